@@ -1,0 +1,53 @@
+namespace Orbway.Engine;
+
+/// <summary>Process-level facts and notifications: pause, focus, frame rate, links, quitting.</summary>
+public static class Application
+{
+    public static string version { get; set; } = "0.0.0";
+    public static int targetFrameRate { get; set; } = -1;
+    public static bool isFocused { get; private set; } = true;
+    public static bool isPaused { get; private set; }
+    public static bool quitRequested { get; private set; }
+    /// <summary>Folder of the shipped content files.</summary>
+    public static string contentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public static string persistentDataPath { get; set; } = Path.GetTempPath();
+
+    public static event Action<bool>? pauseChanged;
+    public static event Action<bool>? focusChanged;
+
+    /// <summary>Links are opened by the host; tests record them.</summary>
+    public static Action<string>? urlOpener;
+
+    public static void OpenURL(string url)
+    {
+        if (urlOpener != null) urlOpener(url);
+        else Log.Info($"Open URL: {url}");
+    }
+
+    public static void Quit() => quitRequested = true;
+
+    public static void SetPaused(bool paused)
+    {
+        if (isPaused == paused) return;
+        isPaused = paused;
+        pauseChanged?.Invoke(paused);
+    }
+
+    public static void SetFocused(bool focused)
+    {
+        if (isFocused == focused) return;
+        isFocused = focused;
+        focusChanged?.Invoke(focused);
+    }
+
+    internal static void Reset()
+    {
+        isFocused = true;
+        isPaused = false;
+        quitRequested = false;
+        targetFrameRate = -1;
+        pauseChanged = null;
+        focusChanged = null;
+        urlOpener = null;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Collections;
+
+namespace Orbway.Engine;
+
+/// <summary>
+/// A scripted component. The engine calls Awake and OnEnable at once when it comes alive,
+/// Start before its first Update, then Update and LateUpdate every frame while enabled.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool enabledFlag = true;
+    internal bool awakeCalled;
+    internal bool startCalled;
+    internal bool isLive; // enabled, object active in hierarchy, OnEnable called
+    internal long sequence;
+    internal int coroutineCount;
+    internal BehaviourTraits traits = null!;
+
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value || destroyed) return;
+            enabledFlag = value;
+            World.current.lifecycle.OnEnabledChanged(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => isLive;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Starts a timed sequence owned by this behaviour; its first step runs now.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => World.current.coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine != null) World.current.coroutines.Stop(routine);
+    }
+
+    public void StopAllCoroutines() => World.current.coroutines.StopAll(this);
+
+    /// <summary>Calls a method after a delay in scaled seconds.</summary>
+    public void Invoke(Action action, float delay) => StartCoroutine(InvokeLater(action, delay));
+
+    private static IEnumerator InvokeLater(Action action, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        action();
+    }
+
+    internal override void ResetCloneState()
+    {
+        awakeCalled = false;
+        startCalled = false;
+        isLive = false;
+        traits = null!;
+        coroutineCount = 0;
+    }
+}

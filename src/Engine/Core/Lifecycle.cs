@@ -1,0 +1,151 @@
+namespace Orbway.Engine;
+
+/// <summary>Calls Awake, OnEnable, Start, Update, LateUpdate, OnDisable and OnDestroy at their moments.</summary>
+internal sealed class Lifecycle
+{
+    private readonly BehaviourList updates = new();
+    private readonly BehaviourList lateUpdates = new();
+    private readonly List<Behaviour> pendingStart = new(64);
+    private readonly List<Behaviour> startBatch = new(64);
+    private long nextSequence;
+
+    public int liveUpdateCount => updates.Count;
+
+    public void OnComponentAdded(Component c)
+    {
+        if (c is not Behaviour b) return;
+        Prepare(b);
+        if (!b.gameObject.activeInHierarchy) return;
+        CallAwake(b);
+        if (b.enabledFlag && !b.destroyed) Enable(b);
+    }
+
+    /// <summary>A new tree is in place: wake every behaviour of its active part, object by object.</summary>
+    public void OnTreeCreated(GameObject root, bool parentActive)
+    {
+        if (!parentActive) return;
+        Activate(root);
+    }
+
+    public void OnHierarchyActiveChanged(GameObject go, bool active)
+    {
+        if (active) Activate(go); else Deactivate(go);
+    }
+
+    public void OnEnabledChanged(Behaviour b)
+    {
+        if (!b.gameObject.activeInHierarchy) return;
+        if (b.enabledFlag)
+        {
+            CallAwake(b);
+            if (!b.isLive) Enable(b);
+        }
+        else if (b.isLive) Disable(b);
+    }
+
+    public void RunStart()
+    {
+        while (pendingStart.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStart);
+            pendingStart.Clear();
+            startBatch.Sort(static (a, b) =>
+            {
+                int c = a.traits.order.CompareTo(b.traits.order);
+                return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+            });
+            foreach (var b in startBatch)
+            {
+                if (!b.isLive || b.startCalled) continue;
+                b.startCalled = true;
+                try { b.Start(); }
+                catch (Exception e) { Log.Error($"{b.GetType().Name}.Start on '{b.name}': {e}"); }
+                if (b.isLive) Register(b);
+            }
+        }
+        startBatch.Clear();
+    }
+
+    public void RunUpdate() => updates.RunUpdate();
+    public void RunLateUpdate() => lateUpdates.RunLateUpdate();
+
+    /// <summary>Final calls for a component being destroyed.</summary>
+    public void OnComponentDestroyed(Component c)
+    {
+        if (c is not Behaviour b) return;
+        if (b.isLive) Disable(b);
+        if (b.awakeCalled)
+        {
+            try { b.OnDestroy(); }
+            catch (Exception e) { Log.Error($"{b.GetType().Name}.OnDestroy on '{b.name}': {e}"); }
+        }
+        World.current.coroutines.StopAll(b);
+    }
+
+    private void Prepare(Behaviour b)
+    {
+        b.traits ??= BehaviourTraits.Of(b.GetType());
+        b.sequence = nextSequence++;
+    }
+
+    private void Activate(GameObject go)
+    {
+        if (!go.activeSelfFlag || go.destroyed) return;
+        // Copy: Awake may add components, which wake themselves.
+        var own = go.components.ToArray();
+        foreach (var c in own)
+        {
+            if (c is not Behaviour b || b.destroyed) continue;
+            if (b.traits is null) Prepare(b);
+            CallAwake(b);
+            if (b.enabledFlag && !b.isLive && go.activeInHierarchy && !b.destroyed) Enable(b);
+        }
+        go.awakened = true;
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) Activate(children[i].gameObject);
+    }
+
+    private void Deactivate(GameObject go)
+    {
+        foreach (var c in go.components)
+            if (c is Behaviour b && b.isLive) Disable(b);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) Deactivate(children[i].gameObject);
+    }
+
+    private static void CallAwake(Behaviour b)
+    {
+        if (b.awakeCalled) return;
+        b.awakeCalled = true;
+        try { b.Awake(); }
+        catch (Exception e) { Log.Error($"{b.GetType().Name}.Awake on '{b.name}': {e}"); }
+    }
+
+    private void Enable(Behaviour b)
+    {
+        b.isLive = true;
+        try { b.OnEnable(); }
+        catch (Exception e) { Log.Error($"{b.GetType().Name}.OnEnable on '{b.name}': {e}"); }
+        if (!b.isLive) return;
+        if (!b.startCalled) pendingStart.Add(b);
+        else Register(b);
+    }
+
+    private void Disable(Behaviour b)
+    {
+        b.isLive = false;
+        pendingStart.Remove(b);
+        if (b.traits.hasUpdate) updates.Remove(b);
+        if (b.traits.hasLateUpdate) lateUpdates.Remove(b);
+        World.current.coroutines.StopAll(b);
+        try { b.OnDisable(); }
+        catch (Exception e) { Log.Error($"{b.GetType().Name}.OnDisable on '{b.name}': {e}"); }
+    }
+
+    private void Register(Behaviour b)
+    {
+        if (b.traits.hasUpdate) updates.Add(b);
+        if (b.traits.hasLateUpdate) lateUpdates.Add(b);
+    }
+}

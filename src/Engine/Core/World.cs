@@ -1,0 +1,111 @@
+namespace Orbway.Engine;
+
+/// <summary>
+/// The running game: scenes, behaviours, timed sequences and services, stepped one frame
+/// at a time in a fixed order: input, Start, pointer events, physics, Update, sequences,
+/// LateUpdate, destruction, drawing, end-of-frame sequences, save commit.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static World? currentWorld;
+
+    internal readonly Lifecycle lifecycle = new();
+    internal readonly CoroutineScheduler coroutines = new();
+    internal readonly SceneRegistry scenes = new();
+    internal readonly Destroyer destroyer = new();
+    private readonly List<IFrameSystem> systems = new();
+
+    public IPlatform platform { get; }
+    public InputState input { get; } = new();
+    public SaveStore? store { get; set; }
+
+    public static World current => currentWorld ?? throw new InvalidOperationException("No engine world is running");
+    public static bool exists => currentWorld != null;
+
+    public int runningCoroutines => coroutines.count;
+    public int updatingBehaviours => lifecycle.liveUpdateCount;
+
+    /// <summary>Run scene preparations inline (tests, benchmarks).</summary>
+    public bool synchronousLoads
+    {
+        get => scenes.synchronousPreparation;
+        set => scenes.synchronousPreparation = value;
+    }
+
+    public event Action<Scene>? sceneActivated
+    {
+        add => scenes.sceneActivated += value;
+        remove => scenes.sceneActivated -= value;
+    }
+
+    public World(IPlatform platform)
+    {
+        this.platform = platform;
+        currentWorld?.Dispose();
+        currentWorld = this;
+        Time.Reset();
+        Application.Reset();
+        QualitySettings.Reset();
+        Canvas.ResetAll();
+        EventSystem.ResetCurrent();
+        var (w, h) = platform.ScreenSize;
+        Screen.SetSize(w, h);
+    }
+
+    public T AddSystem<T>(T system) where T : IFrameSystem
+    {
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs one whole frame.</summary>
+    public void Step()
+    {
+        Time.Advance(platform.NextFrameSeconds());
+        input.BeginFrame();
+        platform.PollInput(input);
+        var (w, h) = platform.ScreenSize;
+        Screen.SetSize(w, h);
+
+        scenes.Process();
+        lifecycle.RunStart();
+        RunSystems(FramePhase.Events);
+        RunSystems(FramePhase.Physics);
+        lifecycle.RunUpdate();
+        coroutines.RunFrameWaits();
+        lifecycle.RunLateUpdate();
+        destroyer.Run();
+        platform.Render(this);
+        coroutines.RunEndOfFrame();
+        destroyer.Run();
+        store?.Commit();
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            if (s.phase != phase) continue;
+            try { s.Run(this); }
+            catch (Exception e) { Log.Error($"{s.GetType().Name}: {e}"); }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (currentWorld != this) return;
+        scenes.Clear();
+        coroutines.Clear();
+        destroyer.Clear();
+        store?.Commit();
+        currentWorld = null;
+    }
+}

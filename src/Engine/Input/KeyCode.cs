@@ -1,0 +1,6 @@
+namespace Orbway.Engine;
+
+public enum KeyCode
+{
+    None, Escape, Space, Return, LeftArrow, RightArrow, UpArrow, DownArrow, F11, Backspace, Tab,
+}

@@ -1,0 +1,22 @@
+namespace Orbway.Engine;
+
+/// <summary>A loaded scene: its name, its build index and its root objects.</summary>
+public sealed class Scene
+{
+    internal readonly List<GameObject> roots = new(32);
+
+    public string name { get; }
+    public int buildIndex { get; }
+    public bool isLoaded { get; internal set; }
+
+    internal Scene(string name, int buildIndex)
+    {
+        this.name = name;
+        this.buildIndex = buildIndex;
+    }
+
+    public int rootCount => roots.Count;
+    public GameObject[] GetRootGameObjects() => roots.ToArray();
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Orbway.Engine;
+
+/// <summary>
+/// The root of a user interface. Its rectangle is the reference resolution, scaled
+/// uniformly to fit the screen and centred on it.
+/// </summary>
+[ExecutionOrder(-1000)]
+public sealed class Canvas : Behaviour
+{
+    internal static readonly List<Canvas> live = new();
+    private static long nextOrder;
+    internal long creationOrder;
+
+    public Vector2 referenceResolution = new(1080f, 1920f);
+    public int sortingOrder;
+
+    public float scaleFactor { get; private set; } = -1f;
+
+    public static IReadOnlyList<Canvas> all => live;
+
+    protected internal override void OnEnable()
+    {
+        creationOrder = nextOrder++;
+        live.Add(this);
+        live.Sort(static (a, b) => a.sortingOrder != b.sortingOrder
+            ? a.sortingOrder.CompareTo(b.sortingOrder)
+            : a.creationOrder.CompareTo(b.creationOrder));
+        Fit();
+    }
+
+    protected internal override void OnDisable() => live.Remove(this);
+
+    /// <summary>Places the canvas on the screen and lays out its rectangles.</summary>
+    public void Fit()
+    {
+        if (transform is not RectTransform rt) return;
+        float s = MathF.Min(Screen.width / referenceResolution.X, Screen.height / referenceResolution.Y);
+        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        if (s == scaleFactor && rt.anchoredPosition == centre && rt.sizeDelta == referenceResolution) return;
+        scaleFactor = s;
+        rt.sizeDelta = referenceResolution;
+        rt.anchoredPosition = centre;
+        rt.localScale = new Vector3(s, s, 1);
+        rt.RefreshLayout();
+    }
+
+    /// <summary>Fits every live canvas; called before pointer events and before drawing.</summary>
+    public static void FitAll()
+    {
+        for (int i = 0; i < live.Count; i++) live[i].Fit();
+    }
+
+    /// <summary>Creates a canvas object with a stretched rectangle.</summary>
+    public static Canvas Create(string name, int sortingOrder = 0)
+    {
+        var go = new GameObject(name, ui: true);
+        var rt = (RectTransform)go.transform;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        var c = go.AddComponent<Canvas>();
+        c.sortingOrder = sortingOrder;
+        return c;
+    }
+
+    internal static void ResetAll() => live.Clear();
+}

@@ -1,0 +1,142 @@
+using System.Collections;
+using Orbway.Engine;
+
+namespace Orbway.Engine.Tests.Core;
+
+public class LifecycleTests : IDisposable
+{
+    private static readonly List<string> calls = new();
+    private readonly Harness h = new();
+
+    public LifecycleTests() => calls.Clear();
+    public void Dispose() => h.Dispose();
+
+    private class Recorder : Behaviour
+    {
+        public string id = "";
+        protected internal override void Awake() => calls.Add($"{id}.Awake");
+        protected internal override void OnEnable() => calls.Add($"{id}.OnEnable");
+        protected internal override void Start() => calls.Add($"{id}.Start");
+        protected internal override void Update() => calls.Add($"{id}.Update");
+        protected internal override void LateUpdate() => calls.Add($"{id}.LateUpdate");
+        protected internal override void OnDisable() => calls.Add($"{id}.OnDisable");
+        protected internal override void OnDestroy() => calls.Add($"{id}.OnDestroy");
+    }
+
+    [ExecutionOrder(-10)]
+    private sealed class Early : Recorder { }
+
+    private sealed class Late : Recorder
+    {
+        public Late() => id = "late";
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public bool spawned;
+        protected internal override void Update()
+        {
+            calls.Add("spawner.Update");
+            if (spawned) return;
+            spawned = true;
+            var go = new GameObject("child");
+            go.AddComponent<Late>();
+        }
+    }
+
+    private static Recorder Add<T>(string id) where T : Recorder, new()
+    {
+        var go = new GameObject(id);
+        go.SetActive(false);
+        var r = go.AddComponent<T>();
+        r.id = id;
+        go.SetActive(true);
+        return r;
+    }
+
+    [Fact]
+    public void Frame_runs_start_then_update_then_late_update_in_declared_order()
+    {
+        Add<Recorder>("a");
+        Add<Early>("e");
+        calls.Clear();
+        h.Step();
+        Assert.Equal(new[] { "e.Start", "a.Start", "e.Update", "a.Update", "e.LateUpdate", "a.LateUpdate" }, calls);
+    }
+
+    [Fact]
+    public void Awake_and_OnEnable_run_at_once_and_Start_waits_for_the_next_frame()
+    {
+        var go = new GameObject("spawner");
+        go.AddComponent<Spawner>();
+        h.Step();
+        Assert.Equal(new[] { "spawner.Update", "late.Awake", "late.OnEnable" }, calls);
+        calls.Clear();
+        h.Step();
+        Assert.Equal(new[] { "late.Start", "spawner.Update", "late.Update", "late.LateUpdate" }, calls);
+    }
+
+    [Fact]
+    public void Deactivating_disables_and_destroying_at_end_of_frame_calls_OnDestroy()
+    {
+        var r = Add<Recorder>("a");
+        h.Step();
+        calls.Clear();
+        r.gameObject.SetActive(false);
+        Assert.Equal(new[] { "a.OnDisable" }, calls);
+        r.gameObject.SetActive(true);
+        calls.Clear();
+        EngineObject.Destroy(r.gameObject);
+        Assert.True(r.gameObject != null); // still there until the frame ends
+        h.Step();
+        Assert.Equal(new[] { "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy" }, calls);
+        Assert.True(r.gameObject == null);
+    }
+
+    private sealed class Waiter : Behaviour
+    {
+        public readonly List<string> log = new();
+        public IEnumerator Scaled(float s) { yield return new WaitForSeconds(s); log.Add($"scaled@{Time.frameCount}"); }
+        public IEnumerator Real(float s) { yield return new WaitForSecondsRealtime(s); log.Add($"real@{Time.frameCount}"); }
+        public IEnumerator Frames() { log.Add($"f@{Time.frameCount}"); yield return null; log.Add($"f@{Time.frameCount}"); yield return WaitForEndOfFrame.instance; log.Add($"eof@{Time.frameCount}"); }
+    }
+
+    [Theory]
+    [InlineData(1.0f, 61, 61)]
+    [InlineData(0.5f, 121, 61)] // half speed: a scaled second takes two real ones
+    [InlineData(0.0f, -1, 61)]  // frozen: the scaled wait never ends, the real one does
+    public void Timed_sequences_follow_scaled_and_unscaled_time(float scale, int scaledFrame, int realFrame)
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        h.Step();
+        Time.timeScale = scale;
+        w.StartCoroutine(w.Scaled(1f));
+        w.StartCoroutine(w.Real(1f));
+        h.Step(300);
+        var expected = new List<string> { $"real@{realFrame}" };
+        if (scaledFrame > 0) expected.Add($"scaled@{scaledFrame}");
+        Assert.Equal(expected.Order(), w.log.Order());
+    }
+
+    [Fact]
+    public void Frame_and_end_of_frame_waits_resume_in_their_phases()
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        h.Step();
+        w.StartCoroutine(w.Frames());
+        h.Step(3);
+        Assert.Equal(new[] { "f@1", "f@2", "eof@2" }, w.log);
+    }
+
+    [Fact]
+    public void Disabling_the_owner_stops_its_sequences()
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        h.Step();
+        w.StartCoroutine(w.Scaled(0.1f));
+        w.enabled = false;
+        h.Step(30);
+        Assert.Empty(w.log);
+        Assert.Equal(0, h.world.runningCoroutines);
+    }
+}
