@@ -1,0 +1,14 @@
+namespace Orbway.Game;
+
+/// <summary>
+/// Every class-wide value of the game that lives for the process, with one call that puts
+/// all of them back to their start values (tests call it before each case). A subsystem
+/// with statics adds its reset call here.
+/// </summary>
+public static class StaticState
+{
+    public static void ResetAll()
+    {
+        GameSettings.Reset();
+    }
+}
