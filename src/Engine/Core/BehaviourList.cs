@@ -37,7 +37,7 @@ internal sealed class BehaviourList
         {
             var b = list[i];
             if (b is null || !b.isLive) continue;
-            try { b.Update(); }
+            try { b.CallUpdate(); }
             catch (Exception e) { Log.Error($"{b.GetType().Name}.Update on '{b.name}': {e}"); }
         }
         EndIteration();
@@ -51,7 +51,7 @@ internal sealed class BehaviourList
         {
             var b = list[i];
             if (b is null || !b.isLive) continue;
-            try { b.LateUpdate(); }
+            try { b.CallLateUpdate(); }
             catch (Exception e) { Log.Error($"{b.GetType().Name}.LateUpdate on '{b.name}': {e}"); }
         }
         EndIteration();

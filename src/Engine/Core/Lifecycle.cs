@@ -59,7 +59,7 @@ internal sealed class Lifecycle
             {
                 if (!b.isLive || b.startCalled) continue;
                 b.startCalled = true;
-                try { b.Start(); }
+                try { b.CallStart(); }
                 catch (Exception e) { Log.Error($"{b.GetType().Name}.Start on '{b.name}': {e}"); }
                 if (b.isLive) Register(b);
             }
@@ -77,7 +77,7 @@ internal sealed class Lifecycle
         if (b.isLive) Disable(b);
         if (b.awakeCalled)
         {
-            try { b.OnDestroy(); }
+            try { b.CallOnDestroy(); }
             catch (Exception e) { Log.Error($"{b.GetType().Name}.OnDestroy on '{b.name}': {e}"); }
         }
         World.current.coroutines.StopAll(b);
@@ -118,14 +118,14 @@ internal sealed class Lifecycle
     {
         if (b.awakeCalled) return;
         b.awakeCalled = true;
-        try { b.Awake(); }
+        try { b.CallAwake(); }
         catch (Exception e) { Log.Error($"{b.GetType().Name}.Awake on '{b.name}': {e}"); }
     }
 
     private void Enable(Behaviour b)
     {
         b.isLive = true;
-        try { b.OnEnable(); }
+        try { b.CallOnEnable(); }
         catch (Exception e) { Log.Error($"{b.GetType().Name}.OnEnable on '{b.name}': {e}"); }
         if (!b.isLive) return;
         if (!b.startCalled) pendingStart.Add(b);
@@ -139,7 +139,7 @@ internal sealed class Lifecycle
         if (b.traits.hasUpdate) updates.Remove(b);
         if (b.traits.hasLateUpdate) lateUpdates.Remove(b);
         World.current.coroutines.StopAll(b);
-        try { b.OnDisable(); }
+        try { b.CallOnDisable(); }
         catch (Exception e) { Log.Error($"{b.GetType().Name}.OnDisable on '{b.name}': {e}"); }
     }
 

@@ -12,7 +12,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     public bool isPressed { get; private set; }
 
-    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+    protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
     public void OnPointerDown(PointerEventData e)
     {
@@ -31,5 +31,5 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The tint the backend multiplies into the target graphic's colour.</summary>
     public Color currentTint => !interactable ? disabledColor : isPressed ? pressedColor : normalColor;
 
-    protected internal override void OnDisable() => isPressed = false;
+    protected override void OnDisable() => isPressed = false;
 }

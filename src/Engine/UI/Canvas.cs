@@ -20,7 +20,7 @@ public sealed class Canvas : Behaviour
 
     public static IReadOnlyList<Canvas> all => live;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         creationOrder = nextOrder++;
         live.Add(this);
@@ -30,7 +30,7 @@ public sealed class Canvas : Behaviour
         Fit();
     }
 
-    protected internal override void OnDisable() => live.Remove(this);
+    protected override void OnDisable() => live.Remove(this);
 
     /// <summary>Places the canvas on the screen and lays out its rectangles.</summary>
     public void Fit()

@@ -14,13 +14,13 @@ public class LifecycleTests : IDisposable
     private class Recorder : Behaviour
     {
         public string id = "";
-        protected internal override void Awake() => calls.Add($"{id}.Awake");
-        protected internal override void OnEnable() => calls.Add($"{id}.OnEnable");
-        protected internal override void Start() => calls.Add($"{id}.Start");
-        protected internal override void Update() => calls.Add($"{id}.Update");
-        protected internal override void LateUpdate() => calls.Add($"{id}.LateUpdate");
-        protected internal override void OnDisable() => calls.Add($"{id}.OnDisable");
-        protected internal override void OnDestroy() => calls.Add($"{id}.OnDestroy");
+        protected override void Awake() => calls.Add($"{id}.Awake");
+        protected override void OnEnable() => calls.Add($"{id}.OnEnable");
+        protected override void Start() => calls.Add($"{id}.Start");
+        protected override void Update() => calls.Add($"{id}.Update");
+        protected override void LateUpdate() => calls.Add($"{id}.LateUpdate");
+        protected override void OnDisable() => calls.Add($"{id}.OnDisable");
+        protected override void OnDestroy() => calls.Add($"{id}.OnDestroy");
     }
 
     [ExecutionOrder(-10)]
@@ -34,7 +34,7 @@ public class LifecycleTests : IDisposable
     private sealed class Spawner : Behaviour
     {
         public bool spawned;
-        protected internal override void Update()
+        protected override void Update()
         {
             calls.Add("spawner.Update");
             if (spawned) return;

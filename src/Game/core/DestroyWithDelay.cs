@@ -1,0 +1,10 @@
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+public sealed class DestroyWithDelay : Behaviour
+{
+    public float delay;
+
+    protected override void Start() => Destroy(gameObject, delay);
+}

@@ -1,0 +1,9 @@
+namespace Orbway.Game;
+
+public enum SceneName
+{
+    menu = 0,
+    gameplay = 1,
+    init = 2,
+    tutorial = 3,
+}

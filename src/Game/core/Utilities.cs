@@ -1,0 +1,28 @@
+namespace Orbway.Game;
+
+public static class Utilities
+{
+    private static Random? random;
+
+    /// <summary>The shuffle's own generator, seeded from the clock on first use.</summary>
+    public static Random rng
+    {
+        get => random ??= new Random(Environment.TickCount);
+        set => random = value;
+    }
+
+    /// <summary>Fisher–Yates from the end.</summary>
+    public static void Shuffle<T>(IList<T> list)
+    {
+        for (int n = list.Count; n > 1; n--)
+        {
+            int j = rng.Next(n);
+            (list[j], list[n - 1]) = (list[n - 1], list[j]);
+        }
+    }
+
+    /// <summary>Fractional part, in [0, 1) also for negative numbers.</summary>
+    public static float frac(float n) => n - MathF.Floor(n);
+
+    internal static void Reset() => random = null;
+}

@@ -1,0 +1,3 @@
+namespace Orbway.Game;
+
+public enum AudioGroup { sfx, music }

@@ -1,0 +1,4 @@
+namespace Orbway.Game;
+
+#pragma warning disable IDE1006 // the popup names are the game's own, lower case
+public enum screenName { none, rank, sphereUnlock, getMoreGems, daily, rateUs }
