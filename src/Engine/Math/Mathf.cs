@@ -1,0 +1,151 @@
+namespace Orbway.Engine;
+
+/// <summary>Scalar math with the engine's conventions (angles in degrees where a name says so).</summary>
+public static class Mathf
+{
+    public const float PI = MathF.PI;
+    public const float Deg2Rad = PI * 2f / 360f;
+    public const float Rad2Deg = 1f / Deg2Rad;
+    /// <summary>The smallest positive float (a denormal), not the machine epsilon.</summary>
+    public const float Epsilon = float.Epsilon;
+    public const float Infinity = float.PositiveInfinity;
+    public const float NegativeInfinity = float.NegativeInfinity;
+
+    public static float Abs(float f) => MathF.Abs(f);
+    public static int Abs(int value) => System.Math.Abs(value);
+    public static float Min(float a, float b) => a < b ? a : b;
+    public static int Min(int a, int b) => a < b ? a : b;
+    public static float Max(float a, float b) => a > b ? a : b;
+    public static int Max(int a, int b) => a > b ? a : b;
+
+    /// <summary>Smallest of the values; 0 when there are none.</summary>
+    public static float Min(params ReadOnlySpan<float> values)
+    {
+        if (values.Length == 0) return 0f;
+        float m = values[0];
+        for (int i = 1; i < values.Length; i++) if (values[i] < m) m = values[i];
+        return m;
+    }
+
+    /// <summary>Largest of the values; 0 when there are none.</summary>
+    public static float Max(params ReadOnlySpan<float> values)
+    {
+        if (values.Length == 0) return 0f;
+        float m = values[0];
+        for (int i = 1; i < values.Length; i++) if (values[i] > m) m = values[i];
+        return m;
+    }
+
+    /// <summary>1 for zero and positive values, −1 for negative ones (never 0).</summary>
+    public static float Sign(float f) => f >= 0f ? 1f : -1f;
+
+    public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
+    public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
+    public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
+
+    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>Where value lies between a and b, clamped to 0..1; 0 when a equals b.</summary>
+    public static float InverseLerp(float a, float b, float value) => a != b ? Clamp01((value - a) / (b - a)) : 0f;
+
+    /// <summary>t wrapped into 0..length (also for negative t).</summary>
+    public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
+
+    /// <summary>t bounced between 0 and length.</summary>
+    public static float PingPong(float t, float length)
+    {
+        t = Repeat(t, length * 2f);
+        return length - MathF.Abs(t - length);
+    }
+
+    public static float MoveTowards(float current, float target, float maxDelta)
+    {
+        if (MathF.Abs(target - current) <= maxDelta) return target;
+        return current + Sign(target - current) * maxDelta;
+    }
+
+    /// <summary>Shortest signed difference between two angles in degrees, in −180..180.</summary>
+    public static float DeltaAngle(float current, float target)
+    {
+        float delta = Repeat(target - current, 360f);
+        if (delta > 180f) delta -= 360f;
+        return delta;
+    }
+
+    /// <summary>Lerp of angles in degrees that goes the short way round (clamped t).</summary>
+    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
+
+    public static float MoveTowardsAngle(float current, float target, float maxDelta)
+    {
+        float delta = DeltaAngle(current, target);
+        if (-maxDelta < delta && delta < maxDelta) return target;
+        return MoveTowards(current, current + delta, maxDelta);
+    }
+
+    /// <summary>Hermite ease between from and to (clamped t).</summary>
+    public static float SmoothStep(float from, float to, float t)
+    {
+        t = Clamp01(t);
+        t = -2f * t * t * t + 3f * t * t;
+        return to * t + from * (1f - t);
+    }
+
+    /// <summary>
+    /// Critically damped spring towards target; velocity is carried between calls. The step
+    /// never passes the target.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime,
+        float maxSpeed, float deltaTime)
+    {
+        smoothTime = Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float originalTo = target;
+        float maxChange = maxSpeed * smoothTime;
+        change = Clamp(change, -maxChange, maxChange);
+        target = current - change;
+        float temp = (currentVelocity + omega * change) * deltaTime;
+        currentVelocity = (currentVelocity - omega * temp) * exp;
+        float output = target + (change + temp) * exp;
+        if (originalTo - current > 0f == output > originalTo)
+        {
+            output = originalTo;
+            currentVelocity = deltaTime > 0f ? (output - originalTo) / deltaTime : 0f;
+        }
+        return output;
+    }
+
+    public static float Floor(float f) => MathF.Floor(f);
+    public static float Ceil(float f) => MathF.Ceiling(f);
+    public static int FloorToInt(float f) => (int)MathF.Floor(f);
+    public static int CeilToInt(float f) => (int)MathF.Ceiling(f);
+
+    /// <summary>Nearest whole number; halves go to the even neighbour (2.5 → 2, 3.5 → 4).</summary>
+    public static float Round(float f) => MathF.Round(f, MidpointRounding.ToEven);
+
+    /// <summary>Nearest integer; halves go to the even neighbour (0.5 → 0, 1.5 → 2, −0.5 → 0).</summary>
+    public static int RoundToInt(float f) => (int)MathF.Round(f, MidpointRounding.ToEven);
+
+    /// <summary>Equality within 1e-6 relative to the larger magnitude, or 8 × float.Epsilon absolute.</summary>
+    public static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), Epsilon * 8f);
+
+    public static float Sqrt(float f) => MathF.Sqrt(f);
+    public static float Pow(float f, float p) => MathF.Pow(f, p);
+    public static float Exp(float power) => MathF.Exp(power);
+    public static float Log(float f) => MathF.Log(f);
+    public static float Log(float f, float p) => MathF.Log(f, p);
+    public static float Log10(float f) => MathF.Log10(f);
+    public static float Sin(float f) => MathF.Sin(f);
+    public static float Cos(float f) => MathF.Cos(f);
+    public static float Tan(float f) => MathF.Tan(f);
+    public static float Asin(float f) => MathF.Asin(f);
+    public static float Acos(float f) => MathF.Acos(f);
+    public static float Atan(float f) => MathF.Atan(f);
+    public static float Atan2(float y, float x) => MathF.Atan2(y, x);
+
+    public static bool IsPowerOfTwo(int value) => value > 0 && (value & (value - 1)) == 0;
+}
