@@ -143,10 +143,10 @@ public class Transform : Component
 
     /// <summary>Rotates by Euler degrees in local space (z, then x, then y).</summary>
     public void Rotate(Vector3 eulerDegrees) =>
-        localRotation = Quaternion.Normalize(localRot * EulerZxy(eulerDegrees));
+        localRotation = Quaternion.Normalize(localRot * Quat.Euler(eulerDegrees));
 
     public void LookAt(Vector3 target, Vector3 worldUp) =>
-        rotation = LookRotationRaw(target - position, worldUp);
+        rotation = Quat.LookRotation(target - position, worldUp);
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
@@ -234,24 +234,5 @@ public class Transform : Component
             worldRot = parentRef.rotation * localRot;
         }
         dirty = false;
-    }
-
-    // Kept here so the core does not depend on the math helpers' file layout.
-    internal static Quaternion EulerZxy(Vector3 deg)
-    {
-        const float d2r = MathF.PI / 180f;
-        return Quaternion.CreateFromYawPitchRoll(deg.Y * d2r, deg.X * d2r, deg.Z * d2r);
-    }
-
-    internal static Quaternion LookRotationRaw(Vector3 forward, Vector3 up)
-    {
-        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        var f = Vector3.Normalize(forward);
-        var r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(MathF.Abs(f.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ, f);
-        r = Vector3.Normalize(r);
-        var u = Vector3.Cross(f, r);
-        var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 }

@@ -5,8 +5,18 @@ namespace Orbway.Game;
 /// <summary>Registers the game's scenes in a world and starts the initial scene.</summary>
 public static class GameBoot
 {
+    public static void RegisterScenes()
+    {
+        SceneManager.Register(new SceneDefinition(SceneNames.Init, 0, InitScene.Build));
+        SceneManager.Register(new SceneDefinition(SceneNames.Menu, 1, MenuScene.Build));
+        SceneManager.Register(new SceneDefinition(SceneNames.Gameplay, 2, GameplayScene.Build));
+        SceneManager.Register(new SceneDefinition(SceneNames.Tutorial, 3, TutorialScene.Build));
+    }
+
+    /// <summary>Registers the scenes and loads the initial one; the first frame builds it.</summary>
     public static void Start(World world)
     {
-        // Filled in as the scenes are built; the initial scene is build index 0.
+        RegisterScenes();
+        SceneManager.LoadScene(0);
     }
 }

@@ -10,5 +10,17 @@ public static class StaticState
     public static void ResetAll()
     {
         GameSettings.Reset();
+        GameManager.Reset();
+        Utilities.Reset();
+        ZentrovaSDK.Reset();
+        AudioManager.Reset();
+        ScreenManager.Reset();
+        TopBar.Reset();
+        ShowRankUp.Reset();
+        GameMenu.Reset();
+        GUIController.Reset();
+        LoadingIndicator.Reset();
+        RoadGenerator.Reset();
+        PlayerController.Reset();
     }
 }

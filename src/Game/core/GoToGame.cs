@@ -1,0 +1,13 @@
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>Placed in a scene that leads straight into a run.</summary>
+public sealed class GoToGame : Behaviour
+{
+    protected override void Start()
+    {
+        RunReset.ForNewRoad(chunksAhead: 15);
+        SceneManager.LoadScene(SceneNames.Gameplay);
+    }
+}

@@ -1,0 +1,23 @@
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>Leaves a scene for the menu on the back key when no popup is open.</summary>
+public sealed class BackToMenu : Behaviour
+{
+    private bool leaving;
+
+    protected override void Update()
+    {
+        if (leaving || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (ScreenManager.instance != null && !ScreenManager.instance.isManagerEmpty()) return;
+        leaving = true;
+        var gui = GUIController.instance;
+        if (gui != null)
+        {
+            gui.loadMenu();
+            gui.canActivateScene();
+        }
+        else SceneManager.LoadScene(SceneNames.Menu);
+    }
+}

@@ -1,0 +1,30 @@
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>The menu's play page: tells the scene flow the menu is showing and starts a run.</summary>
+public sealed class GameMenu : Behaviour
+{
+    public static GameMenu? instance { get; private set; }
+
+    protected override void Awake()
+    {
+        instance = this;
+        GameManager.currentScene = SceneName.menu;
+        GameManager.bNewGame = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void play()
+    {
+        if (GameManager.instance != null) GameManager.instance.menuIsHiding = true;
+        RunReset.ForNewRoad(chunksAhead: 5);
+        SceneManager.LoadScene(SceneNames.Gameplay);
+    }
+
+    internal static void Reset() => instance = null;
+}

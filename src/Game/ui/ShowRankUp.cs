@@ -1,0 +1,28 @@
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>The gameplay scene's rank-up display; the run may leave once it is done.</summary>
+public sealed class ShowRankUp : Behaviour
+{
+    public static ShowRankUp? instance { get; private set; }
+
+    public GameObject? cam;
+    public GameObject? screen;
+    public bool isBlockedScreen;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Done when there is no screen or it is not showing.</summary>
+    public bool isDone() => screen == null || !screen.activeInHierarchy;
+
+    public void allowScreen() => isBlockedScreen = false;
+    public void blockScreen() => isBlockedScreen = true;
+
+    internal static void Reset() => instance = null;
+}
