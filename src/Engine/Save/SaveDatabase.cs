@@ -7,6 +7,7 @@ namespace Orbway.Engine;
 /// </summary>
 internal sealed class SaveDatabase : IDisposable
 {
+    private static readonly byte[] sqliteMagic = "SQLite format 3\0"u8.ToArray();
     private static readonly object[] kindTags = Enumerable.Range(0, 9).Select(i => (object)(long)i).ToArray();
 
     private readonly SqliteConnection connection;
@@ -50,7 +51,7 @@ internal sealed class SaveDatabase : IDisposable
     /// <summary>Opens an existing file and reads all its values; throws if it is not a sound store.</summary>
     public static SaveDatabase OpenExisting(string path, out Dictionary<string, StoreValue> values)
     {
-        if (new FileInfo(path).Length == 0) throw new StoreBrokenException("the file is empty");
+        CheckHeader(path);
         var connection = Connect(path, SqliteOpenMode.ReadWrite);
         try
         {
@@ -65,6 +66,19 @@ internal sealed class SaveDatabase : IDisposable
         }
     }
 
+    // Checked before SQLite sees the file: opening a non-database with a -wal beside it makes SQLite
+    // replay and then delete that -wal, and it is to be set aside untouched.
+    private static void CheckHeader(string path)
+    {
+        Span<byte> header = stackalloc byte[sqliteMagic.Length];
+        int read;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        if (read == 0) throw new StoreBrokenException("the file is empty");
+        if (read < header.Length || !header.SequenceEqual(sqliteMagic))
+            throw new StoreBrokenException("it does not start with an SQLite header");
+    }
+
     /// <summary>
     /// Builds a complete empty store beside <paramref name="path"/> and renames it into place, so a store
     /// file never exists half made.
@@ -73,14 +87,21 @@ internal sealed class SaveDatabase : IDisposable
     {
         string staging = path + ".new";
         SaveFiles.DeleteWithCompanions(staging);
-        using (var connection = Connect(staging, SqliteOpenMode.ReadWriteCreate))
+        try
         {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = StoreFormat.CreateSql;
-            command.ExecuteNonQuery();
+            using (var connection = Connect(staging, SqliteOpenMode.ReadWriteCreate))
+            {
+                connection.Open();
+                using var command = connection.CreateCommand();
+                command.CommandText = StoreFormat.CreateSql;
+                command.ExecuteNonQuery();
+            }
+            File.Move(staging, path);
         }
-        File.Move(staging, path);
+        finally
+        {
+            SaveFiles.DeleteWithCompanions(staging);
+        }
     }
 
     /// <summary>Writes the given keys (after clearing the table when asked) in one transaction.</summary>
@@ -112,13 +133,20 @@ internal sealed class SaveDatabase : IDisposable
     {
         string staging = target + ".new";
         SaveFiles.DeleteWithCompanions(staging);
-        using (var command = connection.CreateCommand())
+        try
         {
-            command.CommandText = "VACUUM INTO $target";
-            command.Parameters.AddWithValue("$target", staging);
-            command.ExecuteNonQuery();
+            using (var command = connection.CreateCommand())
+            {
+                command.CommandText = "VACUUM INTO $target";
+                command.Parameters.AddWithValue("$target", staging);
+                command.ExecuteNonQuery();
+            }
+            File.Move(staging, target, overwrite: true);
         }
-        File.Move(staging, target, overwrite: true);
+        finally
+        {
+            SaveFiles.DeleteWithCompanions(staging);
+        }
     }
 
     public void Dispose()

@@ -30,8 +30,15 @@ internal static class SaveFiles
     {
         string staging = path + ".new";
         DeleteWithCompanions(staging);
-        File.Copy(source, staging);
-        File.Move(staging, path);
+        try
+        {
+            File.Copy(source, staging);
+            File.Move(staging, path);
+        }
+        finally
+        {
+            DeleteWithCompanions(staging);
+        }
     }
 
     public static void DeleteWithCompanions(string path)
