@@ -1,0 +1,13 @@
+namespace Orbway.Engine.Tests.Save;
+
+/// <summary>Ways a store file turns up unreadable.</summary>
+public enum BrokenStoreKind
+{
+    RandomGarbage,
+    EmptyFile,
+    AllZeros,
+    Truncated,
+    NewerFormatVersion,
+    ForeignDatabase,
+    MalformedValue,
+}
