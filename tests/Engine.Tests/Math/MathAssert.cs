@@ -6,19 +6,19 @@ internal static class MathAssert
 {
     public static void Near(float expected, float actual, float tolerance = 1e-5f)
     {
-        if (MathF.Abs(expected - actual) > tolerance)
+        if (!(MathF.Abs(expected - actual) <= tolerance))   // NaN fails too
             Assert.Fail($"Expected {expected:R} ± {tolerance}, got {actual:R}");
     }
 
     public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-5f)
     {
-        if (Vector3.Distance(expected, actual) > tolerance)
+        if (!(Vector3.Distance(expected, actual) <= tolerance))
             Assert.Fail($"Expected {expected} ± {tolerance}, got {actual}");
     }
 
     public static void Near(Vector2 expected, Vector2 actual, float tolerance = 1e-5f)
     {
-        if (Vector2.Distance(expected, actual) > tolerance)
+        if (!(Vector2.Distance(expected, actual) <= tolerance))
             Assert.Fail($"Expected {expected} ± {tolerance}, got {actual}");
     }
 

@@ -78,12 +78,16 @@ public class QuatTests
     [InlineData(90f, 30f, 40f)]
     [InlineData(270f, 200f, 10f)]
     [InlineData(89.9999f, 10f, 20f)]
+    [InlineData(89.5f, 10f, 20f)]       // close to the lock, but not in it
+    [InlineData(90.4f, 300f, 120f)]
+    [InlineData(269.7f, 45f, 170f)]
     [InlineData(-90f, 0f, 0f)]
     public void EulerAngles_at_gimbal_lock_still_round_trip_as_rotation(float x, float y, float z)
     {
         Vector3 angles = Quat.EulerAngles(Quat.Euler(x, y, z));
         MathAssert.SameRotation(Quat.Euler(x, y, z), Quat.Euler(angles), 0.02f);
-        MathAssert.Near(0f, Mathf.DeltaAngle(x, angles.X), 1e-2f);
+        // Pitch past 90 comes back as 180 − x; its sine (the forward axis' drop) is kept.
+        MathAssert.Near(MathF.Sin(x * Mathf.Deg2Rad), MathF.Sin(angles.X * Mathf.Deg2Rad), 1e-5f);
     }
 
     [Fact]
