@@ -36,6 +36,9 @@ public abstract class Behaviour : Component
     protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+    /// <summary>Another collider started touching a trigger of this object, or this object's collider touched a trigger.</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
 
     // The engine calls the hooks through these, so subclasses override them as protected.
     internal void CallAwake() => Awake();
@@ -45,6 +48,8 @@ public abstract class Behaviour : Component
     internal void CallLateUpdate() => LateUpdate();
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
 
     /// <summary>Starts a timed sequence owned by this behaviour; its first step runs now.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => World.current.coroutines.Start(this, routine);

@@ -47,6 +47,10 @@ public sealed class World : IDisposable
         Application.Reset();
         QualitySettings.Reset();
         Canvas.ResetAll();
+        Renderer.ResetAll();
+        Camera.ResetAll();
+        RenderSettings.Reset();
+        Bloom.Reset();
         EventSystem.ResetCurrent();
         var (w, h) = platform.ScreenSize;
         Screen.SetSize(w, h);

@@ -1,0 +1,7 @@
+namespace Orbway.Engine;
+
+/// <summary>A component told when its object's renderer leaves every camera.</summary>
+public interface IInvisibleHandler
+{
+    void OnBecameInvisible();
+}
