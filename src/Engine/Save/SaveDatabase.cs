@@ -8,17 +8,12 @@ namespace Orbway.Engine;
 internal sealed class SaveDatabase : IDisposable
 {
     private static readonly byte[] sqliteMagic = "SQLite format 3\0"u8.ToArray();
-    private static readonly object[] kindTags = Enumerable.Range(0, 9).Select(i => (object)(long)i).ToArray();
-
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand begin;
-    private readonly SqliteCommand commit;
-    private readonly SqliteCommand rollback;
-    private readonly SqliteCommand clear;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter keyParameter;
-    private readonly SqliteParameter typeParameter;
-    private readonly SqliteParameter valueParameter;
+    private readonly RawStatement begin;
+    private readonly RawStatement commit;
+    private readonly RawStatement rollback;
+    private readonly RawStatement clear;
+    private readonly RawStatement upsert;
 
     private SaveDatabase(SqliteConnection connection)
     {
@@ -29,23 +24,16 @@ internal sealed class SaveDatabase : IDisposable
         // can roll back the last commits, and never leaves the file inconsistent. FULL would fsync every
         // frame that changed a key, a stall on the main thread for a risk the desktop rarely runs.
         Execute("PRAGMA synchronous = NORMAL");
+        // The commit runs below the ADO.NET layer, whose own retry on a busy file it would miss.
+        Execute("PRAGMA busy_timeout = 5000");
 
-        begin = Prepare("BEGIN IMMEDIATE");
-        commit = Prepare("COMMIT");
-        rollback = Prepare("ROLLBACK");
-        clear = Prepare("DELETE FROM kv");
-        upsert = connection.CreateCommand();
-        upsert.CommandText = "INSERT INTO kv (key, type, value) VALUES ($key, $type, $value) "
-                           + "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
-        keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
-        typeParameter = upsert.Parameters.Add("$type", SqliteType.Integer);
-        valueParameter = upsert.CreateParameter();
-        valueParameter.ParameterName = "$value";
-        upsert.Parameters.Add(valueParameter);
-        keyParameter.Value = "";
-        typeParameter.Value = kindTags[0];
-        valueParameter.Value = DBNull.Value;
-        upsert.Prepare();
+        var handle = connection.Handle!;
+        begin = new RawStatement(handle, "BEGIN IMMEDIATE");
+        commit = new RawStatement(handle, "COMMIT");
+        rollback = new RawStatement(handle, "ROLLBACK");
+        clear = new RawStatement(handle, "DELETE FROM kv");
+        upsert = new RawStatement(handle, "INSERT INTO kv (key, type, value) VALUES (?1, ?2, ?3) "
+                                        + "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
     }
 
     /// <summary>Opens an existing file and reads all its values; throws if it is not a sound store.</summary>
@@ -107,19 +95,24 @@ internal sealed class SaveDatabase : IDisposable
     /// <summary>Writes the given keys (after clearing the table when asked) in one transaction.</summary>
     public void Write(Dictionary<string, StoreValue> values, HashSet<string> keys, bool clearFirst)
     {
-        begin.ExecuteNonQuery();
+        begin.Run();
         try
         {
-            if (clearFirst) clear.ExecuteNonQuery();
+            if (clearFirst) clear.Run();
             foreach (var key in keys)
             {
                 var value = values[key];
-                keyParameter.Value = key;
-                typeParameter.Value = kindTags[(int)value.Kind];
-                valueParameter.Value = value.ToColumn() ?? DBNull.Value;
-                upsert.ExecuteNonQuery();
+                upsert.BindText(1, key);
+                upsert.BindInt64(2, (long)value.Kind);
+                switch (value.Kind)
+                {
+                    case StoreValueKind.String: upsert.BindText(3, value.AsString); break;
+                    case StoreValueKind.IntArray or StoreValueKind.Vector2Array or StoreValueKind.Record: upsert.BindBlob(3, value.AsBytes); break;
+                    default: upsert.BindInt64(3, value.Number); break;
+                }
+                upsert.Run();
             }
-            commit.ExecuteNonQuery();
+            commit.Run();
         }
         catch
         {
@@ -174,20 +167,12 @@ internal sealed class SaveDatabase : IDisposable
     {
         try
         {
-            rollback.ExecuteNonQuery();
+            rollback.Run();
         }
         catch (SqliteException)
         {
             // No transaction left to roll back (SQLite already ended it); nothing more to undo.
         }
-    }
-
-    private SqliteCommand Prepare(string sql)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Prepare();
-        return command;
     }
 
     private void Execute(string sql)

@@ -30,12 +30,4 @@ internal readonly struct StoreValue
     public float AsFloat => BitConverter.Int32BitsToSingle((int)Number);
     public string? AsString => (string?)Reference;
     public byte[] AsBytes => (byte[])Reference!;
-
-    /// <summary>The value as bound to the database's value column.</summary>
-    public object? ToColumn() => Kind switch
-    {
-        StoreValueKind.String => Reference,
-        StoreValueKind.IntArray or StoreValueKind.Vector2Array or StoreValueKind.Record => Reference,
-        _ => Number,
-    };
 }

@@ -173,6 +173,28 @@ public sealed class SaveStoreValueTests : IDisposable
     }
 
     [Fact]
+    public void AFailedCommitKeepsTheValuesLogsOnceAndRetries()
+    {
+        using var store = SaveStore.Open(folder.StorePath);
+        store.save(1, "gems");
+        store.Commit();
+
+        StoreFile.Execute(folder.StorePath, "ALTER TABLE kv RENAME TO kv_away");
+        store.save(2, "gems");
+        store.Commit();
+        store.Commit();
+        Assert.Equal(2, store.load<int>("gems"));
+        var failure = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, failure.Level);
+
+        StoreFile.Execute(folder.StorePath, "ALTER TABLE kv_away RENAME TO kv");
+        store.Commit();
+        Assert.Equal(2L, StoreFile.StoredValue(folder.StorePath, "gems"));
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Equal(LogLevel.Info, log.Lines[1].Level);
+    }
+
+    [Fact]
     public void DisposeWritesWhatTheLastFrameChanged()
     {
         using (var store = SaveStore.Open(folder.StorePath)) store.save("late", "k");
@@ -266,6 +288,31 @@ public sealed class SaveStoreValueTests : IDisposable
         store.save((Vector2[]?)null, "b");
         Assert.Empty(store.loadArray<int>("a"));
         Assert.Empty(store.loadArray<Vector2>("b"));
+    }
+
+    [Fact]
+    public void EmptyValuesReachTheFileAsEmptyNotNull()
+    {
+        using (var store = SaveStore.Open(folder.StorePath))
+        {
+            store.save("", "text");
+            store.save(Array.Empty<int>(), "ints");
+            store.save(Array.Empty<Vector2>(), "vectors");
+            store.save(new EmptyTestRecord(), "record");
+            store.save((string?)null, "null");
+            store.Commit();
+        }
+        string TypeOf(string key) => (string)StoreFile.Scalar(folder.StorePath, "SELECT typeof(value) FROM kv WHERE key = $k", ("$k", key))!;
+        Assert.Equal("text", TypeOf("text"));
+        Assert.Equal("blob", TypeOf("ints"));
+        Assert.Equal("blob", TypeOf("vectors"));
+        Assert.Equal("blob", TypeOf("record"));
+        Assert.Equal("null", TypeOf("null"));
+
+        using var reopened = SaveStore.Open(folder.StorePath);
+        Assert.Equal("", reopened.load<string>("text"));
+        Assert.NotNull(reopened.loadRecord<EmptyTestRecord>("record"));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
