@@ -1,6 +1,32 @@
+using Orbway.Game;
+
 namespace Orbway.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int exitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        AppOptions options;
+        try { options = CommandLine.Parse(args, Environment.CurrentDirectory); }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"orbway: {e.Message} (see orbway --help)");
+            return exitUsage;
+        }
+        if (options.help)
+        {
+            Console.WriteLine($"Orbway {AppInfo.version}, a portrait endless runner.");
+            Console.WriteLine();
+            Console.WriteLine(CommandLine.usage);
+            return GameHost.exitOk;
+        }
+        if (options.version)
+        {
+            Console.WriteLine($"Orbway {AppInfo.version}");
+            return GameHost.exitOk;
+        }
+        return new GameHost(options, GameBoot.Start, Console.Error).Run();
+    }
 }

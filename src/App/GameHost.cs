@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Orbway.Engine.Raylib;
+
+namespace Orbway.App;
+
+/// <summary>
+/// Runs the game in a desktop window: data and log folders, the window, the world, the
+/// save store and the frame loop, then an orderly shutdown.
+/// </summary>
+internal sealed class GameHost
+{
+    public const int exitOk = 0;
+    public const int exitFailed = 1;
+
+    private readonly AppOptions options;
+    private readonly Action<World> boot;
+    private readonly TextWriter errors;
+    private readonly Func<string, string?> environment;
+    private readonly AppFolders folders;
+    private volatile bool signalled;
+
+    public GameHost(AppOptions options, Action<World> boot, TextWriter errors,
+        Func<string, string?>? environment = null, AppFolders? folders = null)
+    {
+        this.options = options;
+        this.boot = boot;
+        this.errors = errors;
+        this.environment = environment ?? Environment.GetEnvironmentVariable;
+        this.folders = folders ?? AppFolders.ForThisMachine();
+    }
+
+    public int Run()
+    {
+        using var sink = new LogSink(errors);
+        Log.AddSink(sink.Write);
+        try
+        {
+            return RunLogged(sink);
+        }
+        catch (Exception e)
+        {
+            sink.WriteFile(LogLevel.Error, $"Unexpected error: {e}");
+            string where = sink.path != null ? $" (details in {sink.path})" : "";
+            errors.WriteLine($"Orbway stopped after an unexpected error: {e.GetType().Name}: {e.Message}{where}");
+            return exitFailed;
+        }
+        finally
+        {
+            Log.RemoveSink(sink.Write);
+        }
+    }
+
+    private int RunLogged(LogSink sink)
+    {
+        string? logDir = folders.StateDirectory();
+        if (logDir != null) sink.OpenFile(logDir, AppInfo.Banner());
+
+        string? dataDir = options.dataDir ?? folders.DataDirectory();
+        if (dataDir == null)
+        {
+            Log.Error("Orbway cannot find a home folder for its saved game; start it with --data-dir DIR.");
+            return exitFailed;
+        }
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Orbway cannot use the data folder {dataDir}: {e.Message}");
+            return exitFailed;
+        }
+        Log.Info($"Data folder: {dataDir}");
+
+        string? problem = DisplayProbe.Problem(environment);
+        if (problem != null)
+        {
+            Log.Error(problem);
+            return exitFailed;
+        }
+
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
+        Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}");
+        return RunWorld(platform, dataDir);
+    }
+
+    private int RunWorld(RaylibPlatform platform, string dataDir)
+    {
+        SaveStore? store = null;
+        var world = new World(platform);
+        try
+        {
+            Application.version = AppInfo.version;
+            Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
+            Application.persistentDataPath = dataDir;
+            Application.urlOpener = UrlLauncher.Open;
+            world.AddSystem(new EventSystem());
+            store = SaveStoreOpener.Open(dataDir);
+            world.store = store;
+            boot(world);
+            return Loop(world, platform);
+        }
+        finally
+        {
+            world.Dispose();
+            SaveStoreOpener.Close(store);
+        }
+    }
+
+    private int Loop(World world, RaylibPlatform platform)
+    {
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        string reason;
+        while (true)
+        {
+            reason = StopReason(platform, clock);
+            if (reason.Length != 0) break;
+            world.Step();
+            frames++;
+        }
+        if (options.screenshot != null)
+        {
+            // One more frame, captured just before the swap.
+            platform.CaptureNextFrame(options.screenshot);
+            world.Step();
+            frames++;
+        }
+        double seconds = clock.Elapsed.TotalSeconds;
+        Log.Info($"Stopping ({reason}) after {frames} frames in {seconds:0.00} s, {(frames > 0 ? seconds * 1000.0 / frames : 0):0.00} ms per frame");
+        return options.screenshot != null && platform.lastCaptureSucceeded != true ? exitFailed : exitOk;
+    }
+
+    private string StopReason(RaylibPlatform platform, Stopwatch clock)
+    {
+        if (platform.closeRequested) return "window closed";
+        if (Application.quitRequested) return "quit requested";
+        if (signalled) return "signal";
+        if (options.quitAfter is double limit && clock.Elapsed.TotalSeconds >= limit) return "time limit";
+        return "";
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        signalled = true;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Orbway.App;
+
+/// <summary>
+/// The run's log: every line with its time and level into the log file (if one could be
+/// opened), errors also to the error stream as a plain line.
+/// </summary>
+internal sealed class LogSink : IDisposable
+{
+    public const string fileName = "orbway.log";
+    public const string previousFileName = "orbway.previous.log";
+
+    private readonly object gate = new();
+    private readonly TextWriter errors;
+    private StreamWriter? file;
+
+    public string? path { get; private set; }
+
+    public LogSink(TextWriter errors) => this.errors = errors;
+
+    /// <summary>
+    /// Starts a new log file in a folder, keeping the previous run's as orbway.previous.log.
+    /// Returns false (and logs to the error stream) if the folder cannot be written.
+    /// </summary>
+    public bool OpenFile(string directory, string firstLine)
+    {
+        string current = Path.Combine(directory, fileName);
+        try
+        {
+            Directory.CreateDirectory(directory);
+            if (File.Exists(current)) File.Move(current, Path.Combine(directory, previousFileName), overwrite: true);
+            var stream = new FileStream(current, FileMode.Create, FileAccess.Write, FileShare.Read);
+            lock (gate) file = new StreamWriter(stream) { AutoFlush = true };
+            path = current;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Orbway could not write its log in {directory}: {e.Message}");
+            return false;
+        }
+        Write(LogLevel.Info, firstLine);
+        return true;
+    }
+
+    /// <summary>The engine's log sink.</summary>
+    public void Write(LogLevel level, string message)
+    {
+        WriteFile(level, message);
+        if (level == LogLevel.Error)
+            lock (gate) errors.WriteLine(message);
+    }
+
+    /// <summary>Details that belong in the file but not on the terminal (stack traces).</summary>
+    public void WriteFile(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            if (file == null) return;
+            try
+            {
+                file.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
+                file.Write(' ');
+                file.Write(Label(level));
+                file.Write(' ');
+                file.WriteLine(message);
+            }
+            catch (IOException)
+            {
+                // A full disk must not stop the game; the log simply ends here.
+                file = null;
+            }
+        }
+    }
+
+    private static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Error => "ERROR",
+        LogLevel.Warning => "WARN ",
+        _ => "INFO ",
+    };
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+}

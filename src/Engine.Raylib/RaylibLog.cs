@@ -1,0 +1,33 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Orbway.Engine.Raylib;
+
+/// <summary>Routes raylib's own messages into the engine's log.</summary>
+internal static unsafe class RaylibLog
+{
+    public static void Attach()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Info);
+        RL.SetTraceLogCallback(&OnMessage);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMessage(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            string message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            var l = (TraceLogLevel)level;
+            if (l >= TraceLogLevel.Error) Log.Error(message);
+            else if (l == TraceLogLevel.Warning) Log.Warning(message);
+            else Log.Info(message);
+        }
+        catch
+        {
+            // An exception must not unwind into native code.
+        }
+    }
+}

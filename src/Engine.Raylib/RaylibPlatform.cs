@@ -1,0 +1,170 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Orbway.Engine.Raylib;
+
+/// <summary>
+/// The desktop backend: a resizable portrait window, the game drawn into a letterboxed
+/// render texture, mouse, touch and keys mapped to the game's touch model, fonts and sound.
+/// Create it once the display is known to work; dispose it before the process ends.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform, IDisposable
+{
+    private static readonly Raylib_cs.Color background = new(18, 20, 28, 255);
+
+    private readonly FontSet fonts;
+    private readonly UiRenderer ui;
+    private readonly AudioDevice audio = new();
+    private RenderTexture2D target;
+    private Letterbox box;
+    private bool borderless;
+    private int appliedFrameRate = int.MinValue;
+    private string? capturePath;
+    private bool disposed;
+
+    /// <summary>Drawn in order into the game surface before the user interface.</summary>
+    public List<IRaylibLayer> layers { get; } = new();
+
+    public bool isAudioDeviceReady => audio.isReady;
+    public bool isTrueTypeFont => fonts.isTrueType;
+    /// <summary>The window's close button was pressed (Escape does not close it: it is the back key).</summary>
+    public bool closeRequested => RL.WindowShouldClose();
+    public Letterbox letterbox => box;
+    /// <summary>Whether the last requested screenshot was written; null while none was taken.</summary>
+    public bool? lastCaptureSucceeded { get; private set; }
+
+    public (int width, int height) ScreenSize => (box.width, box.height);
+
+    public RaylibPlatform(RaylibPlatformOptions options)
+    {
+        RaylibLog.Attach();
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.width, options.height, options.title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
+        RL.SetWindowMinSize(180, 320);
+        // Escape is the game's back key, not a way out of the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(0);
+        box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        target = LoadTarget(box);
+        fonts = FontSet.Load();
+        ui = new UiRenderer(fonts);
+        if (options.audio) audio.Open();
+        if (options.fullScreen) ToggleFullScreen();
+        Screen.fullScreen = borderless;
+    }
+
+    public float NextFrameSeconds() => RL.GetFrameTime();
+
+    public void PollInput(InputState input)
+    {
+        if (RaylibInput.FullScreenToggleRequested()) Screen.fullScreen = !borderless;
+        if (Screen.fullScreen != borderless) ToggleFullScreen();
+        FitToWindow();
+        ApplyFrameRate();
+        bool focused = RL.IsWindowFocused();
+        Application.SetFocused(focused);
+        Application.SetPaused(!focused || RL.IsWindowMinimized());
+        RaylibInput.Read(input, box);
+    }
+
+    public void Render(World world)
+    {
+        var surface = new GameSurface(target, box.width, box.height);
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(background);
+        for (int i = 0; i < layers.Count; i++)
+        {
+            try { layers[i].Draw(world, surface); }
+            catch (Exception e) { Log.Error($"Drawing layer {layers[i].GetType().Name} failed: {e}"); }
+            // A layer may have left its own target bound.
+            RL.BeginTextureMode(target);
+        }
+        ui.Draw(box.height);
+        RL.EndTextureMode();
+
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        // Render textures are stored bottom-up, hence the negative source height.
+        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var dest = new Rectangle(box.x, box.y, box.width, box.height);
+        RL.DrawTexturePro(target.Texture, src, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (capturePath != null) Capture(capturePath);
+        RL.EndDrawing();
+    }
+
+    /// <summary>Writes the window's picture as PNG to this path at the end of the next frame drawn.</summary>
+    public void CaptureNextFrame(string path) => capturePath = path;
+
+    private void Capture(string path)
+    {
+        capturePath = null;
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            lastCaptureSucceeded = RL.ExportImage(image, path);
+            RL.UnloadImage(image);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot {path} could not be written: {e.Message}");
+            lastCaptureSucceeded = false;
+        }
+        if (lastCaptureSucceeded == false) Log.Error($"Screenshot {path} could not be written");
+        else Log.Info($"Screenshot written to {path}");
+    }
+
+    private void ToggleFullScreen()
+    {
+        RL.ToggleBorderlessWindowed();
+        borderless = !borderless;
+        Screen.fullScreen = borderless;
+        FitToWindow();
+    }
+
+    private void FitToWindow()
+    {
+        var fitted = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (fitted == box) return;
+        bool resized = fitted.width != box.width || fitted.height != box.height;
+        box = fitted;
+        if (!resized) return;
+        RL.UnloadRenderTexture(target);
+        target = LoadTarget(box);
+    }
+
+    private void ApplyFrameRate()
+    {
+        int wanted = Math.Max(Application.targetFrameRate, 0);
+        if (wanted == appliedFrameRate) return;
+        appliedFrameRate = wanted;
+        RL.SetTargetFPS(wanted);
+    }
+
+    private static RenderTexture2D LoadTarget(Letterbox b)
+    {
+        var rt = RL.LoadRenderTexture(b.width, b.height);
+        RL.SetTextureFilter(rt.Texture, TextureFilter.Point);
+        return rt;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var layer in layers)
+        {
+            try { layer.Unload(); }
+            catch (Exception e) { Log.Error($"Unloading layer {layer.GetType().Name} failed: {e.Message}"); }
+        }
+        ui.Dispose();
+        fonts.Dispose();
+        RL.UnloadRenderTexture(target);
+        audio.Dispose();
+        RL.CloseWindow();
+    }
+}

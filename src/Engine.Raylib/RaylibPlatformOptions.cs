@@ -1,0 +1,12 @@
+namespace Orbway.Engine.Raylib;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed class RaylibPlatformOptions
+{
+    public int width = 540;
+    public int height = 960;
+    public string title = "Orbway";
+    public bool fullScreen;
+    /// <summary>Opens the sound device; off for tools that must stay silent.</summary>
+    public bool audio = true;
+}
