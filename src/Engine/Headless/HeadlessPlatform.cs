@@ -18,6 +18,8 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Graphics drawn in the last frame, in order; filled only when recordDrawing is set.</summary>
     public readonly List<Graphic> lastDrawn = new(256);
     public bool recordDrawing;
+    /// <summary>Called where drawing happens in the frame (tests of the frame order).</summary>
+    public Action? onRender;
 
     public (int width, int height) ScreenSize => (width, height);
 
@@ -34,6 +36,7 @@ public sealed class HeadlessPlatform : IPlatform
     public void Render(World world)
     {
         framesRendered++;
+        onRender?.Invoke();
         if (!recordDrawing) return;
         drawOrder.Rebuild();
         lastDrawn.Clear();

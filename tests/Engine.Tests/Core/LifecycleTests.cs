@@ -139,4 +139,65 @@ public class LifecycleTests : IDisposable
         Assert.Empty(w.log);
         Assert.Equal(0, h.world.runningCoroutines);
     }
+
+    private sealed class PhaseSystem(FramePhase phase) : IFrameSystem
+    {
+        public FramePhase phase { get; } = phase;
+        public void Run(World world) => calls.Add(phase.ToString());
+    }
+
+    private sealed class Phases : Behaviour
+    {
+        public Recorder? victim;
+        protected override void Update()
+        {
+            calls.Add("Update");
+            if (Time.frameCount != 2) return;
+            StartCoroutine(Next());
+            StartCoroutine(EndOfFrame());
+            if (victim != null) Destroy(victim);
+        }
+        protected override void LateUpdate() => calls.Add("LateUpdate");
+        private IEnumerator Next() { yield return null; calls.Add("sequence"); }
+        private IEnumerator EndOfFrame() { yield return WaitForEndOfFrame.instance; calls.Add("endOfFrame"); }
+    }
+
+    [Fact]
+    public void Every_phase_runs_in_the_frame_order()
+    {
+        h.world.AddSystem(new PhaseSystem(FramePhase.Physics));
+        h.world.AddSystem(new PhaseSystem(FramePhase.Events));
+        h.platform.onRender = () => calls.Add("draw");
+        var p = new GameObject("p").AddComponent<Phases>();
+        p.victim = Add<Recorder>("v");
+        h.Step(); // frame 1: Start
+        calls.Clear();
+        h.Step(); // frame 2: the sequences start, the victim is destroyed
+        h.Step(); // frame 3: the frame wait resumes after Update
+        Assert.Equal(new[]
+        {
+            "Events", "Physics", "Update", "v.Update", "LateUpdate", "v.LateUpdate", "v.OnDisable", "v.OnDestroy", "draw", "endOfFrame",
+            "Events", "Physics", "Update", "sequence", "LateUpdate", "draw",
+        }, calls);
+    }
+
+    private sealed class UntilWaiter : Behaviour
+    {
+        public bool flag;
+        public int resumedAt = -1;
+        public IEnumerator Run() { yield return new WaitUntil(() => flag); resumedAt = Time.frameCount; }
+    }
+
+    [Fact]
+    public void Wait_until_resumes_on_the_first_frame_the_condition_holds()
+    {
+        var w = new GameObject("w").AddComponent<UntilWaiter>();
+        h.Step();
+        w.StartCoroutine(w.Run());
+        h.Step(5);
+        Assert.Equal(-1, w.resumedAt);
+        w.flag = true;
+        h.Step();
+        Assert.Equal(7, w.resumedAt);
+    }
 }
