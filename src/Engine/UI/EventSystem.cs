@@ -34,7 +34,7 @@ public sealed class EventSystem : IFrameSystem
         lastPosition = pos;
 
         if (input.pointerDown && !input.tapFromKey) Press(pos);
-        else if (input.pointerHeld && data.pointerPress != null || data.pointerDrag != null && input.pointerHeld) Hold();
+        else if (input.pointerHeld) Hold();
         if (input.pointerUp) Release(pos);
     }
 
