@@ -1,3 +1,5 @@
+using Orbway.Engine;
+
 namespace Orbway.Game;
 
 /// <summary>
@@ -22,5 +24,20 @@ public static class StaticState
         LoadingIndicator.Reset();
         RoadGenerator.Reset();
         PlayerController.Reset();
+        PlatformServices.Reset();
+        StatisticsData.Reset();
+        InternalGameAnalyticsManager.Reset();
+        AddExperience.Reset();
+        GameServicesController.Reset();
+        NotificationsSystem.Reset();
+        CharactersHolder.Reset();
+        ChallengeCompleted.Reset();
+        EnableChallengeCompletedBar.Reset();
+        ScoreTextDisplay.Reset();
+        ReviveController.Reset();
+        ScoreParticleController.Reset();
+        RoadMaterialHolder.Reset();
+        RoadMaterialSpawner.Reset();
+        ZentrovaPromoDelegate.Reset();
     }
 }
