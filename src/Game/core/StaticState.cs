@@ -28,6 +28,8 @@ public static class StaticState
         StatisticsData.Reset();
         InternalGameAnalyticsManager.Reset();
         AddExperience.Reset();
+        ChallengesManager.Reset();
+        ChallengeDispatcher.Reset();
         GameServicesController.Reset();
         NotificationsSystem.Reset();
         CharactersHolder.Reset();
