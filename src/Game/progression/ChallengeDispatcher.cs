@@ -167,7 +167,12 @@ public sealed class ChallengeDispatcher : Behaviour
         if (ChallengesManager.challengeIterator > GameSettings.challengeAmount) return false;
         if (!bUnlockProgress)
         {
-            if (type == progressType.endRun) takeBaselines();
+            if (type == progressType.endRun)
+            {
+                // The run did end: a streak already counted in it must not be reset at the next start.
+                store.save(false, "resetOnLoad");
+                takeBaselines();
+            }
             return false;
         }
 

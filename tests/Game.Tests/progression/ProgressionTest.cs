@@ -64,9 +64,6 @@ public abstract class ProgressionTest : IDisposable
         h.Step();
     }
 
-    /// <summary>What the run reports after the statistics (the challenge check).</summary>
-    protected Action? afterRun;
-
     /// <summary>Plays a run's pickups and lane switches and reports its end the way the run does.</summary>
     protected void EndRun(int score, int laneSwitches = 0, int pickups = 0)
     {
@@ -78,7 +75,7 @@ public abstract class ProgressionTest : IDisposable
         StatisticsData.totalRuns += 1;
         StatisticsData.addLaneSwitches(laneSwitches);
         StatisticsData.addScore(score);
-        afterRun?.Invoke();
+        ChallengeDispatcher.instance?.checkProgress(progressType.endRun);
     }
 
     public virtual void Dispose()
