@@ -30,6 +30,7 @@ public static class StaticState
         AddExperience.Reset();
         ChallengesManager.Reset();
         ChallengeDispatcher.Reset();
+        RankSystem.Reset();
         GameServicesController.Reset();
         NotificationsSystem.Reset();
         CharactersHolder.Reset();
