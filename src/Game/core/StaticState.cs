@@ -31,6 +31,7 @@ public static class StaticState
         ChallengesManager.Reset();
         ChallengeDispatcher.Reset();
         RankSystem.Reset();
+        FreeGiftSystem.Reset();
         GameServicesController.Reset();
         NotificationsSystem.Reset();
         CharactersHolder.Reset();
