@@ -32,6 +32,9 @@ public static class StaticState
         ChallengeDispatcher.Reset();
         RankSystem.Reset();
         FreeGiftSystem.Reset();
+        ActivateDailyRewards.Reset();
+        DailyRewardSpherePreview.Reset();
+        DailyRewardController.Reset();
         GameServicesController.Reset();
         NotificationsSystem.Reset();
         CharactersHolder.Reset();
