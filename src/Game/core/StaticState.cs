@@ -18,6 +18,7 @@ public static class StaticState
         TopBar.Reset();
         ShowRankUp.Reset();
         GameMenu.Reset();
+        Texts.Reset();
         GUIController.Reset();
         LoadingIndicator.Reset();
         RoadGenerator.Reset();
