@@ -49,6 +49,8 @@ public sealed class World : IDisposable
         Canvas.ResetAll();
         Renderer.ResetAll();
         Camera.ResetAll();
+        ParticleSystem.ResetAll();
+        TrailRenderer.ResetAll();
         RenderSettings.Reset();
         Bloom.Reset();
         EventSystem.ResetCurrent();
