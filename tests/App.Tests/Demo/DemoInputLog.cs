@@ -8,8 +8,15 @@ internal sealed class DemoInputLog : Behaviour
     protected override void Start() =>
         Log.Info($"demo: started focused={Application.isFocused} paused={Application.isPaused} screen={Screen.width}x{Screen.height}");
 
+    private const int measureFrom = 60, measureTo = 240;
+    private long allocatedAtStart;
+
     protected override void Update()
     {
+        // Steady-state frames must not allocate: sample the counter across a stretch of them.
+        if (Time.frameCount == measureFrom) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        else if (Time.frameCount == measureTo)
+            Log.Info($"demo: allocated {GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart} bytes in {measureTo - measureFrom} frames");
         var input = World.current.input;
         if (input.pointerDown && input.tapFromKey) Log.Info("demo: key tap");
         else if (input.pointerDown)

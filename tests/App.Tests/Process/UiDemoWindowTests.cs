@@ -26,8 +26,10 @@ public class UiDemoWindowTests
         VirtualScreen.SkipUnlessAvailable();
         using var tmp = new TempFolder();
         string shot = tmp["demo.png"];
-        var r = RunDemo(tmp, shot);
+        var r = RunDemo(tmp, shot, seconds: 3);
         Assert.True(r.exitCode == 0, r.ToString());
+        // Drawing an unchanging screen, the whole frame allocates nothing.
+        Assert.Contains("demo: allocated 0 bytes in 180 frames", File.ReadAllText(tmp.logFile));
         var png = PngImage.Load(shot);
         Assert.Equal((540, 960), (png.width, png.height));
 
