@@ -22,5 +22,7 @@ public static class StaticState
         LoadingIndicator.Reset();
         RoadGenerator.Reset();
         PlayerController.Reset();
+        RandomObstaclesParamHolder.Reset();
+        ScoreIndicatorHolder.Reset();
     }
 }
