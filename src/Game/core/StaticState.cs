@@ -24,5 +24,14 @@ public static class StaticState
         PlayerController.Reset();
         RandomObstaclesParamHolder.Reset();
         ScoreIndicatorHolder.Reset();
+        RoadHandler.Reset();
+        LevelsList.Reset();
+        RoadOrderGenerator.Reset();
+        RoadMaterialHolder.Reset();
+        CoinCollision.Reset();
+        TutorialSettings.Reset();
+        TutorialLevelList.Reset();
+        TutorialCanvasController.Reset();
+        DowngradeGraphics.Reset();
     }
 }
