@@ -33,5 +33,9 @@ public static class StaticState
         TutorialLevelList.Reset();
         TutorialCanvasController.Reset();
         DowngradeGraphics.Reset();
+        StartPieceSpawner.Reset();
+        PathLerp.Reset();
+        ScrollViewLocker.Reset();
+        CharactersHolder.Reset();
     }
 }
