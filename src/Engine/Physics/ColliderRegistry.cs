@@ -108,6 +108,8 @@ internal sealed class ColliderRegistry
         if (s.queued || s.transform!.version != s.version) Refresh(id);
     }
 
+    public void RefreshNow(int id) => Refresh(id);
+
     private void Refresh(int id)
     {
         ref var s = ref slots[id];
