@@ -20,7 +20,7 @@ public abstract class Collider : Behaviour
         get
         {
             var shape = CurrentShape();
-            return Bounds.FromMinMax(shape.min, shape.max);
+            return new Bounds(shape.center, Vector3.Zero) { extents = shape.extents };
         }
     }
 
@@ -73,10 +73,10 @@ public abstract class Collider : Behaviour
         return reg.slots[physicsId].shape;
     }
 
-    /// <summary>Called by subclasses when their size or centre changes.</summary>
+    /// <summary>Called by subclasses when their size or centre changes: queries see the new shape at once.</summary>
     private protected void ShapeChanged()
     {
-        if (physicsId >= 0 && World.exists) World.current.physics.registry.Queue(physicsId);
+        if (physicsId >= 0 && World.exists) World.current.physics.registry.RefreshNow(physicsId);
     }
 
     protected override void OnEnable() => World.current.physics.registry.Add(this);

@@ -24,6 +24,9 @@ internal sealed class ColliderRegistry
 
     public int[] statics = new int[256];
     public int staticCount;
+    // Beside the statics, so the per-step check for moved transforms reads two flat arrays.
+    private Transform[] staticTransforms = new Transform[256];
+    private int[] staticVersions = new int[256];
     public int[] bodyParts = new int[16];
     public int bodyPartCount;
     private int[] oversized = new int[8];
@@ -77,21 +80,16 @@ internal sealed class ColliderRegistry
     /// <summary>Brings every shape, body link and grid entry up to date with the transforms.</summary>
     public void Sync()
     {
-        for (int i = 0; i < queuedCount; i++)
-        {
-            int id = queued[i];
-            if (!slots[id].queued) continue;
-            slots[id].queued = false;
-            Refresh(id);
-        }
-        queuedCount = 0;
+        SyncQueued();
         // Backwards: a refresh may move the entry at i to the other list, swapping the last one in.
         for (int i = staticCount - 1; i >= 0; i--)
-        {
-            int id = statics[i];
-            ref var s = ref slots[id];
-            if (s.transform!.version != s.version) Refresh(id);
-        }
+            if (staticTransforms[i].version != staticVersions[i]) Refresh(statics[i]);
+        SyncBodyParts();
+    }
+
+    /// <summary>Refreshes the colliders of bodies whose transforms moved (bodies were just stepped).</summary>
+    public void SyncBodyParts()
+    {
         for (int i = bodyPartCount - 1; i >= 0; i--)
         {
             if (i >= bodyPartCount) continue;
@@ -101,12 +99,26 @@ internal sealed class ColliderRegistry
         }
     }
 
+    private void SyncQueued()
+    {
+        for (int i = 0; i < queuedCount; i++)
+        {
+            int id = queued[i];
+            if (!slots[id].queued) continue;
+            slots[id].queued = false;
+            Refresh(id);
+        }
+        queuedCount = 0;
+    }
+
     /// <summary>Refreshes one collider if its transform moved (used by queries for body parts).</summary>
     public void EnsureFresh(int id)
     {
         ref var s = ref slots[id];
         if (s.queued || s.transform!.version != s.version) Refresh(id);
     }
+
+    public void RefreshNow(int id) => Refresh(id);
 
     private void Refresh(int id)
     {
@@ -125,7 +137,11 @@ internal sealed class ColliderRegistry
             s.hasSweepFrom = false;
         }
         if (wantBody) ClearGrid(id, ref s);
-        else Place(id, ref s);
+        else
+        {
+            staticVersions[s.listIndex] = s.version;
+            Place(id, ref s);
+        }
     }
 
     private void Place(int id, ref ColliderSlot s)
@@ -174,9 +190,17 @@ internal sealed class ColliderRegistry
         }
         else
         {
-            if (staticCount == statics.Length) Array.Resize(ref statics, statics.Length * 2);
+            if (staticCount == statics.Length)
+            {
+                Array.Resize(ref statics, statics.Length * 2);
+                Array.Resize(ref staticTransforms, statics.Length);
+                Array.Resize(ref staticVersions, statics.Length);
+            }
             s.listIndex = staticCount;
-            statics[staticCount++] = id;
+            statics[staticCount] = id;
+            staticTransforms[staticCount] = s.transform!;
+            staticVersions[staticCount] = s.version;
+            staticCount++;
         }
     }
 
@@ -193,8 +217,12 @@ internal sealed class ColliderRegistry
         }
         else
         {
-            int last = statics[--staticCount];
+            int lastIndex = --staticCount;
+            int last = statics[lastIndex];
             statics[i] = last;
+            staticTransforms[i] = staticTransforms[lastIndex];
+            staticVersions[i] = staticVersions[lastIndex];
+            staticTransforms[lastIndex] = null!;
             slots[last].listIndex = i;
         }
         s.listIndex = -1;

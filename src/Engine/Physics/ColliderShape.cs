@@ -14,6 +14,8 @@ internal struct ColliderShape
     public Vector3 half;
     public float radius;
     public Vector3 min, max;
+    /// <summary>Half size of the world box around the shape.</summary>
+    public Vector3 extents;
 
     public static ColliderShape Sphere(Vector3 center, float radius)
     {
@@ -22,7 +24,7 @@ internal struct ColliderShape
         {
             kind = ShapeKind.Sphere, center = center, radius = radius,
             axisX = Vector3.UnitX, axisY = Vector3.UnitY, axisZ = Vector3.UnitZ,
-            half = e, min = center - e, max = center + e,
+            half = e, min = center - e, max = center + e, extents = e,
         };
     }
 
@@ -35,12 +37,9 @@ internal struct ColliderShape
         return new ColliderShape
         {
             kind = ShapeKind.Box, center = center, axisX = ax, axisY = ay, axisZ = az,
-            half = half, min = center - e, max = center + e,
+            half = half, min = center - e, max = center + e, extents = e,
         };
     }
-
-    /// <summary>Half size of the world box around the shape.</summary>
-    public readonly Vector3 aabbExtents => (max - min) * 0.5f;
 
     /// <summary>The same shape moved so that its centre is at c.</summary>
     public readonly ColliderShape MovedTo(Vector3 c)

@@ -114,7 +114,7 @@ internal sealed class ContactTracker
 
     private void GatherAlong(in ColliderShape from, Vector3 d)
     {
-        var ext = from.aabbExtents;
+        var ext = from.extents;
         int n = (int)MathF.Ceiling(d.Length() / ColliderRegistry.CellSize);
         if (n > MaxSweepSegments)
         {

@@ -37,7 +37,7 @@ public sealed class PhysicsWorld : IFrameSystem
         registry.Sync();
         Simulate();
         // The bodies moved: their colliders follow before contacts are looked for.
-        registry.Sync();
+        registry.SyncBodyParts();
         contacts.Detect();
         contacts.Dispatch();
     }

@@ -23,5 +23,20 @@ public static class StaticState
         LoadingIndicator.Reset();
         RoadGenerator.Reset();
         PlayerController.Reset();
+        RandomObstaclesParamHolder.Reset();
+        ScoreIndicatorHolder.Reset();
+        RoadHandler.Reset();
+        LevelsList.Reset();
+        RoadOrderGenerator.Reset();
+        RoadMaterialHolder.Reset();
+        CoinCollision.Reset();
+        TutorialSettings.Reset();
+        TutorialLevelList.Reset();
+        TutorialCanvasController.Reset();
+        DowngradeGraphics.Reset();
+        StartPieceSpawner.Reset();
+        PathLerp.Reset();
+        ScrollViewLocker.Reset();
+        CharactersHolder.Reset();
     }
 }
