@@ -1,3 +1,5 @@
+using Orbway.Engine;
+
 namespace Orbway.Game;
 
 /// <summary>
@@ -38,5 +40,20 @@ public static class StaticState
         PathLerp.Reset();
         ScrollViewLocker.Reset();
         CharactersHolder.Reset();
+        PlatformServices.Reset();
+        StatisticsData.Reset();
+        InternalGameAnalyticsManager.Reset();
+        AddExperience.Reset();
+        ChallengesManager.Reset();
+        ChallengeDispatcher.Reset();
+        GameServicesController.Reset();
+        NotificationsSystem.Reset();
+        ChallengeCompleted.Reset();
+        EnableChallengeCompletedBar.Reset();
+        ScoreTextDisplay.Reset();
+        ReviveController.Reset();
+        ScoreParticleController.Reset();
+        RoadMaterialSpawner.Reset();
+        ZentrovaPromoDelegate.Reset();
     }
 }

@@ -3,24 +3,47 @@ using Orbway.Engine;
 namespace Orbway.Game;
 
 /// <summary>
-/// The skin in use and the saturation of the menu's road colour. Only what the road reads is
-/// here; the skin list, unlocking by rank and the saved choice come with the skins.
+/// The road skins as far as the road and the rank prizes need them: the skin in use, the
+/// saturation of the menu's road colour, and unlocking the next skin. The skin list screen,
+/// its saved choice and the rank catch-up come with the skins.
 /// </summary>
 public sealed class RoadMaterialHolder : Behaviour
 {
-    public static RoadMaterialHolder? instance;
+    public static RoadMaterialHolder? instance { get; private set; }
 
-    public float roadSaturation = 1f;
+    public readonly List<RoadMaterialItem> items = new();
     public RoadMaterialItem? currentItem;
+    public float roadSaturation = 1f;
 
-    protected override void Awake() => instance = this;
+    public int matCount => items.Count;
+    public int unlockedMatCount { get; private set; }
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (items.Count == 0)
+            for (int i = 0; i < 30; i++) items.Add(new RoadMaterialItem(i) { bUnlocked = i == 0 });
+        unlockedMatCount = items.Count(i => i.bUnlocked);
+        currentItem ??= items.FirstOrDefault();
+    }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
-    public void setItem(RoadMaterialItem item) => currentItem = item;
+    /// <summary>Unlocks the first locked skin; null when all are owned.</summary>
+    public RoadMaterialItem? unlockNext()
+    {
+        var next = items.FirstOrDefault(i => !i.bUnlocked);
+        if (next == null) return null;
+        next.bUnlocked = true;
+        unlockedMatCount++;
+        GameServicesController.reportProgress();
+        return next;
+    }
+
+    public void setItem(RoadMaterialItem? item) => currentItem = item;
 
     internal static void Reset() => instance = null;
 }

@@ -2,11 +2,16 @@ using Orbway.Engine;
 
 namespace Orbway.Game;
 
-/// <summary>A road skin: the two lane materials. Unlocking and the icon come with the skin list.</summary>
+/// <summary>A road skin: its index, whether it is owned, its two lane materials and its picture.</summary>
 public sealed class RoadMaterialItem
 {
-    public Material? left;
-    public Material? right;
     public int id;
     public bool bUnlocked = true;
+    public Material? left;
+    public Material? right;
+    public Texture2D? icon;
+
+    public RoadMaterialItem() { }
+
+    public RoadMaterialItem(int id) => this.id = id;
 }

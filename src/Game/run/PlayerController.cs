@@ -9,11 +9,14 @@ public sealed class PlayerController : Behaviour
     public static int score;
     public static int tempScore;
     public static bool bEndRun;
+    /// <summary>Lane switches of the run under way.</summary>
+    public static int laneSwitches;
 
     internal static void Reset()
     {
         score = 0;
         tempScore = 0;
         bEndRun = false;
+        laneSwitches = 0;
     }
 }

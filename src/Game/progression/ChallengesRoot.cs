@@ -1,0 +1,7 @@
+namespace Orbway.Game;
+
+/// <summary>The parsed "challenges" resource.</summary>
+public sealed class ChallengesRoot
+{
+    public ChallengesLists challenges = new();
+}

@@ -1,0 +1,37 @@
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>
+/// Stand-in for the start-up promotion handler: whether it has finished starting, and the
+/// callbacks to run when its screen closes.
+/// </summary>
+public sealed class ZentrovaPromoDelegate : Behaviour
+{
+    public static ZentrovaPromoDelegate? instance { get; private set; }
+    public static bool initalized;
+
+    public readonly List<Action> openOnClose = new();
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The promotion screen closed: run and forget the waiting callbacks.</summary>
+    public void closed()
+    {
+        initalized = true;
+        var waiting = openOnClose.ToArray();
+        openOnClose.Clear();
+        foreach (var a in waiting) a();
+    }
+
+    internal static void Reset()
+    {
+        instance = null;
+        initalized = false;
+    }
+}
