@@ -95,6 +95,7 @@ internal sealed class GameHost
             Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
             Application.persistentDataPath = dataDir;
             Application.urlOpener = UrlLauncher.Open;
+            PlatformServices.UseDesktop(dataDir);
             world.AddSystem(new EventSystem());
             store = SaveStoreOpener.Open(dataDir);
             world.store = store;
@@ -104,6 +105,7 @@ internal sealed class GameHost
         finally
         {
             world.Dispose();
+            PlatformServices.Flush();
             SaveStoreOpener.Close(store);
         }
     }

@@ -20,7 +20,6 @@ public static class StaticState
         TopBar.Reset();
         ShowRankUp.Reset();
         GameMenu.Reset();
-        Texts.Reset();
         GUIController.Reset();
         LoadingIndicator.Reset();
         RoadGenerator.Reset();
