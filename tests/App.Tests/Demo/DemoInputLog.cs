@@ -21,6 +21,10 @@ internal sealed class DemoInputLog : Behaviour
         if (input.pointerDown && input.tapFromKey) Log.Info("demo: key tap");
         else if (input.pointerDown)
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"demo: pointer down at {input.pointerPosition.X:0},{input.pointerPosition.Y:0}"));
-        if (Input.GetKeyDown(KeyCode.Escape)) Log.Info("demo: back");
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            Log.Info("demo: back");
+            Application.Quit(); // ends the window test as soon as its last key arrived
+        }
     }
 }

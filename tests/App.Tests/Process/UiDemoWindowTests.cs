@@ -64,7 +64,7 @@ public class UiDemoWindowTests
         using var tmp = new TempFolder();
         // Click the Play button (window pixel 135, 630), then press Space and Escape.
         const string script = """
-            dotnet "$0" ui-demo --quit-after 6 --data-dir "$1" &
+            dotnet "$0" ui-demo --quit-after 40 --data-dir "$1" &
             game=$!
             win=$(xdotool search --sync --name '^Orbway$' | head -n 1)
             sleep 1
