@@ -10,6 +10,7 @@ internal sealed class DemoInputLog : Behaviour
 
     private const int measureFrom = 60, measureTo = 240;
     private long allocatedAtStart;
+    private int lastWidth, lastHeight;
 
     protected override void Update()
     {
@@ -17,14 +18,16 @@ internal sealed class DemoInputLog : Behaviour
         if (Time.frameCount == measureFrom) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         else if (Time.frameCount == measureTo)
             Log.Info($"demo: allocated {GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart} bytes in {measureTo - measureFrom} frames");
+        if (Screen.width != lastWidth || Screen.height != lastHeight)
+        {
+            lastWidth = Screen.width;
+            lastHeight = Screen.height;
+            Log.Info($"demo: screen {lastWidth}x{lastHeight} full={Screen.fullScreen}");
+        }
         var input = World.current.input;
         if (input.pointerDown && input.tapFromKey) Log.Info("demo: key tap");
         else if (input.pointerDown)
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"demo: pointer down at {input.pointerPosition.X:0},{input.pointerPosition.Y:0}"));
-        if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            Log.Info("demo: back");
-            Application.Quit(); // ends the window test as soon as its last key arrived
-        }
+        if (Input.GetKeyDown(KeyCode.Escape)) Log.Info("demo: back");
     }
 }
