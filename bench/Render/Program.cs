@@ -99,6 +99,7 @@ public static class Program
     {
         int frames = int.TryParse(Option(args, "--frames"), out int n) && n > 0 ? n : 600;
         const int warmup = 30;
+        bool verboseAllocations = args.Contains("--allocations");
 
         using var platform = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway frame times" });
         var layer = new World3DLayer();
@@ -116,6 +117,7 @@ public static class Program
                 var step = new List<double>(frames);
                 var draw = new List<double>(frames);
                 long allocated = 0;
+                int allocatingFrames = 0;
                 for (int i = 0; i < warmup + frames; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
@@ -126,6 +128,8 @@ public static class Program
                     if (!scene) continue;
                     draw.Add(probe.lastMilliseconds);
                     allocated += probe.lastAllocated;
+                    if (probe.lastAllocated > 0) allocatingFrames++;
+                    if (probe.lastAllocated > 0 && verboseAllocations) Console.Error.WriteLine($"frame {i}: {probe.lastAllocated} bytes");
                 }
                 cases.Add(new
                 {
@@ -135,6 +139,7 @@ public static class Program
                     triangles = scene ? layer.trianglesDrawn : 0,
                     drawCalls = scene ? layer.drawCalls : 0,
                     layerBytesPerFrame = scene ? allocated / (double)frames : 0,
+                    layerAllocatingFrames = allocatingFrames,
                 });
             }
             finally

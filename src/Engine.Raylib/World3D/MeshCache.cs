@@ -15,7 +15,7 @@ internal sealed class MeshCache : IDisposable
     private const int releasesPerSweep = 64;
 
     private readonly Dictionary<int, GpuMesh> entries = new();
-    private readonly List<int> stale = new();
+    private readonly List<int> stale = new(releasesPerSweep);
     private readonly List<MeshPartData> scratch = new();
     private double lastSweep;
 
