@@ -74,14 +74,17 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         var surface = new GameSurface(target, box.width, box.height);
         RL.BeginTextureMode(target);
         RL.ClearBackground(background);
+        SurfaceBlend.Begin();
         for (int i = 0; i < layers.Count; i++)
         {
             try { layers[i].Draw(world, surface); }
             catch (Exception e) { Log.Error($"Drawing layer {layers[i].GetType().Name} failed: {e}"); }
-            // A layer may have left its own target bound.
+            // A layer may have left its own target or blend mode behind.
             RL.BeginTextureMode(target);
+            SurfaceBlend.Begin();
         }
         ui.Draw(box.height);
+        SurfaceBlend.End();
         RL.EndTextureMode();
 
         RL.BeginDrawing();

@@ -9,6 +9,7 @@ internal sealed class AudioDevice : IDisposable
 
     public void Open()
     {
+        AlsaQuiet.Apply();
         RL.InitAudioDevice();
         isReady = RL.IsAudioDeviceReady();
         if (!isReady) Log.Info("No audio device could be opened; the game runs without sound.");

@@ -18,6 +18,12 @@ public class Transform : Component
     private Quaternion worldRot = Quaternion.Identity;
     private bool dirty = true;
 
+    /// <summary>
+    /// Bumped whenever this transform's world pose becomes stale (it or an ancestor changed), so
+    /// caches such as collider bounds can tell cheaply whether to recompute.
+    /// </summary>
+    internal int version;
+
     public Transform? parent
     {
         get => parentRef;
@@ -216,6 +222,7 @@ public class Transform : Component
     {
         if (dirty) return;
         dirty = true;
+        version++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -18,6 +18,7 @@ public sealed class World : IDisposable
     public IPlatform platform { get; }
     public InputState input { get; } = new();
     public SaveStore? store { get; set; }
+    public PhysicsWorld physics { get; }
 
     public static World current => currentWorld ?? throw new InvalidOperationException("No engine world is running");
     public static bool exists => currentWorld != null;
@@ -49,9 +50,13 @@ public sealed class World : IDisposable
         Canvas.ResetAll();
         Renderer.ResetAll();
         Camera.ResetAll();
+        ParticleSystem.ResetAll();
+        TrailRenderer.ResetAll();
         RenderSettings.Reset();
         Bloom.Reset();
         EventSystem.ResetCurrent();
+        Physics.Reset();
+        physics = AddSystem(new PhysicsWorld());
         var (w, h) = platform.ScreenSize;
         Screen.SetSize(w, h);
     }

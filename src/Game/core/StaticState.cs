@@ -24,6 +24,21 @@ public static class StaticState
         LoadingIndicator.Reset();
         RoadGenerator.Reset();
         PlayerController.Reset();
+        RandomObstaclesParamHolder.Reset();
+        ScoreIndicatorHolder.Reset();
+        RoadHandler.Reset();
+        LevelsList.Reset();
+        RoadOrderGenerator.Reset();
+        RoadMaterialHolder.Reset();
+        CoinCollision.Reset();
+        TutorialSettings.Reset();
+        TutorialLevelList.Reset();
+        TutorialCanvasController.Reset();
+        DowngradeGraphics.Reset();
+        StartPieceSpawner.Reset();
+        PathLerp.Reset();
+        ScrollViewLocker.Reset();
+        CharactersHolder.Reset();
         PlatformServices.Reset();
         StatisticsData.Reset();
         InternalGameAnalyticsManager.Reset();
@@ -37,13 +52,11 @@ public static class StaticState
         DailyRewardController.Reset();
         GameServicesController.Reset();
         NotificationsSystem.Reset();
-        CharactersHolder.Reset();
         ChallengeCompleted.Reset();
         EnableChallengeCompletedBar.Reset();
         ScoreTextDisplay.Reset();
         ReviveController.Reset();
         ScoreParticleController.Reset();
-        RoadMaterialHolder.Reset();
         RoadMaterialSpawner.Reset();
         ZentrovaPromoDelegate.Reset();
     }

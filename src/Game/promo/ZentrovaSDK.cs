@@ -4,6 +4,12 @@ namespace Orbway.Game;
 public static class ZentrovaSDK
 {
     public static ICrossPromo CrossPromo { get; set; } = new OfflineCrossPromo();
+    public static AdvertisementManager Advertisement { get; set; } = new();
 
-    internal static void Reset() => CrossPromo = new OfflineCrossPromo();
+    internal static void Reset()
+    {
+        CrossPromo = new OfflineCrossPromo();
+        Advertisement = new AdvertisementManager();
+        AdvertisementManager.cooldownMinutes = 3;
+    }
 }

@@ -1,22 +1,439 @@
+using System.Numerics;
 using Orbway.Engine;
 
 namespace Orbway.Game;
 
-/// <summary>One chunk of the endless road. The class-wide values describe the road of the current run.</summary>
+/// <summary>
+/// One chunk of the endless road. It attaches itself to its predecessor's end, gives its lanes
+/// and obstacles their shader parameters and creates its successor while the counter allows;
+/// the first chunk of a run (the start piece) sets the run up. The class-wide values describe
+/// the road of the current run.
+/// </summary>
+[ExecutionOrder(-50)]
 public sealed class RoadGenerator : Behaviour
 {
+    /// <summary>How far the road behind may reach past its oldest chunk before that chunk goes.</summary>
+    public const float keptBehind = 400f;
+    /// <summary>The start piece of a run stands here.</summary>
+    public static readonly Vector3 startPosition = new(0f, 5000f, 0f);
+
     /// <summary>Chunks that may still be created ahead.</summary>
-    public static int counter = 5;
-    /// <summary>Obstacle groups generated in this run.</summary>
+    public static int counter = 15;
+    /// <summary>Position in the chunk order.</summary>
+    public static int order;
+    /// <summary>Order-generation mode is on.</summary>
+    public static bool randomOrderIN = true;
+    /// <summary>Obstacle groups on all chunks started in this run.</summary>
     public static int maxScore;
-    public static int tutorialState;
+    public static int maxID;
+    /// <summary>Seed for the next chunk's start.</summary>
+    public static int seed;
+    /// <summary>Chunks behind are not destroyed (the death sequence holds them).</summary>
     public static bool bBlockDestroying;
+    /// <summary>−1 no tutorial; 0 first lesson; 1 second lesson; 2 lesson chunks running out; 3 tutorial over.</summary>
+    public static int tutorialState = -1;
+    /// <summary>A second-lesson chunk has been chosen.</summary>
+    public static bool changeState;
+    /// <summary>Path length of all chunks left behind in this run.</summary>
+    public static float leftPath;
+
+    public int id;
+    public Transform? parent;
+    public GameObject? child;
+    public Transform? endPoint;
+    public float pathLength;
+    public float offset;
+    public float textOffset;
+    public bool bHasSpawned;
+    public bool bSetPosition = true;
+    public bool bUsed;
+    public bool randomOrder = true;
+    public bool tutorial;
+    public Vector3[] pathInWorldSpace = Array.Empty<Vector3>();
+    public MeshRenderer? leftLane;
+    public MeshRenderer? rightLane;
+
+    private MeshBuilder? builder;
+    private bool markedLast;
+
+    protected override void Start()
+    {
+        var tutorialCanvas = TutorialCanvasController.instance;
+        if (tutorialCanvas != null && tutorialCanvas.terminate)
+        {
+            enabled = false;
+            Destroy(gameObject);
+            return;
+        }
+        var settings = TutorialSettings.instance;
+        bool lastLessonChunk = false;
+        if (changeState && settings != null && settings.secondTutorialChunkAmount < 1)
+        {
+            lastLessonChunk = true;
+            tutorialState = 2;
+            changeState = false;
+            counter = DowngradeGraphics.current.roadPieces;
+        }
+
+        leftLane = LaneRenderer("LeftLane");
+        rightLane = LaneRenderer("RightLane");
+        RoadHandler.roadPieces.Add(this);
+        builder = GetComponent<MeshBuilder>();
+        if (builder != null)
+        {
+            endPoint = builder.mainWayNodes.Count > 0 ? builder.mainWayNodes[^1] : null;
+            pathLength = builder.pathLength;
+        }
+
+        int numbered = NumberObstacles();
+
+        if (id == 0) StartRun();
+
+        GameRandom.InitState(seed);
+        seed++;
+
+        maxID = id;
+        maxScore += numbered;
+
+        // Only lesson chunks carry the name: the regular chunks that follow in state 2 must not,
+        // or the sphere would never enter a chunk that ends the tutorial.
+        if (tutorialState is 0 or 1 || lastLessonChunk) name = "tutorial";
+        else if (!bUsed && name.EndsWith("(Clone)", StringComparison.Ordinal)) name = name[..^7];
+        bUsed = true;
+    }
+
+    private void StartRun()
+    {
+        RandomObstaclesParamHolder.scoreIterator = 0;
+        order = 0;
+        transform.position = startPosition;
+        // Wraps rather than saturating past the int range, so long sessions keep getting new roads.
+        seed = unchecked((int)(long)(Time.unscaledTimeAsDouble * 1_000_000d));
+        GameManager.seed = seed;
+        var cam = Camera.main;
+        if (cam != null) cam.backgroundColor = GameSettings.backgroundColor;
+        RenderSettings.fogColor = GameSettings.fogColor;
+
+        randomOrderIN = randomOrder;
+        RoadHandler.roadPieces.Clear();
+        RoadHandler.roadPieces.Add(this);
+        leftPath = 0f;
+
+        if (randomOrderIN)
+        {
+            if (GetComponent<RoadOrderGenerator>() == null) gameObject.AddComponent<RoadOrderGenerator>();
+            RoadOrderGenerator.levels.Clear();
+            RoadOrderGenerator.bFailed = false;
+            counter = GameSettings.roadOrderAssetCounter;
+        }
+        else
+        {
+            var list = GameObject.Find("LevelsList")?.GetComponent<LevelsList>();
+            var current = LevelsList.orderArray;
+            if (list != null && current != null)
+            {
+                list.levels = current.clusters;
+                list.ranges = current.ranges;
+            }
+        }
+        if (tutorial)
+        {
+            tutorialState = 0;
+            counter = 4;
+        }
+    }
+
+    // Numbers run along the whole road: this chunk's groups continue from the obstacles before it.
+    private int NumberObstacles()
+    {
+        var ids = new List<ObstacleID>(GetComponentsInChildren<ObstacleID>(true));
+        int k = 0;
+        while (ids.Count > 0)
+        {
+            int smallest = 0;
+            for (int i = 1; i < ids.Count; i++)
+                if (ids[i].deltaPosition < ids[smallest].deltaPosition) smallest = i;
+            k++;
+            var text = ids[smallest].GetComponentInChildren<TextController>(true);
+            if (text != null)
+            {
+                text.score = maxScore + k;
+                text.init();
+            }
+            ids.RemoveAt(smallest);
+        }
+        return k;
+    }
+
+    protected override void Update()
+    {
+        if (bHasSpawned)
+        {
+            enabled = false;
+            return;
+        }
+        var settings = TutorialSettings.instance;
+        bool allowed = counter > 0 || (settings != null && settings.secondTutorialChunkAmount >= 1 && tutorialState == 1);
+        if (allowed && !bSetPosition) allowed = CameraWithinReach();
+        if (allowed)
+        {
+            Spawn();
+            return;
+        }
+        // The end of the road: attach and wait. A counter below zero (the tutorial's extra
+        // chunks) must not leave a chunk lying at the origin either.
+        if (counter <= 0 && bSetPosition && !markedLast)
+        {
+            if (parent != null) Attach(pathLength / GameSettings.pathLeghtMultiplier);
+            SetLastChunk(1f);
+            markedLast = true;
+        }
+    }
+
+    private bool CameraWithinReach()
+    {
+        var cam = Camera.main;
+        if (cam == null) return false;
+        return Vector3.Distance(transform.position, cam.transform.position) <= cam.farClipPlane + 50f;
+    }
+
+    private void Spawn()
+    {
+        var table = LevelsList.getCurrentTable();
+        SetLastChunk(0f);
+        float s = id == 0 ? 0f : pathLength / GameSettings.pathLeghtMultiplier;
+        if (parent != null && bSetPosition) Attach(s);
+
+        var template = ChooseNext(table);
+        if (template == null)
+        {
+            Log.WarningOnce($"Road: no template to follow '{name}'");
+            return;
+        }
+        var created = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var next = created.GetComponent<RoadGenerator>();
+        if (next != null)
+        {
+            next.parent = transform;
+            next.id = id + 1;
+            float percent = builder != null ? builder.percentOfLength : 0f;
+            next.textOffset = percent - MathF.Floor(percent) + textOffset;
+            next.offset = s + offset;
+        }
+        child = created;
+        bHasSpawned = true;
+        counter--;
+        // Attached (or the start piece, which never is): nothing is left to do each frame.
+        enabled = false;
+    }
+
+    private GameObject? ChooseNext(GameObject[] table)
+    {
+        if (randomOrderIN) return ChooseWithoutOverlap(table);
+        switch (tutorialState)
+        {
+            case 0:
+                return TutorialLevelList.instance?.tutorial1;
+            case 1:
+                changeState = true;
+                var settings = TutorialSettings.instance;
+                if (settings != null) settings.secondTutorialChunkAmount--;
+                return TutorialLevelList.instance?.tutorial2;
+        }
+        var current = LevelsList.orderArray;
+        if (current == null || current.levels.Length < 2 || table.Length == 0) return null;
+        int index = current.levels[order];
+        order = (order + 1) % (current.levels.Length - 1);
+        return index >= 0 && index < table.Length ? table[index] : null;
+    }
+
+    private GameObject? ChooseWithoutOverlap(GameObject[] table)
+    {
+        if (table.Length == 0) return null;
+        var candidates = (GameObject[])table.Clone();
+        int start = GameRandom.Range(0, candidates.Length - 1);
+        int chosen = -1, best = start;
+        float bestClearance = float.NegativeInfinity;
+        for (int k = 0; k < candidates.Length; k++)
+        {
+            int i = (start + k) % candidates.Length;
+            if (checkIfCollides(candidates[i], out float dist))
+            {
+                chosen = i;
+                break;
+            }
+            if (dist > bestClearance)
+            {
+                bestClearance = dist;
+                best = i;
+            }
+        }
+        if (chosen < 0)
+        {
+            chosen = best;
+            RoadOrderGenerator.endGeneration();
+        }
+        RoadOrderGenerator.levels.Add(chosen);
+        return candidates[chosen];
+    }
+
+    /// <summary>
+    /// The overlap test of order generation: true when the candidate, attached to this chunk's
+    /// end, keeps its distance from every older chunk; dist is the first distance found too close.
+    /// </summary>
+    public bool checkIfCollides(GameObject template, out float dist)
+    {
+        dist = 0f;
+        var candidateBuilder = template.GetComponent<MeshBuilder>();
+        if (candidateBuilder == null || endPoint == null) return true;
+        var samples = candidateBuilder.getMovementPath(5);
+        var savedScale = endPoint.localScale;
+        endPoint.localScale = Vector3.One;
+        var candidate = new Vector3[samples.Length];
+        for (int i = 0; i < samples.Length; i++) candidate[i] = endPoint.TransformPoint(samples[i].position);
+        endPoint.localScale = savedScale;
+
+        float min = GameSettings.minDistanceBetweenRoadpieces;
+        float minSq = min * min;
+        var pieces = RoadHandler.roadPieces;
+        for (int p = 0; p < pieces.Count - 1; p++)
+        {
+            var piece = pieces[p];
+            if (piece == null) continue;
+            if (piece.pathInWorldSpace.Length == 0) piece.setPath();
+            foreach (var a in candidate)
+                foreach (var b in piece.pathInWorldSpace)
+                {
+                    float sq = Vector3.DistanceSquared(a, b);
+                    if (sq < minSq)
+                    {
+                        dist = MathF.Sqrt(sq);
+                        return false;
+                    }
+                }
+        }
+        return true;
+    }
+
+    /// <summary>Keeps this chunk's path in world space, 5 samples per segment, for the overlap test.</summary>
+    public void setPath()
+    {
+        var mb = builder ?? GetComponent<MeshBuilder>();
+        if (mb == null) return;
+        var samples = mb.getMovementPath(5);
+        pathInWorldSpace = new Vector3[samples.Length];
+        for (int i = 0; i < samples.Length; i++) pathInWorldSpace[i] = samples[i].position;
+    }
+
+    private void Attach(float s)
+    {
+        var previous = parent != null ? parent.GetComponent<RoadGenerator>() : null;
+        var end = previous != null ? previous.endPoint : null;
+        if (end != null) transform.SetPositionAndRotation(end.position, end.rotation);
+
+        var skin = RoadMaterialHolder.instance?.currentItem;
+        SetLaneMaterial(rightLane, skin?.right, s);
+        SetLaneMaterial(leftLane, skin?.left, s);
+        setObstaclesMaterial(s);
+        bSetPosition = false;
+
+        var start = transform.position;
+        var finish = endPoint != null ? endPoint.position : start;
+        foreach (var init in GetComponentsInChildren<ScoreIndicatorInit>(true)) init.init(s, offset, start, finish);
+    }
+
+    private void SetLaneMaterial(MeshRenderer? lane, Material? skin, float s)
+    {
+        if (lane == null) return;
+        if (skin != null) lane.material = new Material(skin);
+        var m = lane.material;
+        if (m == null) return;
+        SetRoadInputs(m, s);
+        m.mainTextureOffset = new Vector2(0f, textOffset);
+    }
+
+    private void SetRoadInputs(Material m, float s)
+    {
+        var ids = ShaderProperties.ids;
+        m.color = GameManager.randomColor;
+        m.SetVector(ids.startPosition, new Vector4(transform.position, 0f));
+        m.SetVector(ids.endPosition, new Vector4(endPoint != null ? endPoint.position : transform.position, 0f));
+        m.SetFloat(ids.pathLenght, s);
+        m.SetFloat(ids.offset, offset);
+        m.SetFloat(ids.scale, GameSettings.shaderColorScale);
+        m.SetFloat(ids.timeScale, GameSettings.shaderTimeScale);
+    }
+
+    /// <summary>Gives obstacle and score-marker materials this chunk's shader parameters.</summary>
+    public void setObstaclesMaterial(float pLenght)
+    {
+        foreach (var obstacle in GetComponentsInChildren<ObstacleID>(true))
+        {
+            var r = obstacle.GetComponentInChildren<MeshRenderer>(true);
+            var m = r?.material;
+            if (m != null) SetRoadInputs(m, pLenght);
+        }
+        var ids = ShaderProperties.ids;
+        for (var sign = findChildWithTag("ScoreIndicator"); sign != null; sign = findChildWithTag("ScoreIndicator"))
+        {
+            foreach (var r in sign.GetComponentsInChildren<Renderer>(true))
+            {
+                var shared = r.sharedMaterial;
+                if (shared == null || !shared.HasProperty(ids.colorOffset)) continue;
+                SetRoadInputs(r.material!, pLenght);
+            }
+            sign.tag = "Temp";
+        }
+    }
+
+    /// <summary>The first direct child with this tag.</summary>
+    public GameObject? findChildWithTag(string tag)
+    {
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.CompareTag(tag)) return children[i].gameObject;
+        return null;
+    }
+
+    /// <summary>The sphere has just left this chunk: one more may be made ahead, and the road far behind goes.</summary>
+    public void destroyChunk()
+    {
+        counter++;
+        leftPath += pathLength;
+        if (bBlockDestroying) return;
+        var pieces = RoadHandler.roadPieces;
+        if (pieces.Count == 0) return;
+        var oldest = pieces[0];
+        if (leftPath - oldest.pathLength > keptBehind)
+        {
+            if (oldest != null) Destroy(oldest.gameObject);
+            pieces.RemoveAt(0);
+        }
+    }
+
+    private void SetLastChunk(float value)
+    {
+        foreach (var r in GetComponentsInChildren<MeshRenderer>(true))
+            r.material?.SetFloat(ShaderProperties.lastChunk, value);
+    }
+
+    private MeshRenderer? LaneRenderer(string laneName)
+    {
+        var t = transform.Find(laneName);
+        return t != null ? t.gameObject.GetComponent<MeshRenderer>() : null;
+    }
 
     internal static void Reset()
     {
-        counter = 5;
+        counter = 15;
+        order = 0;
+        randomOrderIN = true;
         maxScore = 0;
-        tutorialState = 0;
+        maxID = 0;
+        seed = 0;
         bBlockDestroying = false;
+        tutorialState = -1;
+        changeState = false;
+        leftPath = 0f;
     }
 }

@@ -3,8 +3,9 @@ using Orbway.Engine;
 namespace Orbway.Game;
 
 /// <summary>
-/// Stand-in for the road-skin holder until road skins are built: a row of skins of which the
-/// first few are owned, unlocked one by one for rank prizes.
+/// The road skins as far as the road and the rank prizes need them: the skin in use, the
+/// saturation of the menu's road colour, and unlocking the next skin. The skin list screen,
+/// its saved choice and the rank catch-up come with the skins.
 /// </summary>
 public sealed class RoadMaterialHolder : Behaviour
 {
@@ -12,6 +13,7 @@ public sealed class RoadMaterialHolder : Behaviour
 
     public readonly List<RoadMaterialItem> items = new();
     public RoadMaterialItem? currentItem;
+    public float roadSaturation = 1f;
 
     public int matCount => items.Count;
     public int unlockedMatCount { get; private set; }
@@ -22,7 +24,7 @@ public sealed class RoadMaterialHolder : Behaviour
         if (items.Count == 0)
             for (int i = 0; i < 30; i++) items.Add(new RoadMaterialItem(i) { bUnlocked = i == 0 });
         unlockedMatCount = items.Count(i => i.bUnlocked);
-        currentItem = items.FirstOrDefault();
+        currentItem ??= items.FirstOrDefault();
     }
 
     protected override void OnDestroy()

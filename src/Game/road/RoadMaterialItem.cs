@@ -2,10 +2,16 @@ using Orbway.Engine;
 
 namespace Orbway.Game;
 
-/// <summary>Stand-in for a road skin: its index, whether it is owned, and its picture.</summary>
-public sealed class RoadMaterialItem(int id)
+/// <summary>A road skin: its index, whether it is owned, its two lane materials and its picture.</summary>
+public sealed class RoadMaterialItem
 {
-    public int id { get; } = id;
-    public bool bUnlocked;
+    public int id;
+    public bool bUnlocked = true;
+    public Material? left;
+    public Material? right;
     public Texture2D? icon;
+
+    public RoadMaterialItem() { }
+
+    public RoadMaterialItem(int id) => this.id = id;
 }

@@ -14,7 +14,7 @@ public static class GameplayScene
         canvas.gameObject.AddComponent<GUIController>();
         canvas.gameObject.AddComponent<BackToMenu>();
         var hint = Ui.Rect("Hint", root, new Vector2(0.5f, 0.1f), new Vector2(1000, 80), Vector2.Zero);
-        Ui.Text(hint, "Esc: back to the menu", 40, Palette.dimText);
+        Ui.Text(hint, Texts.Get("scene/backHint"), 40, Palette.dimText);
         var screens = Ui.Stretch("ScreenManager", root);
         screens.gameObject.AddComponent<ScreenManager>();
     }

@@ -14,6 +14,6 @@ public static class TutorialScene
         Ui.Image(Ui.Stretch("Background", root), Palette.background);
         canvas.gameObject.AddComponent<BackToMenu>();
         var hint = Ui.Rect("Hint", root, new Vector2(0.5f, 0.1f), new Vector2(1000, 80), Vector2.Zero);
-        Ui.Text(hint, "Esc: back to the menu", 40, Palette.dimText);
+        Ui.Text(hint, Texts.Get("scene/backHint"), 40, Palette.dimText);
     }
 }

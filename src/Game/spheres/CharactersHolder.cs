@@ -1,8 +1,9 @@
 namespace Orbway.Game;
 
 /// <summary>
-/// Stand-in for the sphere catalogue until it is built: only the counts the progression reads
-/// and the unlocking of the next rank or secret sphere, with made-up group sizes.
+/// Stand-in for the sphere catalogue until it is built: the counts the progression reads, the
+/// unlocking of the next rank or secret sphere (made-up group sizes), and the groups the road
+/// and the sphere strip lay out.
 /// </summary>
 public static class CharactersHolder
 {
@@ -14,6 +15,9 @@ public static class CharactersHolder
     public static int secretsUnlocked;
     public static int ranksUnlocked;
     public static readonly List<CharacterData> unlockedLog = new();
+    /// <summary>Spheres of all groups, for the carousel's layout.</summary>
+    public static int countAll;
+    public static readonly List<CharacterGroup> staticCharGroups = new();
 
     /// <summary>Unlocks the next secret or rank sphere; null for other kinds or when none is left.</summary>
     public static CharacterData? unlockNextSphere(sphereType group)
@@ -44,5 +48,7 @@ public static class CharactersHolder
         secretsUnlocked = 0;
         ranksUnlocked = 0;
         unlockedLog.Clear();
+        countAll = 0;
+        staticCharGroups.Clear();
     }
 }

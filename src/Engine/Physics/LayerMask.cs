@@ -1,0 +1,68 @@
+namespace Orbway.Engine;
+
+/// <summary>
+/// A set of layers, one bit per layer index, and the table of layer names. The game's own
+/// layers are named here from the start; more can be registered.
+/// </summary>
+public struct LayerMask
+{
+    public const int LayerCount = 32;
+    private static readonly string?[] names = new string?[LayerCount];
+
+    public int value;
+
+    static LayerMask() => ResetNames();
+
+    public static implicit operator int(LayerMask mask) => mask.value;
+    public static implicit operator LayerMask(int bits) => new() { value = bits };
+
+    /// <summary>The bits of the named layers; unknown names add nothing.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        ArgumentNullException.ThrowIfNull(layerNames);
+        int mask = 0;
+        foreach (var n in layerNames)
+        {
+            int layer = NameToLayer(n);
+            if (layer >= 0) mask |= 1 << layer;
+        }
+        return mask;
+    }
+
+    /// <summary>The index of a named layer, or -1.</summary>
+    public static int NameToLayer(string? layerName)
+    {
+        if (string.IsNullOrEmpty(layerName)) return -1;
+        for (int i = 0; i < LayerCount; i++)
+            if (string.Equals(names[i], layerName, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    /// <summary>The name of a layer, or "" when it has none.</summary>
+    public static string LayerToName(int layer) =>
+        layer is >= 0 and < LayerCount ? names[layer] ?? "" : "";
+
+    /// <summary>Names a layer. Another layer with the same name loses it.</summary>
+    public static void Register(int layer, string layerName)
+    {
+        if (layer is < 0 or >= LayerCount) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31");
+        ArgumentException.ThrowIfNullOrEmpty(layerName);
+        for (int i = 0; i < LayerCount; i++)
+            if (string.Equals(names[i], layerName, StringComparison.Ordinal)) names[i] = null;
+        names[layer] = layerName;
+    }
+
+    internal static void ResetNames()
+    {
+        Array.Clear(names);
+        names[0] = "Default";
+        names[1] = "TransparentFX";
+        names[2] = "Ignore Raycast";
+        names[4] = "Water";
+        names[5] = "UI";
+        names[8] = "Road";
+        names[9] = "Obstacle";
+        names[10] = "Player";
+        names[11] = "Ghost";
+    }
+}

@@ -1,0 +1,3 @@
+namespace Orbway.Engine;
+
+internal enum ShapeKind : byte { Sphere, Box }

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+// Filling a chunk: hand-made chunks keep their own obstacles, generated ones get slots at
+// random spacing that continue from the previous chunk.
+public sealed partial class MeshBuilder
+{
+    /// <summary>Sideways distance of a lane from the road's centre line.</summary>
+    public const float laneOffset = 3f;
+
+    public GameObject? obstacleRight;
+    public GameObject? obstacleLeft;
+    public GameObject? coinPrefab;
+    public int randomObstaclesCount;
+    public bool obstacleOnRightLane = true;
+    /// <summary>−3 for the right lane, +3 for the left, in the flipped frame of a single sample.</summary>
+    public float obstacleLaneOffset = -laneOffset;
+    public OrientedPoint? obstaclePosition;
+    public List<Transform> obstacles = new();
+
+    private ChunkRandom random;
+
+    /// <summary>True when the chunk holds hand-placed obstacles.</summary>
+    public bool isHandMade => GetComponentInChildren<ObstacleController>(true) != null;
+
+    public void FillContents()
+    {
+        random = ChunkRandom.FromClock();
+        if (isHandMade) FillHandMade();
+        else FillGenerated();
+    }
+
+    private void FillHandMade()
+    {
+        var ids = GetComponentsInChildren<ObstacleID>(true);
+        if (ids.Length == 0) return;
+        var last = ids[0];
+        foreach (var id in ids)
+            if (id.deltaPosition > last.deltaPosition) last = id;
+        RandomObstaclesParamHolder.lane = last.transform.localScale.X > 0;
+        float d = NextGap() + last.deltaPosition * pathLength;
+        RandomObstaclesParamHolder.lastValue = MathF.Max(d, pathLength) - pathLength;
+        // Hand-placed groups are numbered on the road like generated ones; counting them keeps
+        // markers and item positions on the same numbers as the score gates.
+        RandomObstaclesParamHolder.scoreIterator += ids.Length;
+    }
+
+    private void FillGenerated()
+    {
+        if (RandomObstaclesParamHolder.coinStatic != null) coinPrefab = RandomObstaclesParamHolder.coinStatic;
+        var pathData = createPathData();
+        float d = RandomObstaclesParamHolder.lastValue;
+        obstacleOnRightLane = RandomObstaclesParamHolder.lane;
+        bool kept = RandomObstaclesParamHolder.switchLane;
+
+        for (int i = 0; i < randomObstaclesCount; i++)
+        {
+            float gap = NextGap();
+            RandomObstaclesParamHolder.scoreIterator++;
+            float step = gap;
+            var holder = ScoreIndicatorHolder.instance;
+            if (holder != null && holder.scores.Count > 0
+                && holder.checkIfScoreIsIndicator(RandomObstaclesParamHolder.scoreIterator) && !GameManager.bFirstLaunch)
+            {
+                RandomObstaclesParamHolder.scoreIterator--;
+                // A marker due beyond a short chunk's end stands at its end.
+                placeIndicator(MathF.Min(d / pathLength, 1f), pathData, holder.getIndicator());
+                step = GameSettings.distanceAfterScoreIndicator;
+            }
+            else if (RandomObstaclesParamHolder.coinDist <= 0 && d < pathLength)
+            {
+                RandomObstaclesParamHolder.scoreIterator--;
+                placeCoin(d / pathLength, pathData);
+                RandomObstaclesParamHolder.coinDist = random.draw(GameSettings.coinMinDistance, GameSettings.coinMaxDistacne);
+            }
+            else if (d < pathLength)
+            {
+                SetObstacle(d / pathLength, pathData);
+                if (GameSettings.chanceOfSameLaneSide >= GameRandom.value && !kept) kept = true;
+                else
+                {
+                    RandomObstaclesParamHolder.lane = !RandomObstaclesParamHolder.lane;
+                    obstacleOnRightLane = RandomObstaclesParamHolder.lane;
+                    kept = false;
+                }
+                placeObstacle(d);
+                RandomObstaclesParamHolder.coinDist--;
+            }
+            else
+            {
+                // Nothing stands in this slot, so it is not counted either.
+                RandomObstaclesParamHolder.scoreIterator--;
+            }
+            d += step;
+            if (d >= pathLength) break;
+        }
+
+        RandomObstaclesParamHolder.lane = obstacleOnRightLane;
+        RandomObstaclesParamHolder.switchLane = kept;
+        RandomObstaclesParamHolder.lastValue = MathF.Max(d, pathLength) - pathLength;
+    }
+
+    private float NextGap() =>
+        random.draw((int)(GameSettings.obsMinDistance * 100f), (int)(GameSettings.obsMaxDistance * 100f)) / 100f;
+
+    /// <summary>Samples the pose at fraction delta of the path into obstaclePosition.</summary>
+    public void SetObstacle(float delta, PathData pathData) => obstaclePosition = PoseAt(delta, pathData);
+
+    /// <summary>Creates the obstacle at obstaclePosition on the lane obstacleOnRightLane; delta is the slot's distance.</summary>
+    public void placeObstacle(float delta)
+    {
+        if (obstaclePosition == null) return;
+        var template = obstacleOnRightLane ? obstacleRight : obstacleLeft;
+        obstacleLaneOffset = obstacleOnRightLane ? -laneOffset : laneOffset;
+        var pos = obstaclePosition.LocalToWorld(new Vector3(obstacleLaneOffset, 0f, 0f));
+        // Rolled back upright: the sample's frame is upside down.
+        var rot = obstaclePosition.rotation * Quat.AngleAxis(180f, Vector3.UnitZ);
+        var item = Place(template, pos, rot, "Obstacle" + obstacles.Count);
+        if (item == null) return;
+        var id = item.GetComponent<ObstacleID>() ?? item.AddComponent<ObstacleID>();
+        id.deltaPosition = delta;
+        obstacles.Add(item.transform);
+    }
+
+    /// <summary>Creates a gem at fraction delta on either lane with even chance.</summary>
+    public void placeCoin(float delta, PathData pathData)
+    {
+        var pose = PoseAt(delta, pathData);
+        float side = GameRandom.value > 0.5f ? -laneOffset : laneOffset;
+        Place(coinPrefab, pose.LocalToWorld(new Vector3(side, 0f, 0f)), pose.rotation,
+            "Gem" + RandomObstaclesParamHolder.coinAmount);
+        RandomObstaclesParamHolder.coinAmount++;
+    }
+
+    /// <summary>Creates a score marker on the centre line at fraction delta.</summary>
+    public void placeIndicator(float delta, PathData pathData, GameObject? template)
+    {
+        var pose = PoseAt(delta, pathData);
+        Place(template, pose.position, pose.rotation, "Score Indicator");
+    }
+
+    /// <summary>The flipped pose at fraction f, spread evenly over the segments by parameter.</summary>
+    public static OrientedPoint PoseAt(float f, PathData pathData)
+    {
+        int segments = pathData.upVectors.Length - 1;
+        float x = segments * f;
+        int index = (int)MathF.Floor(x);
+        float delta = x - index;
+        if (index >= segments)
+        {
+            index = segments - 1;
+            delta = 1f;
+        }
+        if (index < 0)
+        {
+            index = 0;
+            delta = 0f;
+        }
+        return new BezierCurve().GetOrientedPoint(pathData.pathPoints, pathData.upVectors, index, delta);
+    }
+
+    // The pose is relative to the chunk's origin, so the chunk stands at the origin, unrotated,
+    // while the item is made and attached.
+    private GameObject? Place(GameObject? template, Vector3 position, Quaternion rotation, string itemName)
+    {
+        if (template == null)
+        {
+            Log.WarningOnce($"Chunk '{name}': no template for {itemName}");
+            return null;
+        }
+        var t = transform;
+        var savedPosition = t.position;
+        var savedRotation = t.rotation;
+        t.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        var item = Instantiate(template, position, rotation);
+        item.name = itemName;
+        item.AddComponent<PointPosition>().pointPosition = RandomObstaclesParamHolder.scoreIterator;
+        item.transform.SetParent(t, true);
+        t.SetPositionAndRotation(savedPosition, savedRotation);
+        return item;
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>
+/// Gives a chunk its two lane meshes, extruded along the chunk's path or assigned from meshes
+/// built in advance, and keeps what the rest of the road needs about the path. Its other half
+/// fills the chunk with obstacles, gems and score markers.
+/// </summary>
+[ExecutionOrder(-100)]
+public sealed partial class MeshBuilder : Behaviour
+{
+    /// <summary>Texture v grows by one every this many world units along the road.</summary>
+    public const float textureRepeat = 6f;
+
+    public List<Transform> mainWayNodes = new();
+    public Transform[] wayNodes = Array.Empty<Transform>();
+    public Vector3[] waypoints = Array.Empty<Vector3>();
+    public GameObject? RightLane;
+    public GameObject? LeftLane;
+    public Transform? socket;
+    public Mesh? templateMeshRight;
+    public Mesh? templateMeshLeft;
+    public Mesh? meshRight;
+    public Mesh? meshLeft;
+    public int amountOfSteps = 15;
+    public OrientedPoint[] orientedPath = Array.Empty<OrientedPoint>();
+    public float pathLength;
+    public float percentOfLength;
+
+    private Vector3[] upVectors = Array.Empty<Vector3>();
+
+    protected override void Start()
+    {
+        FindParts();
+        if (meshLeft != null)
+        {
+            SetMesh(RightLane, meshRight);
+            SetMesh(LeftLane, meshLeft);
+            RebuildWayNodes();
+            SetRelativeWayPoints();
+        }
+        else
+        {
+            generateMesh(RightLane, templateMeshRight);
+            generateMesh(LeftLane, templateMeshLeft);
+        }
+        FillContents();
+    }
+
+    /// <summary>Finds "Socket", "RightLane" and "LeftLane" among the direct children.</summary>
+    public void FindParts()
+    {
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            switch (c.gameObject.name)
+            {
+                case "Socket": socket = c; break;
+                case "RightLane": RightLane = c.gameObject; break;
+                case "LeftLane": LeftLane = c.gameObject; break;
+            }
+        }
+    }
+
+    /// <summary>Extrudes a profile mesh along this chunk's path into the lane object's own mesh.</summary>
+    public void generateMesh(GameObject? target, Mesh? templateM)
+    {
+        if (target == null || templateM == null) return;
+        target.transform.localPosition = Vector3.Zero;
+        while (mainWayNodes.Count > 0 && mainWayNodes[^1] == null) mainWayNodes.RemoveAt(mainWayNodes.Count - 1);
+        RebuildWayNodes();
+        SetRelativeWayPoints();
+
+        var curve = new BezierCurve { amountOfSteps = amountOfSteps };
+        orientedPath = curve.GetOrientedPoints(waypoints, upVectors);
+        pathLength = curve.length;
+
+        var shape = ExtrudeShape.FromMesh(templateM);
+        var mesh = new Mesh { name = "newMesh" };
+        Extrude(mesh, shape, orientedPath);
+        var filter = target.GetComponent<MeshFilter>() ?? target.AddComponent<MeshFilter>();
+        filter.mesh = mesh;
+    }
+
+    /// <summary>Fills mesh with the profile swept along the samples: one ring per sample, two triangles per edge between rings.</summary>
+    public Mesh Extrude(Mesh mesh, ExtrudeShape shape, OrientedPoint[] path)
+    {
+        int v = shape.vert2ds.Length;
+        int rings = path.Length;
+        int edges = shape.lines.Length / 2;
+        var vertices = new Vector3[rings * v];
+        var uvs = new Vector2[rings * v];
+        float vCoord = 0f;
+        for (int r = 0; r < rings; r++)
+        {
+            if (r > 0) vCoord += Vector3.Distance(path[r].position, path[r - 1].position) / textureRepeat;
+            var sample = path[r];
+            for (int i = 0; i < v; i++)
+            {
+                var p = shape.vert2ds[i];
+                vertices[r * v + i] = sample.LocalToWorld(new Vector3(p.point.X, p.point.Y, 0f));
+                uvs[r * v + i] = new Vector2(p.uCoord, vCoord);
+            }
+        }
+        percentOfLength = vCoord;
+
+        var triangles = new int[Math.Max(0, rings - 1) * edges * 6];
+        int k = 0;
+        for (int r = 0; r < rings - 1; r++)
+        {
+            int cur = r * v, next = (r + 1) * v;
+            for (int e = 0; e < edges; e++)
+            {
+                int a = shape.lines[2 * e], b = shape.lines[2 * e + 1];
+                triangles[k++] = next + a;
+                triangles[k++] = cur + a;
+                triangles[k++] = cur + b;
+                triangles[k++] = cur + b;
+                triangles[k++] = next + b;
+                triangles[k++] = next + a;
+            }
+        }
+
+        mesh.Clear();
+        mesh.vertices = vertices;
+        mesh.triangles = triangles;
+        mesh.uv = uvs;
+        mesh.RecalculateBounds();
+        mesh.RecalculateNormals();
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    /// <summary>The path in world space, steps samples per segment: what spheres walk.</summary>
+    public OrientedPoint[] getMovementPath(int steps)
+    {
+        var points = new Vector3[wayNodes.Length];
+        for (int i = 0; i < points.Length; i++) points[i] = wayNodes[i].position;
+        var ups = new Vector3[mainWayNodes.Count];
+        for (int i = 0; i < ups.Length; i++) ups[i] = mainWayNodes[i].up;
+        return new BezierCurve { amountOfSteps = steps }.GetOrientedPoints(points, ups);
+    }
+
+    public PathData createPathData()
+    {
+        var origin = transform.position;
+        var data = new PathData
+        {
+            pathNodes = (Transform[])wayNodes.Clone(),
+            pathPoints = new Vector3[wayNodes.Length],
+            upVectors = new Vector3[mainWayNodes.Count],
+        };
+        for (int i = 0; i < wayNodes.Length; i++) data.pathPoints[i] = wayNodes[i].position - origin;
+        for (int i = 0; i < mainWayNodes.Count; i++) data.upVectors[i] = mainWayNodes[i].up;
+        return data;
+    }
+
+    public float getChunkLength() => pathLength;
+
+    /// <summary>Way-point order: main0, handle0, then handle k and main k for every later node.</summary>
+    public void RebuildWayNodes()
+    {
+        int n = mainWayNodes.Count;
+        var nodes = new Transform[2 * n];
+        for (int k = 0; k < n; k++)
+        {
+            var main = mainWayNodes[k];
+            var handle = main.childCount > 0 ? main.GetChild(0) : main;
+            if (k == 0) { nodes[0] = main; nodes[1] = handle; }
+            else { nodes[2 * k] = handle; nodes[2 * k + 1] = main; }
+        }
+        wayNodes = nodes;
+        upVectors = new Vector3[n];
+        for (int k = 0; k < n; k++) upVectors[k] = mainWayNodes[k].up;
+    }
+
+    private void SetRelativeWayPoints()
+    {
+        var origin = transform.position;
+        waypoints = new Vector3[wayNodes.Length];
+        for (int i = 0; i < wayNodes.Length; i++) waypoints[i] = wayNodes[i].position - origin;
+    }
+
+    private static void SetMesh(GameObject? lane, Mesh? mesh)
+    {
+        if (lane == null) return;
+        var filter = lane.GetComponent<MeshFilter>() ?? lane.AddComponent<MeshFilter>();
+        filter.sharedMesh = mesh;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Orbway.Game;
+
+/// <summary>One sample of a path: where it is and which way it faces (+z along the road, +y up, +x right).</summary>
+public sealed class OrientedPoint
+{
+    public readonly Vector3 position;
+    public readonly Quaternion rotation;
+
+    public OrientedPoint(Vector3 position, Quaternion rotation)
+    {
+        this.position = position;
+        this.rotation = rotation;
+    }
+
+    /// <summary>A point given in this sample's own frame, in the frame the path was sampled in.</summary>
+    public Vector3 LocalToWorld(Vector3 point) => position + Vector3.Transform(point, rotation);
+
+    public Vector3 LocalToWorldDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
+}

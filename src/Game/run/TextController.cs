@@ -1,0 +1,20 @@
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>The number painted on the road for one obstacle group.</summary>
+public sealed class TextController : Behaviour
+{
+    public int score;
+    public int fontSize = GameSettings.fontSizeLessThan10;
+    public string text = "";
+
+    /// <summary>Shows the number at its size; on a mirrored group it mirrors back so it reads right.</summary>
+    public void init()
+    {
+        var parent = transform.parent;
+        if (parent != null && parent.localScale.X < 0) transform.localScale = new System.Numerics.Vector3(-1, 1, 1);
+        text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        fontSize = GameSettings.FontSizeFor(score);
+    }
+}
