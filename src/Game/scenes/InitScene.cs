@@ -9,6 +9,7 @@ public static class InitScene
     public static void Build(object? _)
     {
         new GameObject("GameManager").AddComponent<GameManager>();
+        ProgressionKeepers.Create();
         var loader = new GameObject("LoadGame").AddComponent<LoadGame>();
 
         var canvas = Ui.Canvas("LoadingScreen", 100);
