@@ -8,9 +8,9 @@ public static class GameplayScene
 {
     public static void Build(object? _)
     {
+        GameplayRoad.Build();
         var canvas = Ui.Canvas("GameplayCanvas");
         var root = canvas.transform;
-        Ui.Image(Ui.Stretch("Background", root), Palette.background);
         canvas.gameObject.AddComponent<GUIController>();
         canvas.gameObject.AddComponent<BackToMenu>();
         var hint = Ui.Rect("Hint", root, new Vector2(0.5f, 0.1f), new Vector2(1000, 80), Vector2.Zero);

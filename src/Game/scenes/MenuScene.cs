@@ -9,9 +9,9 @@ public static class MenuScene
     public static void Build(object? _)
     {
         LoadingIndicator.instance?.DestroySelf();
+        MenuRoad.Build();
         var canvas = Ui.Canvas("MenuCanvas");
         var root = canvas.transform;
-        Ui.Image(Ui.Stretch("Background", root), Palette.background);
         var menu = canvas.gameObject.AddComponent<GameMenu>();
 
         var title = Ui.Rect("Title", root, new Vector2(0.5f, 0.72f), new Vector2(1000, 220), Vector2.Zero);
