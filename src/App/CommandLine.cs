@@ -7,6 +7,7 @@ internal static class CommandLine
 {
     public const string usage = """
         Usage: orbway [options]
+               orbway generate-road-order [--count N] [--seed S] [--out FILE]
 
           --help                show this help and exit
           --version             print the version and exit

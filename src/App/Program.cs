@@ -8,6 +8,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Tools run headless and never open the window.
+        if (args.Length > 0 && args[0] == "generate-road-order")
+            return RoadOrderTool.Run(args[1..]);
         AppOptions options;
         try { options = CommandLine.Parse(args, Environment.CurrentDirectory); }
         catch (UsageException e)
