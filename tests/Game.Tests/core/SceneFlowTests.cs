@@ -35,7 +35,6 @@ public class SceneFlowTests : GameTest
 
         h.PressBack();
         h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Menu, 30);
-        Assert.Equal(5, RoadGenerator.counter);
         Assert.True(GameManager.bNewGame);
     }
 
@@ -53,9 +52,13 @@ public class SceneFlowTests : GameTest
         h.Step();
         PlayerController.score = 17;
 
+        RoadGenerator.counter = 1;
+        RoadGenerator.bBlockDestroying = true;
         gui.loadMenu();
         gui.canActivateScene();
         Assert.Equal(0, PlayerController.score);
+        Assert.Equal(5, RoadGenerator.counter);
+        Assert.False(RoadGenerator.bBlockDestroying);
         h.Step(10);
         Assert.Equal(SceneNames.Gameplay, SceneManager.GetActiveScene().name);
 
