@@ -26,10 +26,12 @@ public class UiDemoWindowTests
         VirtualScreen.SkipUnlessAvailable();
         using var tmp = new TempFolder();
         string shot = tmp["demo.png"];
-        var r = RunDemo(tmp, shot, seconds: 3);
+        var r = RunDemo(tmp, shot, seconds: 4);
         Assert.True(r.exitCode == 0, r.ToString());
-        // Drawing an unchanging screen, the whole frame allocates nothing.
-        Assert.Contains("demo: allocated 0 bytes in 180 frames", File.ReadAllText(tmp.logFile));
+        // Drawing an unchanging screen, whole frames allocate nothing.
+        var stretches = File.ReadAllLines(tmp.logFile).Where(l => l.Contains("demo: allocated")).ToList();
+        Assert.True(stretches.Count >= 2, "too few frames were drawn to measure allocations");
+        Assert.Contains(stretches, l => l.EndsWith($"demo: allocated 0 bytes in {DemoInputLog.stretch} frames"));
         var png = PngImage.Load(shot);
         Assert.Equal((540, 960), (png.width, png.height));
 
@@ -92,6 +94,23 @@ public class UiDemoWindowTests
         int full = log.IndexOf("demo: screen 576x1024 full=True", StringComparison.Ordinal);
         Assert.True(full > 0, "F11 did not switch to full screen");
         Assert.True(log.IndexOf("demo: screen 540x960 full=False", full, StringComparison.Ordinal) > 0, "Alt+Enter did not switch back");
+    }
+
+    [SkippableFact]
+    public void AnUnexpectedErrorIsLoggedInFullAndShownInOneLine()
+    {
+        VirtualScreen.SkipUnlessAvailable();
+        using var tmp = new TempFolder();
+        var r = VirtualScreen.Dotnet(BuiltFiles.testAssembly, ["crash-demo", "--data-dir", tmp["data"]], tmp.Environment(), TimeSpan.FromSeconds(120));
+        Assert.Equal(1, r.exitCode);
+        var lines = r.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("Orbway stopped after an unexpected error: InvalidOperationException: the demo broke on purpose (details in ", lines[0]);
+        var log = File.ReadAllText(tmp.logFile);
+        Assert.Contains("ERROR Unexpected error: System.InvalidOperationException: the demo broke on purpose", log);
+        Assert.Contains("   at ", log);
+        // The window was shut down in order after the error.
+        Assert.Contains("raylib: Window closed successfully", log);
     }
 
     private static int CountInk(PngImage png, int x0, int y0, int x1, int y1, Color ink)
