@@ -32,7 +32,7 @@ internal static class VirtualScreen
         return ChildProcess.Run("sh", new[] { "-c", script }.Concat(args), env, timeout);
     }
 
-    private static Display Start()
+    private static VirtualDisplay Start()
     {
         var psi = new ProcessStartInfo(xvfb!)
         {
@@ -51,23 +51,7 @@ internal static class VirtualScreen
             p.Dispose();
             throw new InvalidOperationException("Xvfb did not report a display");
         }
-        return new Display(p, ":" + number);
-    }
-
-    private sealed class Display(Process server, string name) : IDisposable
-    {
-        public string name { get; } = name;
-
-        public void Dispose()
-        {
-            try
-            {
-                if (!server.HasExited) server.Kill();
-                server.WaitForExit(10_000);
-            }
-            catch (InvalidOperationException) { }
-            server.Dispose();
-        }
+        return new VirtualDisplay(p, ":" + number);
     }
 
     private static string? Find(string tool)
