@@ -65,9 +65,9 @@ public class UiDemoWindowTests
         Skip.If(VirtualScreen.xdotool == null, "xdotool is not installed");
         using var tmp = new TempFolder();
         // Click the Play button (window pixel 135, 630), press Space and Escape, then toggle
-        // full screen with F11 and back with Alt+Enter.
+        // full screen with F11 and back with Alt+Enter, and resize the window to a square.
         const string script = """
-            dotnet "$0" ui-demo --quit-after 7 --data-dir "$1" &
+            dotnet "$0" ui-demo --quit-after 8 --data-dir "$1" &
             game=$!
             win=$(xdotool search --sync --name '^Orbway$' | head -n 1)
             sleep 1
@@ -78,7 +78,8 @@ public class UiDemoWindowTests
             xdotool key space; sleep 0.2
             xdotool key Escape; sleep 0.2
             xdotool key F11; sleep 1
-            xdotool key alt+Return
+            xdotool key alt+Return; sleep 1
+            xdotool windowsize "$win" 700 700
             wait $game
             """;
         var r = VirtualScreen.Script(script.Replace("dotnet ", ChildProcess.DotnetHost() + " "), [BuiltFiles.testAssembly, tmp["data"]],
@@ -93,7 +94,12 @@ public class UiDemoWindowTests
         // Full screen on the 1280 × 1024 virtual screen: the portrait area is 576 × 1024 with bars beside it.
         int full = log.IndexOf("demo: screen 576x1024 full=True", StringComparison.Ordinal);
         Assert.True(full > 0, "F11 did not switch to full screen");
-        Assert.True(log.IndexOf("demo: screen 540x960 full=False", full, StringComparison.Ordinal) > 0, "Alt+Enter did not switch back");
+        int back = log.IndexOf("demo: screen 540x960 full=False", full, StringComparison.Ordinal);
+        Assert.True(back > 0, "Alt+Enter did not switch back");
+        // A 700 × 700 window holds a 394 × 700 portrait area.
+        Assert.True(log.IndexOf("demo: screen 394x700 full=False", back, StringComparison.Ordinal) > 0, "resizing did not refit the game");
+        // Escape is the back key: it must not have closed the window.
+        Assert.Contains("Stopping (time limit)", log);
     }
 
     [SkippableFact]
