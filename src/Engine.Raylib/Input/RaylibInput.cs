@@ -11,6 +11,8 @@ namespace Orbway.Engine.Raylib;
 internal sealed class RaylibInput
 {
     private readonly bool[] queued = new bool[512];
+    private bool altBefore;
+    private bool altNow;
 
     /// <summary>Collects this frame's queued key presses; call once per frame before reading.</summary>
     public void BeginFrame()
@@ -19,6 +21,8 @@ internal sealed class RaylibInput
         int key;
         while ((key = RL.GetKeyPressed()) != 0)
             if ((uint)key < (uint)queued.Length) queued[key] = true;
+        altBefore = altNow;
+        altNow = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
     }
 
     public void Read(InputState input, Letterbox box)
@@ -43,12 +47,11 @@ internal sealed class RaylibInput
     }
 
     /// <summary>F11, or Alt with Enter.</summary>
-    public bool FullScreenToggleRequested() =>
-        Pressed(KeyboardKey.F11)
-        || Pressed(KeyboardKey.Enter) && (Held(KeyboardKey.LeftAlt) || Held(KeyboardKey.RightAlt));
+    public bool FullScreenToggleRequested() => Pressed(KeyboardKey.F11) || Pressed(KeyboardKey.Enter) && AltHeld();
 
     private bool Pressed(KeyboardKey key) => queued[(int)key] || RL.IsKeyPressed(key);
 
-    // A modifier pressed and let go within this frame still held the key it came with.
-    private bool Held(KeyboardKey key) => queued[(int)key] || RL.IsKeyDown(key);
+    // Alt counts if it was down now or at the last frame, or went down in between: a quick
+    // Alt+Enter may be pressed and let go between two frames.
+    private bool AltHeld() => altNow || altBefore || queued[(int)KeyboardKey.LeftAlt] || queued[(int)KeyboardKey.RightAlt];
 }

@@ -14,6 +14,9 @@ internal sealed class DemoInputLog : Behaviour
     private long allocatedAtStart;
     private int lastWidth, lastHeight;
 
+    /// <summary>Quit once every stretch is measured, so the result does not depend on the machine's speed.</summary>
+    public bool quitWhenMeasured;
+
     protected override void Update()
     {
         // Steady frames must not allocate: count the bytes over a few stretches of frames. A
@@ -23,6 +26,7 @@ internal sealed class DemoInputLog : Behaviour
         {
             long now = GC.GetAllocatedBytesForCurrentThread();
             if (f > 0) Log.Info($"demo: allocated {now - allocatedAtStart} bytes in {stretch} frames");
+            if (f == stretch * stretches && quitWhenMeasured) Application.Quit();
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         }
         if (Screen.width != lastWidth || Screen.height != lastHeight)
