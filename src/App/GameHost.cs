@@ -70,7 +70,7 @@ internal sealed class GameHost
         }
         Log.Info($"Data folder: {dataDir}");
 
-        string? problem = DisplayProbe.Problem(environment);
+        var probe = DisplayProbe.Connect(environment, out string? problem);
         if (problem != null)
         {
             Log.Error(problem);
@@ -80,7 +80,9 @@ internal sealed class GameHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
-        using var platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
+        RaylibPlatform platform;
+        using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
+        using var _ = platform;
         // The 3D world is drawn under the user interface.
         platform.layers.Add(new World3DLayer());
         Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}");

@@ -16,6 +16,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly FontSet fonts;
     private readonly UiRenderer ui;
     private readonly AudioDevice audio = new();
+    private readonly RaylibInput keys = new();
     private RenderTexture2D target;
     private Letterbox box;
     private bool borderless;
@@ -59,14 +60,15 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void PollInput(InputState input)
     {
-        if (RaylibInput.FullScreenToggleRequested()) Screen.fullScreen = !borderless;
+        keys.BeginFrame();
+        if (keys.FullScreenToggleRequested()) Screen.fullScreen = !borderless;
         if (Screen.fullScreen != borderless) ToggleFullScreen();
         FitToWindow();
         ApplyFrameRate();
         bool focused = RL.IsWindowFocused();
         Application.SetFocused(focused);
         Application.SetPaused(!focused || RL.IsWindowMinimized());
-        RaylibInput.Read(input, box);
+        keys.Read(input, box);
     }
 
     public void Render(World world)

@@ -41,7 +41,4 @@ internal sealed class GameFont : IGlyphAdvances
         }
         return others.TryGetValue(codepoint, out float v) ? v : fallbackAdvance;
     }
-
-    public bool HasGlyph(int codepoint) =>
-        (uint)codepoint < (uint)latin.Length ? latin[codepoint] > 0 : others.ContainsKey(codepoint);
 }

@@ -3,10 +3,29 @@ using RL = Raylib_cs.Raylib;
 
 namespace Orbway.Engine.Raylib;
 
-/// <summary>Reads raylib's input state (polled at the end of the previous frame) into the game's input.</summary>
-internal static class RaylibInput
+/// <summary>
+/// Reads raylib's input state (polled at the end of the previous frame) into the game's input.
+/// Key presses also come from raylib's queue of pressed keys, so a press released again within
+/// the same frame still counts.
+/// </summary>
+internal sealed class RaylibInput
 {
-    public static void Read(InputState input, Letterbox box)
+    private readonly bool[] queued = new bool[512];
+    private bool altBefore;
+    private bool altNow;
+
+    /// <summary>Collects this frame's queued key presses; call once per frame before reading.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(queued);
+        int key;
+        while ((key = RL.GetKeyPressed()) != 0)
+            if ((uint)key < (uint)queued.Length) queued[key] = true;
+        altBefore = altNow;
+        altNow = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+    }
+
+    public void Read(InputState input, Letterbox box)
     {
         var frame = new PointerFrame
         {
@@ -20,7 +39,7 @@ internal static class RaylibInput
         for (int i = 0; i < keys.Length; i++)
         {
             var (game, key) = keys[i];
-            bool down = RL.IsKeyPressed(key);
+            bool down = Pressed(key);
             input.SetKey(game, down, RL.IsKeyDown(key));
             if (down && KeyBinding.IsTapKey(game)) frame.tapKeyPressed = true;
         }
@@ -28,7 +47,11 @@ internal static class RaylibInput
     }
 
     /// <summary>F11, or Alt with Enter.</summary>
-    public static bool FullScreenToggleRequested() =>
-        RL.IsKeyPressed(KeyboardKey.F11)
-        || RL.IsKeyPressed(KeyboardKey.Enter) && (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt));
+    public bool FullScreenToggleRequested() => Pressed(KeyboardKey.F11) || Pressed(KeyboardKey.Enter) && AltHeld();
+
+    private bool Pressed(KeyboardKey key) => queued[(int)key] || RL.IsKeyPressed(key);
+
+    // Alt counts if it was down now or at the last frame, or went down in between: a quick
+    // Alt+Enter may be pressed and let go between two frames.
+    private bool AltHeld() => altNow || altBefore || queued[(int)KeyboardKey.LeftAlt] || queued[(int)KeyboardKey.RightAlt];
 }

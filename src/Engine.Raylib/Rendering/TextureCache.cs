@@ -16,8 +16,6 @@ internal sealed class TextureCache : IDisposable
     private readonly List<int> stale = new();
     private double lastSweep;
 
-    public int count => entries.Count;
-
     /// <summary>The GPU texture of a picture, or false if it cannot be had (missing file, no pixels).</summary>
     public bool TryGet(Texture2D picture, double now, out Raylib_cs.Texture2D texture)
     {

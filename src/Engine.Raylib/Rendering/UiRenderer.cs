@@ -18,9 +18,6 @@ internal sealed class UiRenderer : IDisposable
 
     public UiRenderer(FontSet fonts) => this.fonts = fonts;
 
-    public int cachedTextures => textures.count;
-    public int cachedTexts => texts.count;
-
     public void Draw(int surfaceHeight)
     {
         double now = RL.GetTime();

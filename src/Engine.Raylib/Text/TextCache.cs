@@ -14,8 +14,6 @@ internal sealed class TextCache
     private readonly Stack<TextEntry> spare = new();
     private double lastSweep;
 
-    public int count => entries.Count;
-
     public TextEntry Get(Text text, GameFont font, float rectWidth, double now)
     {
         if (!entries.TryGetValue(text, out var entry))

@@ -8,16 +8,27 @@ internal sealed class DemoInputLog : Behaviour
     protected override void Start() =>
         Log.Info($"demo: started focused={Application.isFocused} paused={Application.isPaused} screen={Screen.width}x{Screen.height}");
 
-    private const int measureFrom = 60, measureTo = 240;
+    /// <summary>Frames per measured stretch; stretches start at frame 60.</summary>
+    public const int stretch = 120;
+    private const int firstMeasured = 60, stretches = 3;
     private long allocatedAtStart;
     private int lastWidth, lastHeight;
 
+    /// <summary>Quit once every stretch is measured, so the result does not depend on the machine's speed.</summary>
+    public bool quitWhenMeasured;
+
     protected override void Update()
     {
-        // Steady-state frames must not allocate: sample the counter across a stretch of them.
-        if (Time.frameCount == measureFrom) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-        else if (Time.frameCount == measureTo)
-            Log.Info($"demo: allocated {GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart} bytes in {measureTo - measureFrom} frames");
+        // Steady frames must not allocate: count the bytes over a few stretches of frames. A
+        // one-off (the runtime warming something up) spoils one stretch; a per-frame cost spoils all.
+        int f = Time.frameCount - firstMeasured;
+        if (f >= 0 && f <= stretch * stretches && f % stretch == 0)
+        {
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (f > 0) Log.Info($"demo: allocated {now - allocatedAtStart} bytes in {stretch} frames");
+            if (f == stretch * stretches && quitWhenMeasured) Application.Quit();
+            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
         if (Screen.width != lastWidth || Screen.height != lastHeight)
         {
             lastWidth = Screen.width;

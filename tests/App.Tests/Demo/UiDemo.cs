@@ -15,7 +15,7 @@ internal static class UiDemo
     public static readonly Color barFill = new(0.90f, 0.10f, 0.10f);
     public const string wrapped = "A long line of text that must wrap inside its rectangle, word by word, over several lines.";
 
-    public static void Start(World world)
+    public static DemoInputLog Start(World world)
     {
         var canvas = Canvas.Create("Demo");
         var root = canvas.transform;
@@ -74,7 +74,7 @@ internal static class UiDemo
         var checker = Add<Image>(root, "Checker", new(0, -820), new(160, 160));
         checker.texture = Checkerboard();
 
-        canvas.gameObject.AddComponent<DemoInputLog>();
+        return canvas.gameObject.AddComponent<DemoInputLog>();
     }
 
     /// <summary>8 × 8 black and white, with the top-left cell red and the bottom-right green.</summary>

@@ -64,4 +64,16 @@ public class CliTests
         Assert.Contains(log, l => l.Contains("ERROR Orbway needs a graphical display"));
         Assert.True(Directory.Exists(tmp["data"]));
     }
+
+    [Fact]
+    public void AnUnusableDataFolderIsReportedInOneLine()
+    {
+        using var tmp = new TempFolder();
+        File.WriteAllText(tmp["blocker"], "a file where the folder should be");
+        var r = Orbway(tmp, "--data-dir", tmp["blocker/saves"]);
+        Assert.Equal(1, r.exitCode);
+        var lines = r.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("Orbway cannot use the data folder ", lines[0]);
+    }
 }

@@ -8,9 +8,10 @@ namespace Orbway.App.Tests;
 /// </summary>
 public class UiDemoWindowTests
 {
-    private static ChildProcess RunDemo(TempFolder tmp, string shot, double seconds = 2) =>
+    /// <summary>The demo quits by itself once its frames are measured; the time limit only guards against a hang.</summary>
+    private static ChildProcess RunDrawDemo(TempFolder tmp, string shot) =>
         VirtualScreen.Dotnet(BuiltFiles.testAssembly,
-            ["ui-demo", "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", tmp["data"]],
+            ["draw-demo", "--quit-after", "60", "--screenshot", shot, "--data-dir", tmp["data"]],
             tmp.Environment(), TimeSpan.FromSeconds(120));
 
     private static void Near(Color expected, (byte r, byte g, byte b, byte a) actual, string what, int tolerance = 3)
@@ -26,10 +27,14 @@ public class UiDemoWindowTests
         VirtualScreen.SkipUnlessAvailable();
         using var tmp = new TempFolder();
         string shot = tmp["demo.png"];
-        var r = RunDemo(tmp, shot, seconds: 3);
+        var r = RunDrawDemo(tmp, shot);
         Assert.True(r.exitCode == 0, r.ToString());
-        // Drawing an unchanging screen, the whole frame allocates nothing.
-        Assert.Contains("demo: allocated 0 bytes in 180 frames", File.ReadAllText(tmp.logFile));
+        // Drawing an unchanging screen, whole frames allocate nothing.
+        var log = File.ReadAllLines(tmp.logFile);
+        Assert.Contains(log, l => l.Contains("Stopping (quit requested)"));
+        var stretches = log.Where(l => l.Contains("demo: allocated")).ToList();
+        Assert.Equal(3, stretches.Count);
+        Assert.Contains(stretches, l => l.EndsWith($"demo: allocated 0 bytes in {DemoInputLog.stretch} frames"));
         var png = PngImage.Load(shot);
         Assert.Equal((540, 960), (png.width, png.height));
 
@@ -62,26 +67,39 @@ public class UiDemoWindowTests
         VirtualScreen.SkipUnlessAvailable();
         Skip.If(VirtualScreen.xdotool == null, "xdotool is not installed");
         using var tmp = new TempFolder();
-        // Click the Play button (window pixel 135, 630), press Space and Escape, then toggle
-        // full screen with F11 and back with Alt+Enter.
+        // Click the Play button (window pixel 135, 630), press Space and Escape, toggle full
+        // screen with F11 and back with Alt+Enter, resize the window to a square, then stop the
+        // game with SIGTERM. Each step waits for the game to log the one before.
         const string script = """
+            log="$2"
+            # seen PATTERN [COUNT] [TENTHS]: wait until the log has COUNT lines with PATTERN.
+            seen() { i=0; until [ "$(grep -c "$1" "$log" 2>/dev/null)" -ge "${2:-1}" ]; do i=$((i+1)); [ $i -gt "${3:-300}" ] && return 1; sleep 0.1; done; }
+            fail() { echo "never saw: $1" >&2; kill $game; exit 9; }
             dotnet "$0" ui-demo --quit-after 60 --data-dir "$1" &
             game=$!
             win=$(xdotool search --sync --name '^Orbway$' | head -n 1)
-            sleep 1
-            xdotool mousemove --window "$win" 135 630
-            sleep 0.2
-            xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
-            sleep 0.2
-            xdotool key space; sleep 0.2
-            xdotool key Escape; sleep 0.2
-            xdotool key F11; sleep 1
-            xdotool key alt+Return; sleep 1
-            # Ends the game once its last key is in, however slow the machine was to start it.
+            seen "demo: started" || fail started
+            xdotool mousemove --window "$win" 135 630; sleep 0.2
+            # A click shorter than a frame is lost, so a very busy machine gets a few tries.
+            for try in 1 2 3; do
+                xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
+                seen "demo: button clicked" 1 30 && break
+            done
+            seen "demo: button clicked" 1 1 || fail click
+            xdotool key space
+            seen "demo: key tap" || fail space
+            xdotool key Escape
+            seen "demo: back" || fail escape
+            xdotool key F11
+            seen "demo: screen 576x1024 full=True" || fail F11
+            xdotool key alt+Return
+            seen "demo: screen 540x960 full=False" 2 || fail alt+Return
+            xdotool windowsize "$win" 700 700
+            seen "demo: screen 394x700 full=False" || fail resize
             kill -TERM $game
             wait $game
             """;
-        var r = VirtualScreen.Script(script.Replace("dotnet ", ChildProcess.DotnetHost() + " "), [BuiltFiles.testAssembly, tmp["data"]],
+        var r = VirtualScreen.Script(script.Replace("dotnet ", ChildProcess.DotnetHost() + " "), [BuiltFiles.testAssembly, tmp["data"], tmp.logFile],
             tmp.Environment(), TimeSpan.FromSeconds(120));
         Assert.True(r.exitCode == 0, r.ToString());
         var log = File.ReadAllText(tmp.logFile);
@@ -90,10 +108,29 @@ public class UiDemoWindowTests
         Assert.Contains("demo: button clicked", log);
         Assert.Contains("demo: key tap", log);
         Assert.Contains("demo: back", log);
-        // Full screen on the 1280 × 1024 virtual screen: the portrait area is 576 × 1024 with bars beside it.
-        int full = log.IndexOf("demo: screen 576x1024 full=True", StringComparison.Ordinal);
-        Assert.True(full > 0, "F11 did not switch to full screen");
-        Assert.True(log.IndexOf("demo: screen 540x960 full=False", full, StringComparison.Ordinal) > 0, "Alt+Enter did not switch back");
+        // Full screen on the 1280 × 1024 virtual screen: the portrait area is 576 × 1024 with
+        // bars beside it; a 700 × 700 window holds 394 × 700.
+        Assert.Contains("demo: screen 576x1024 full=True", log);
+        Assert.Contains("demo: screen 394x700 full=False", log);
+        // Escape is the back key: the game ran on until it was stopped.
+        Assert.Contains("Stopping (signal)", log);
+    }
+
+    [SkippableFact]
+    public void AnUnexpectedErrorIsLoggedInFullAndShownInOneLine()
+    {
+        VirtualScreen.SkipUnlessAvailable();
+        using var tmp = new TempFolder();
+        var r = VirtualScreen.Dotnet(BuiltFiles.testAssembly, ["crash-demo", "--data-dir", tmp["data"]], tmp.Environment(), TimeSpan.FromSeconds(120));
+        Assert.Equal(1, r.exitCode);
+        var lines = r.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("Orbway stopped after an unexpected error: InvalidOperationException: the demo broke on purpose (details in ", lines[0]);
+        var log = File.ReadAllText(tmp.logFile);
+        Assert.Contains("ERROR Unexpected error: System.InvalidOperationException: the demo broke on purpose", log);
+        Assert.Contains("   at ", log);
+        // The window was shut down in order after the error.
+        Assert.Contains("raylib: Window closed successfully", log);
     }
 
     private static int CountInk(PngImage png, int x0, int y0, int x1, int y1, Color ink)

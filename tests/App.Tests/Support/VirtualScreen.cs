@@ -1,23 +1,58 @@
+using System.Diagnostics;
+
 namespace Orbway.App.Tests;
 
-/// <summary>Runs programs on a virtual X screen (Xvfb) when the machine has one.</summary>
+/// <summary>
+/// Runs programs on a virtual X screen (Xvfb) when the machine has one. Xvfb is started
+/// directly with -displayfd, so it picks a free display itself and says when it is ready.
+/// </summary>
 internal static class VirtualScreen
 {
-    public const string screen = "-screen 0 1280x1024x24";
+    public static readonly string[] screen = ["-screen", "0", "1280x1024x24"];
 
-    public static string? xvfbRun => Find("xvfb-run");
+    public static string? xvfb => Find("Xvfb");
     public static string? xdotool => Find("xdotool");
 
     public static void SkipUnlessAvailable() =>
-        Skip.If(xvfbRun == null, "xvfb-run is not installed, so no window can be opened (apt-get install xvfb xauth)");
+        Skip.If(xvfb == null, "Xvfb is not installed, so no window can be opened (apt-get install xvfb)");
 
-    /// <summary>Runs a .NET assembly under xvfb-run on a free display number.</summary>
-    public static ChildProcess Dotnet(string assembly, IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan timeout) =>
-        ChildProcess.Run(xvfbRun!, new[] { "-a", "-n", "110", "-s", screen, ChildProcess.DotnetHost(), assembly }.Concat(args), env, timeout);
+    /// <summary>Runs a .NET assembly on a fresh virtual screen.</summary>
+    public static ChildProcess Dotnet(string assembly, IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan timeout)
+    {
+        using var display = Start();
+        env["DISPLAY"] = display.name;
+        return ChildProcess.Dotnet(assembly, args, env, timeout);
+    }
 
-    /// <summary>Runs a shell script under xvfb-run; the script gets the arguments as $0, $1, ...</summary>
-    public static ChildProcess Script(string script, IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan timeout) =>
-        ChildProcess.Run(xvfbRun!, new[] { "-a", "-n", "110", "-s", screen, "sh", "-c", script }.Concat(args), env, timeout);
+    /// <summary>Runs a shell script on a fresh virtual screen; the script gets the arguments as $0, $1, ...</summary>
+    public static ChildProcess Script(string script, IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan timeout)
+    {
+        using var display = Start();
+        env["DISPLAY"] = display.name;
+        return ChildProcess.Run("sh", new[] { "-c", script }.Concat(args), env, timeout);
+    }
+
+    private static VirtualDisplay Start()
+    {
+        var psi = new ProcessStartInfo(xvfb!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-nolisten", "tcp", "-noreset" }.Concat(screen)) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(line.Result, out int number))
+        {
+            p.Kill();
+            p.Dispose();
+            throw new InvalidOperationException("Xvfb did not report a display");
+        }
+        return new VirtualDisplay(p, ":" + number);
+    }
 
     private static string? Find(string tool)
     {
