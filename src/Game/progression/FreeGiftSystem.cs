@@ -6,7 +6,7 @@ namespace Orbway.Game;
 /// Six timed gem gifts for a new player: the first is ready two minutes after the first start,
 /// and each claim starts the longer wait of the next. Runs on the device clock.
 /// </summary>
-public sealed class FreeGiftSystem : Behaviour
+public sealed class FreeGiftSystem : ProcessKeeper<FreeGiftSystem>
 {
     public const string open = "Open";
     public const int giftCount = 6;
@@ -22,7 +22,6 @@ public sealed class FreeGiftSystem : Behaviour
         { 3600, 100 },
     };
 
-    public static FreeGiftSystem? instance { get; private set; }
     /// <summary>Index of the next gift; −1 (as saved) once all were claimed.</summary>
     public static int freeGiftID;
     /// <summary>When gift freeGiftID becomes ready.</summary>
@@ -38,21 +37,6 @@ public sealed class FreeGiftSystem : Behaviour
 
     private static DateTime now => PlatformServices.deviceClock.now;
 
-    protected override void Awake()
-    {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     protected override void Start()
     {
@@ -121,7 +105,7 @@ public sealed class FreeGiftSystem : Behaviour
 
     internal static void Reset()
     {
-        instance = null;
+        ForgetInstance();
         freeGiftID = 0;
         timer = default;
         disabled = false;

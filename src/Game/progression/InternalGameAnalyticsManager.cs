@@ -3,27 +3,11 @@ using Orbway.Engine;
 namespace Orbway.Game;
 
 /// <summary>The game's reporter to the analytics service: gem flows as resource events, milestones as design events.</summary>
-public sealed class InternalGameAnalyticsManager : Behaviour
+public sealed class InternalGameAnalyticsManager : ProcessKeeper<InternalGameAnalyticsManager>
 {
     public const string currencyName = "Gems";
 
-    public static InternalGameAnalyticsManager? instance { get; private set; }
 
-    protected override void Awake()
-    {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     public void reportGemsChange(int amount, FlowType flow, GemsChangeEvent eventName, string itemID)
     {
@@ -50,5 +34,5 @@ public sealed class InternalGameAnalyticsManager : Behaviour
         return eventText;
     }
 
-    internal static void Reset() => instance = null;
+    internal static void Reset() => ForgetInstance();
 }

@@ -10,7 +10,7 @@ namespace Orbway.Game;
 /// across scene changes.
 /// </summary>
 [ExecutionOrder(-800)]
-public sealed class StatisticsData : Behaviour
+public sealed class StatisticsData : ProcessKeeper<StatisticsData>
 {
     public const int topTenLength = 10;
 
@@ -42,26 +42,11 @@ public sealed class StatisticsData : Behaviour
     /// <summary>The run just reported beat the previous best; never saved.</summary>
     public static bool bNewHighscore;
 
-    public static StatisticsData? instance { get; private set; }
 
     private static DateTime now => PlatformServices.deviceClock.now;
 
-    protected override void Awake()
-    {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
-        load();
-    }
+    protected override void OnKept() => load();
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     /// <summary>Reads the saved record, or starts one on the very first launch.</summary>
     public static void load()
@@ -244,7 +229,7 @@ public sealed class StatisticsData : Behaviour
 
     internal static void Reset()
     {
-        instance = null;
+        ForgetInstance();
         currency = 0;
         totalScore = 0;
         averageScore = 0;
