@@ -89,6 +89,8 @@ public sealed class RoadTemplates
         if (mirrored) root.transform.localScale = new Vector3(-1f, 1f, 1f);
         root.AddComponent<ObstacleID>();
         var block = Part("Block", root.transform, assets.obstacleMesh, assets.obstacleMaterial);
+        // The block is symmetric: mirrored back, it looks the same and keeps its faces' winding.
+        if (mirrored) block.transform.localScale = new Vector3(-1f, 1f, 1f);
         block.AddComponent<ObstacleController>();
         var box = block.AddComponent<BoxCollider>();
         box.isTrigger = true;

@@ -80,6 +80,12 @@ public class RoadTemplatesTests : GameTest
                 Assert.True(Vector3.Distance(pose.position + 2f * o.up, gateCentre) < 1e-3f, name);
                 Assert.NotNull(gate.gameObject.GetComponent<PointIncreaser>());
                 Assert.NotNull(o.GetComponentInChildren<TextController>(true));
+                // Nothing is drawn mirrored, so no face turns inside out.
+                foreach (var r in o.GetComponentsInChildren<MeshRenderer>(true))
+                {
+                    var s = r.transform.lossyScale;
+                    Assert.True(s.X * s.Y * s.Z > 0f, name);
+                }
             }
         }
     }
