@@ -119,14 +119,22 @@ public static class Program
         var layer = new World3DLayer();
         var probe = new LayerProbe(layer);
         var cases = new List<object>();
-        foreach (var (name, scene, bloom) in new (string, bool, bool)[] { ("empty frame", false, false), ("road 20k triangles", true, false), ("road 20k triangles + bloom", true, true) })
+        var cases3 = new (string, bool, bool)[]
+        {
+            ("empty frame", false, false), ("road 20k triangles", true, false), ("road 20k triangles + bloom", true, true),
+            (GameplayRoadScene.caseName, true, true),
+        };
+        foreach (var (name, scene, bloom) in cases3)
         {
             platform.layers.Clear();
             if (scene) platform.layers.Add(probe);
             var world = new World(platform) { synchronousLoads = true };
+            using var store = name == GameplayRoadScene.caseName ? SaveStore.OpenTemporary() : null;
+            world.store = store;
             try
             {
-                if (scene) RoadLoadScene.Build();
+                if (name == GameplayRoadScene.caseName) GameplayRoadScene.Build(world);
+                else if (scene) RoadLoadScene.Build();
                 Bloom.enabled = bloom;
                 var step = new List<double>(frames);
                 var draw = new List<double>(frames);
