@@ -46,6 +46,8 @@ public static class StaticState
         AddExperience.Reset();
         ChallengesManager.Reset();
         ChallengeDispatcher.Reset();
+        RankSystem.Reset();
+        FreeGiftSystem.Reset();
         GameServicesController.Reset();
         NotificationsSystem.Reset();
         ChallengeCompleted.Reset();

@@ -1,0 +1,7 @@
+namespace Orbway.Game;
+
+/// <summary>The parsed "ranks" resource: the ladder in order, entry 0 being rank 1.</summary>
+public sealed class RootRanks
+{
+    public List<Rank> ranks = new();
+}
