@@ -81,6 +81,8 @@ internal sealed class GameHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
         using var platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
+        // The 3D world is drawn under the user interface.
+        platform.layers.Add(new World3DLayer());
         Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}");
         return RunWorld(platform, dataDir);
     }

@@ -1,0 +1,22 @@
+using System.Diagnostics;
+using Orbway.Engine.Raylib;
+
+namespace Orbway.Bench.Render;
+
+/// <summary>Wraps a layer to count what its Draw allocates and how long it takes.</summary>
+internal sealed class LayerProbe(IRaylibLayer inner) : IRaylibLayer
+{
+    public long lastAllocated { get; private set; }
+    public double lastMilliseconds { get; private set; }
+
+    public void Draw(World world, GameSurface surface)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        inner.Draw(world, surface);
+        lastMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        lastAllocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+    }
+
+    public void Unload() => inner.Unload();
+}

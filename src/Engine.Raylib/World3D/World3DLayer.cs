@@ -1,0 +1,236 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Orbway.Engine.Raylib;
+
+/// <summary>
+/// Draws the 3D world onto the game surface before the user interface: every enabled camera
+/// by depth, every live mesh renderer its culling mask holds that lies in its view, opaque
+/// first and transparent back to front, with linear fog and, when on, bloom over the result.
+/// Reports each renderer's visibility once per frame.
+/// </summary>
+public sealed class World3DLayer : IRaylibLayer
+{
+    // Blending that keeps the surface's alpha at 1 under transparent draws.
+    private const int glOne = 1, glSrcAlpha = 0x0302, glOneMinusSrcAlpha = 0x0303, glFuncAdd = 0x8006;
+
+    private static readonly Material fallbackMaterial = new(ShaderNames.lit, "default");
+
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly List<Renderer> renderers = new(512);
+    private readonly List<Camera> cameras = new(4);
+    private readonly TransparentQueue transparent = new();
+    private SceneItem[] items = new SceneItem[512];
+    private int[] opaque = new int[512];
+    private int itemCount;
+    private ShaderLibrary? shaders;
+    private BloomPass? bloom;
+    private Raylib_cs.Texture2D white;
+
+    /// <summary>Draw calls of the last frame (a mesh split in pieces counts each piece).</summary>
+    public int drawCalls { get; private set; }
+    public int trianglesDrawn { get; private set; }
+    public int cachedMeshes => meshes.count;
+
+    public void Draw(World world, GameSurface surface)
+    {
+        EnsureLoaded();
+        double now = RL.GetTime();
+        drawCalls = 0;
+        trianglesDrawn = 0;
+        Gather(now);
+        SortCameras();
+
+        if (cameras.Count > 0)
+        {
+            bool glow = Bloom.enabled;
+            if (glow)
+            {
+                var target = bloom!.Target(surface);
+                RL.BeginTextureMode(target);
+                // A first camera that keeps the colour must see what the surface already holds.
+                if (cameras[0].clearFlags != CameraClearFlags.SolidColor) BloomPass.Blit(surface.target.Texture, surface.width, surface.height);
+            }
+            Rlgl.DrawRenderBatchActive();
+            RL.BeginBlendMode(BlendMode.CustomSeparate);
+            for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], surface, now);
+            RL.EndBlendMode();
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            if (glow) bloom!.Apply(surface);
+            // Back to the surface with its 2D matrices for whatever draws next.
+            RL.BeginTextureMode(surface.target);
+        }
+
+        ReportVisibility();
+        meshes.Sweep(now);
+        textures.Sweep(now);
+    }
+
+    private void EnsureLoaded()
+    {
+        if (shaders != null) return;
+        shaders = new ShaderLibrary();
+        bloom = new BloomPass();
+        white = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);
+    }
+
+    /// <summary>Once per frame: each live renderer's mesh (uploaded if new or changed) and matrix.</summary>
+    private void Gather(double now)
+    {
+        renderers.Clear();
+        var live = Renderer.all;
+        for (int i = 0; i < live.Count; i++) renderers.Add(live[i]);
+        if (items.Length < renderers.Count)
+        {
+            items = new SceneItem[renderers.Count * 2];
+            opaque = new int[renderers.Count * 2];
+        }
+        itemCount = renderers.Count;
+        for (int i = 0; i < itemCount; i++)
+        {
+            var r = renderers[i];
+            ref var item = ref items[i];
+            item.renderer = r;
+            item.seen = false;
+            item.mesh = null;
+            item.material = r.sharedMaterial ?? fallbackMaterial;
+            if (r is not MeshRenderer mr || !r.isActiveAndEnabled || !r.gameObject.activeInHierarchy) continue;
+            var mesh = mr.meshFilter?.sharedMesh;
+            if (mesh == null) continue;
+            var gpu = meshes.Get(mesh, now);
+            if (gpu.isEmpty) continue;
+            item.mesh = gpu;
+            item.model = r.transform.localToWorldMatrix;
+            item.gpuModel = Matrix4x4.Transpose(item.model);
+            int layer = r.gameObject.layer;
+            item.layerBit = (uint)layer < 32 ? 1 << layer : 0;
+        }
+        // Drop references so a destroyed renderer is not kept alive by the array.
+        for (int i = itemCount; i < items.Length && items[i].renderer != null; i++) items[i] = default;
+    }
+
+    private void SortCameras()
+    {
+        cameras.Clear();
+        var all = Camera.all;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.isActiveAndEnabled) continue;
+            // Insertion by depth, stable for equal depths.
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].depth > c.depth) at--;
+            cameras.Insert(at, c);
+        }
+    }
+
+    private void DrawCamera(Camera camera, GameSurface surface, double now)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        var bg = camera.backgroundColor;
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                // The world is the bottom layer: nothing shows through it.
+                RL.ClearBackground(ColorConvert.ToRaylib(new Color(bg.r, bg.g, bg.b, 1f)));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+
+        float aspect = surface.height == 0 ? 1f : surface.width / (float)surface.height;
+        var view = CameraView.Of(camera, aspect);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        shaders!.SetFrame(Uniforms(bg));
+
+        int opaqueCount = 0;
+        transparent.Clear();
+        int mask = camera.cullingMask;
+        for (int i = 0; i < itemCount; i++)
+        {
+            ref var item = ref items[i];
+            if (item.mesh == null || (mask & item.layerBit) == 0) continue;
+            if (!view.MayShow(item.mesh.bounds, item.model)) continue;
+            item.seen = true;
+            if (item.material.transparent) transparent.Add(i, view.Depth(item.mesh.bounds.center, item.model));
+            else opaque[opaqueCount++] = i;
+        }
+
+        for (int k = 0; k < opaqueCount; k++) DrawItem(ref items[opaque[k]], now);
+        if (transparent.count > 0)
+        {
+            transparent.SortBackToFront();
+            Rlgl.DisableDepthMask();
+            for (int k = 0; k < transparent.count; k++) DrawItem(ref items[transparent[k]], now);
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void DrawItem(ref SceneItem item, double now)
+    {
+        var m = item.material;
+        var program = shaders!.For(m);
+        var tex = white;
+        if (m.mainTexture != null && !textures.TryGet(m.mainTexture, now, out tex)) tex = white;
+        program.SetMaterial(m, tex);
+        program.Draw(item.mesh!, item.gpuModel);
+        drawCalls += item.mesh!.parts.Length;
+        trianglesDrawn += item.mesh.triangleCount;
+    }
+
+    private static FrameUniforms Uniforms(Color background)
+    {
+        var fog = RenderSettings.fogColor;
+        var amb = RenderSettings.ambientLight;
+        var light = WorldLight.color;
+        bool fogOn = RenderSettings.fog;
+        return new FrameUniforms
+        {
+            fog = new Vector3(fogOn ? 1f : 0f, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance),
+            fogColor = new Vector3(fog.r, fog.g, fog.b),
+            lightDirection = WorldLight.direction,
+            lightColor = new Vector3(light.r, light.g, light.b),
+            ambient = new Vector3(amb.r, amb.g, amb.b),
+            time = Time.time,
+            fadeColor = fogOn ? new Vector3(fog.r, fog.g, fog.b) : new Vector3(background.r, background.g, background.b),
+        };
+    }
+
+    private void ReportVisibility()
+    {
+        for (int i = 0; i < itemCount; i++)
+        {
+            var r = items[i].renderer;
+            try { r.SetVisible(items[i].seen); }
+            catch (Exception e) { Log.Error($"Visibility handler of {r.gameObject.name} failed: {e}"); }
+        }
+    }
+
+    public void Unload()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        shaders?.Dispose();
+        bloom?.Dispose();
+        shaders = null;
+        bloom = null;
+    }
+}

@@ -1,0 +1,81 @@
+using Orbway.Bench.Render;
+
+namespace Orbway.Render.Tests;
+
+/// <summary>Renders the check scene in a real window on a virtual screen and reads the picture back.</summary>
+public class RenderCheckTests
+{
+    private static bool Reddish((int r, int g, int b) c) => c.r > 90 && c.r > 2 * c.g && c.r > 2 * c.b;
+    private static bool Blueish((int r, int g, int b) c) => c.b > 90 && c.b > 2 * c.r && c.b > 2 * c.g;
+
+    private static int Count(PngPixels p, int x0, int x1, Func<(int, int, int), bool> test)
+    {
+        int n = 0;
+        for (int y = 0; y < p.height; y++)
+            for (int x = x0; x < x1; x++)
+                if (test(p[x, y])) n++;
+        return n;
+    }
+
+    private static void Near((int r, int g, int b) actual, Color expected, int tolerance, string what)
+    {
+        int er = (int)MathF.Round(expected.r * 255f), eg = (int)MathF.Round(expected.g * 255f), eb = (int)MathF.Round(expected.b * 255f);
+        Assert.True(Math.Abs(actual.r - er) <= tolerance && Math.Abs(actual.g - eg) <= tolerance && Math.Abs(actual.b - eb) <= tolerance,
+            $"{what}: pixel {actual} is not within {tolerance} of ({er}, {eg}, {eb})");
+    }
+
+    [SkippableFact]
+    public void The_check_scene_shows_plus_x_on_the_right_solid_cubes_and_fog_far_away()
+    {
+        Skip.If(CheckRun.xvfbRun == null, "xvfb-run is not installed, so no window can be opened (apt-get install xvfb xauth)");
+        using var temp = new TempFolder();
+        var run = CheckRun.Start(temp.path);
+        var p = run.picture;
+        Assert.Equal(run.stats.GetProperty("surface").GetString(), $"{p.width}x{p.height}");
+        int half = p.width / 2;
+
+        // The red cube stands at +x, the blue one at -x.
+        Assert.True(Count(p, half, p.width, Reddish) > 2000, "no red cube on the right");
+        Assert.Equal(0, Count(p, 0, half, Reddish));
+        Assert.True(Count(p, 0, half, Blueish) > 2000, "no blue cube on the left");
+        Assert.Equal(0, Count(p, half, p.width, Blueish));
+
+        // Where the camera's matrices put the cubes' front faces, the picture shows them lit:
+        // an inside-out cube would show its black back face there.
+        var (rx, ry) = run.Probe("red cube");
+        var (bx, by) = run.Probe("blue cube");
+        Assert.True(rx > half && bx < half);
+        Assert.True(Reddish(p[rx, ry]), $"red cube's front face is {p[rx, ry]}");
+        Assert.True(Blueish(p[bx, by]), $"blue cube's front face is {p[bx, by]}");
+
+        // A white wall far past the fog's end shows the fog colour; the empty sky the background.
+        var (wx, wy) = run.Probe("far wall");
+        Near(p[wx, wy], CheckScene.fogColor, 4, "far wall");
+        Near(p[5, 5], CheckScene.background, 3, "sky");
+    }
+
+    [SkippableFact]
+    public void Without_fog_the_far_wall_keeps_its_own_colour()
+    {
+        Skip.If(CheckRun.xvfbRun == null, "xvfb-run is not installed, so no window can be opened (apt-get install xvfb xauth)");
+        using var temp = new TempFolder();
+        var run = CheckRun.Start(temp.path, "--no-fog");
+        var (wx, wy) = run.Probe("far wall");
+        var c = run.picture[wx, wy];
+        Assert.True(c.r > 240 && c.g > 240 && c.b > 240, $"far wall without fog is {c}");
+    }
+
+    [SkippableFact]
+    public void Visibility_is_reported_and_steady_frames_allocate_nothing()
+    {
+        Skip.If(CheckRun.xvfbRun == null, "xvfb-run is not installed, so no window can be opened (apt-get install xvfb xauth)");
+        using var temp = new TempFolder();
+        var stats = CheckRun.Start(temp.path).stats;
+        var visible = stats.GetProperty("visible");
+        foreach (var name in new[] { "Red cube", "Blue cube", "Glow sphere", "Lit sphere", "Glass sphere", "Far wall", "Road 0", "Road 1" })
+            Assert.True(visible.GetProperty(name).GetBoolean(), $"{name} should be visible");
+        Assert.False(visible.GetProperty("Behind camera").GetBoolean());
+        Assert.False(visible.GetProperty("Hidden layer").GetBoolean());
+        Assert.Equal(0, stats.GetProperty("allocatedBytes").GetInt64());
+    }
+}
