@@ -124,12 +124,18 @@ public sealed partial class PlayerController : Behaviour
         m.color = GameManager.randomColor;
     }
 
-    /// <summary>Starts a booster with the current base speed as its strength; the argument is not used.</summary>
+    /// <summary>
+    /// Starts a booster with the current base speed as its strength; the argument is not used.
+    /// A booster taken while another runs changes the strength but keeps the clock.
+    /// </summary>
     public void increaseSpeed(float deltaSpeed)
     {
+        // "Running" is judged against the last booster's length, so the first booster of a run
+        // gets its full five seconds even in the run's first five seconds.
+        bool running = boosterDelayTimer < boosterDelay;
         booster = speed;
         boosterDelay = 5f;
-        if (boosterDelayTimer >= 5f) boosterDelayTimer = 0f;
+        if (!running) boosterDelayTimer = 0f;
     }
 
     /// <summary>Puts the sphere on lane b with the eased change of a tap, without counting a switch.</summary>

@@ -15,10 +15,12 @@ public sealed class RunRoad
     public readonly List<GameObject> chunks = new();
     public readonly LevelsList levels;
     public readonly RunItems items;
+    private readonly int obstacleSlots;
 
-    public RunRoad(RunItems items, bool withBoosters = true)
+    public RunRoad(RunItems items, bool withBoosters = true, bool withObstacles = true)
     {
         this.items = items;
+        obstacleSlots = withObstacles ? 1 : 0;
         holder = new GameObject("RoadTemplates");
         holder.SetActive(false);
         var holderParams = new GameObject("RandomObstaclesParamHolder").AddComponent<RandomObstaclesParamHolder>();
@@ -75,7 +77,7 @@ public sealed class RunRoad
         mb.obstacleRight = items.obstacleRight;
         mb.obstacleLeft = items.obstacleLeft;
         mb.coinPrefab = items.gem;
-        mb.randomObstaclesCount = obstacles;
+        mb.randomObstaclesCount = obstacles * obstacleSlots;
         foreach (var lane in new[] { "RightLane", "LeftLane" })
         {
             var go = new GameObject(lane, parent: root.transform);
