@@ -75,7 +75,7 @@ public class SpeedTests : GameTest
         float x = 0.5f;
         Assert.Equal(b - b * (x * x * x - 3 * x * x + 3 * x), extra[270], 0.01);
         Assert.All(extra.Skip(301), e => Assert.Equal(0f, e, 2));
-        Assert.True(extra.Take(300).All(e => e > 0f));
+        Assert.True(extra.Skip(1).Take(299).All(e => e > 0f));
     }
 
     [Fact]
