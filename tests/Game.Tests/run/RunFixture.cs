@@ -4,7 +4,7 @@ using Orbway.Engine;
 namespace Orbway.Game.Tests.run;
 
 /// <summary>A run on the built-in road: items, chunks, the start piece and the player, stepped by the test's harness.</summary>
-internal sealed class RunFixture
+public sealed class RunFixture
 {
     public const float dt = 1f / 60f;
 
