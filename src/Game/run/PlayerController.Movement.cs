@@ -33,6 +33,7 @@ public sealed partial class PlayerController
 
         startBoost += dt;
         delay += v * dt;
+        frameSpeed = v;
         if (!bPrepareToDie) actualSpeed = v;
 
         var accelerator = SpeedAccelerator.instance;

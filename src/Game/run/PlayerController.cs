@@ -62,6 +62,8 @@ public sealed partial class PlayerController : Behaviour
 
     /// <summary>A tap handed in by the autopilot; counts like a touch that began this frame.</summary>
     public bool pendingTap;
+    /// <summary>The speed the last frame moved at, also while dying (actualSpeed keeps the last living one).</summary>
+    public float frameSpeed { get; private set; }
     /// <summary>The sideways offset the ball was placed at in the last frame.</summary>
     public float sidewaysOffset { get; private set; }
 
