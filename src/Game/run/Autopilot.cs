@@ -41,10 +41,8 @@ public sealed class Autopilot : Behaviour
     {
         var p = player;
         if (p == null || !p.bActive || p.bPrepareToDie || p.blockUpdate || p.ball == null) return;
-        // Wait until a running change has settled.
-        if (p.bFirstClick && p.delayLaneChange <= PlayerController.laneChangeTime) return;
         float reach = MathF.Max(p.actualSpeed, p.speed) * 0.5f * lookAheadSeconds;
-        var hit = Ahead(p, p.choosenBranch, reach);
+        var hit = Ahead(p, p.choosenBranch, reach, out float distance);
         if (hit == null) return;
         if (hit != decided)
         {
@@ -53,20 +51,27 @@ public sealed class Autopilot : Behaviour
             if (!decidedToDodge) ignored++;
         }
         if (!decidedToDodge) return;
+        // Only into a lane that stays clear for longer than this one.
+        var other = Ahead(p, !p.choosenBranch, reach, out float otherDistance);
+        if (other != null && otherDistance <= distance + 2f) return;
         p.pendingTap = true;
         taps++;
     }
 
     /// <summary>The first obstacle on the given lane within reach along the path, or none.</summary>
-    private Collider? Ahead(PlayerController p, bool lane, float reach)
+    private Collider? Ahead(PlayerController p, bool lane, float reach, out float distance)
     {
         var side = new Vector3(lane ? PlayerController.laneSide : -PlayerController.laneSide, p.yOffset, 0f);
-        var from = p.ball!.position;
-        float left = reach;
+        // From the lane's own line beside the sphere (a change under way looks at its goal),
+        // starting a little behind so an obstacle already alongside is seen too.
+        var back = Vector3.Transform(new Vector3(side.X, side.Y, -3f), p.savedRotation);
+        var from = p.transform.position + back;
+        distance = -3f;
+        float left = reach + 3f;
         var path = p.path;
         for (int pass = 0; pass < 2 && left > 0f; pass++)
         {
-            int start = pass == 0 ? Math.Max(p.pathI - 1, 0) : 0;
+            int start = pass == 0 ? Math.Min(p.pathI, path.Length) : 0;
             for (int i = start; i < path.Length && left > 0f; i++)
             {
                 var to = path[i].LocalToWorld(side);
@@ -75,8 +80,12 @@ public sealed class Autopilot : Behaviour
                 {
                     if (Physics.Linecast(from, to, out var hit, RunLayers.obstacleMask, QueryTriggerInteraction.Collide)
                         && hit.collider != null && hit.collider.GetComponent<ObstacleController>() != null)
+                    {
+                        distance += hit.distance;
                         return hit.collider;
+                    }
                     left -= d;
+                    distance += d;
                     from = to;
                 }
             }
