@@ -11,4 +11,8 @@ internal sealed class AppOptions
     public double? quitAfter;
     /// <summary>PNG written from the last frame before quitting.</summary>
     public string? screenshot;
+    /// <summary>The autopilot plays every run.</summary>
+    public bool autoplay;
+    /// <summary>Share of obstacles the autopilot does not dodge, 0..1.</summary>
+    public float autoplayErrors;
 }

@@ -17,6 +17,8 @@ internal static class CommandLine
                                 (default $XDG_DATA_HOME/orbway, else ~/.local/share/orbway)
           --quit-after SECONDS  quit after this many seconds (for tests and tools)
           --screenshot FILE     write a PNG of the last frame to FILE when quitting
+          --autoplay            the autopilot presses play and plays every run
+          --autoplay-errors P   share of obstacles (0..1) the autopilot lets come (default 0)
 
         Controls: click, touch, Space or an arrow key taps; dragging swipes;
         Escape goes back; F11 or Alt+Enter toggles full screen.
@@ -47,6 +49,8 @@ internal static class CommandLine
                 case "--data-dir": o.dataDir = FullPath(Value(args, ref i, arg, inline), workingDirectory); break;
                 case "--screenshot": o.screenshot = FullPath(Value(args, ref i, arg, inline), workingDirectory); break;
                 case "--quit-after": o.quitAfter = Seconds(Value(args, ref i, arg, inline)); break;
+                case "--autoplay": NoValue(arg, inline); o.autoplay = true; break;
+                case "--autoplay-errors": o.autoplayErrors = Share(Value(args, ref i, arg, inline)); o.autoplay = true; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')
                         ? $"unknown option '{arg}'"
@@ -80,6 +84,13 @@ internal static class CommandLine
         {
             throw new UsageException($"'{path}' is not a usable path");
         }
+    }
+
+    private static float Share(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float p) || !(p >= 0f && p <= 1f))
+            throw new UsageException($"'{text}' is not a share between 0 and 1");
+        return p;
     }
 
     private static double Seconds(string text)

@@ -104,6 +104,7 @@ internal sealed class GameHost
             store = SaveStoreOpener.Open(dataDir);
             world.store = store;
             boot(world);
+            if (options.autoplay) Orbway.Game.AutoplayDirector.Enable(options.autoplayErrors);
             return Loop(world, platform);
         }
         finally

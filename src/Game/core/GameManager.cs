@@ -14,8 +14,8 @@ public sealed class GameManager : Behaviour
     private static SceneName scene = SceneName.init;
 
     public static GameManager? instance { get; private set; }
-    public static object? player;
-    public static readonly List<object> data = new();
+    public static PlayerController? player;
+    public static readonly List<SingleRecord> data = new();
     public static bool bData;
     public static bool bNewGame = true;
     public static int seed;

@@ -1,8 +1,28 @@
+using System.Numerics;
 using Orbway.Engine;
 
 namespace Orbway.Game;
 
-/// <summary>A booster on the road. Its trigger and the speed it gives come with the pickups.</summary>
+/// <summary>A booster pickup on one of the two lanes, chosen at random: five seconds of extra speed.</summary>
 public sealed class Booster : Behaviour
 {
+    public bool onRightLane;
+
+    protected override void Start()
+    {
+        onRightLane = GameRandom.value > 0.5f;
+        var box = gameObject.AddComponent<BoxCollider>();
+        box.center = new Vector3(onRightLane ? 2.5f : -2.5f, 2.5f, 0f);
+        box.size = new Vector3(5f, 5f, 0.5f);
+        box.isTrigger = true;
+        // The pad is drawn under the lane it covers.
+        if (transform.childCount > 0) transform.GetChild(0).localPosition = new Vector3(box.center.X, 0f, 0f);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.gameObject.CompareTag("Player")) return;
+        var player = other.gameObject.GetComponentInParent<PlayerController>();
+        player?.increaseSpeed(0f);
+    }
 }

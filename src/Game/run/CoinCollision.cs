@@ -2,13 +2,39 @@ using Orbway.Engine;
 
 namespace Orbway.Game;
 
-/// <summary>A gem on the road. Picking it up comes with the pickups; the pitch of the next gem sound lives here.</summary>
+/// <summary>A gem on the road: two gems to the balance, and each gem in a row sounds a little higher.</summary>
 public sealed class CoinCollision : Behaviour
 {
+    public const float maxPitch = 1.5f;
+
+    /// <summary>Pitch of the next gem sound; back to 1 when a gameplay road starts.</summary>
     public static float pitch = 1f;
 
+    public GameObject? explosion;
     public float pitchIncreaser = 0.05f;
     public bool bDoOnce = true;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var go = other.gameObject;
+        if (!bDoOnce || !(go.CompareTag("PlayerSphere") || go.CompareTag("Temp"))) return;
+        if (explosion != null)
+        {
+            var at = transform.childCount > 0 ? transform.GetChild(0).position : transform.position;
+            var burst = Instantiate(explosion, at, transform.rotation, transform);
+            burst.SetActive(true);
+        }
+        // The engine's particle systems are bursts with no playback speed; the burst above stands for the speed-up.
+        StatisticsData.increaseCurrency(2);
+        StatisticsData.totalCurrency += 1;
+        StatisticsData.currencyBuff += 1;
+        ChallengeDispatcher.instance?.checkProgress(progressType.CoinUP);
+        bDoOnce = false;
+        AudioManager.playGameplaySound("currencypickup", pitch);
+        pitch = Mathf.Clamp(pitch + pitchIncreaser, 1f, maxPitch);
+        // The gem itself is gone; the burst stays until its particles fade.
+        if (transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(false);
+    }
 
     internal static void Reset() => pitch = 1f;
 }

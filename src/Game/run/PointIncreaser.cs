@@ -2,9 +2,30 @@ using Orbway.Engine;
 
 namespace Orbway.Game;
 
-/// <summary>The score gate of an obstacle group. It carries its group's number; passing it comes with the pickups.</summary>
+/// <summary>The score gate of an obstacle group: passing it sets the score to the group's number.</summary>
 public sealed class PointIncreaser : Behaviour
 {
     public TextController? score;
+    /// <summary>The number painted on the road, removed once the gate is passed.</summary>
+    public GameObject? scoreText;
     public bool bScoreIncremented;
+
+    protected override void Start()
+    {
+        if (score != null) return;
+        var parent = transform.parent;
+        if (parent != null) score = parent.gameObject.GetComponentInChildren<TextController>(true);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (bScoreIncremented || !other.gameObject.CompareTag("PlayerSphere")) return;
+        ChallengeDispatcher.instance?.checkProgress(progressType.PointUP);
+        int n = score != null ? score.score : 0;
+        PlayerController.score = n;
+        PlayerController.tempScore = n;
+        ScoreTextDisplay.instance?.pointUP(n + 1);
+        bScoreIncremented = true;
+        if (scoreText != null) Destroy(scoreText);
+    }
 }

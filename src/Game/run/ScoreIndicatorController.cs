@@ -2,8 +2,19 @@ using Orbway.Engine;
 
 namespace Orbway.Game;
 
-/// <summary>A placed score marker. It carries its label; passing it is handled with the pickups.</summary>
+/// <summary>A placed score marker: passing it breaks it and names it on screen.</summary>
 public sealed class ScoreIndicatorController : Behaviour
 {
     public string indicatorName = "";
+    public ParticleSystem? breakParticles;
+    public bool passed;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (passed || !other.gameObject.CompareTag("PlayerSphere")) return;
+        passed = true;
+        AudioManager.playIndicatorSound();
+        if (breakParticles != null) breakParticles.gameObject.SetActive(true);
+        IndicatorText.instance?.showText(indicatorName);
+    }
 }

@@ -4,9 +4,10 @@ namespace Orbway.Game;
 
 /// <summary>
 /// The score markers of the current run, ascending, handed out one by one as the road is
-/// generated. Only what the chunk filler asks is here; filling the list from the statistics
-/// comes with the pickups.
+/// generated: the best score, today's best and the average, each standing at the first
+/// group that beats it.
 /// </summary>
+[ExecutionOrder(-650)]
 public sealed class ScoreIndicatorHolder : Behaviour
 {
     public static ScoreIndicatorHolder? instance;
@@ -18,6 +19,29 @@ public sealed class ScoreIndicatorHolder : Behaviour
     public int scoreAddition = 1;
 
     protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        instance = this;
+        if (GameManager.bFirstLaunch || StatisticsData.topTenScores.Count == 0)
+        {
+            enabled = false;
+            return;
+        }
+        tryAdd(StatisticsData.topTenScores[0], RunTexts.T("new highscore!"));
+        tryAdd(StatisticsData.todaysTopScore, RunTexts.T("today's best!"));
+        tryAdd(Mathf.RoundToInt(StatisticsData.averageScore), RunTexts.T("above average!"));
+        scores.Sort((a, b) => a.score.CompareTo(b.score));
+    }
+
+    /// <summary>Adds a marker for value v unless v is 10 or less or within 5 of a marker already there.</summary>
+    private void tryAdd(int v, string label)
+    {
+        if (v <= 10) return;
+        foreach (var s in scores)
+            if (Math.Abs(s.score - v) <= 5) return;
+        scores.Add(new scoreIndicator(label, v + scoreAddition));
+    }
 
     protected override void OnDestroy()
     {

@@ -3,20 +3,67 @@ using Orbway.Engine;
 namespace Orbway.Game;
 
 /// <summary>
-/// The tutorial scene's screen. The road reads only terminate: chunks of a tutorial scene that
-/// is being left remove themselves when they start. The fade and the way out come with the tutorial.
+/// The tutorial scene's screen: the fade at death and the way out, to the menu when the
+/// tutorial counts as done or back into the tutorial when not.
 /// </summary>
 public sealed class TutorialCanvasController : Behaviour
 {
     public static TutorialCanvasController? instance;
 
     public bool terminate;
+    public TweenAnimation? fade;
+    public int laneSwitchesPerRun;
+    public int score;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        GameManager.currentScene = SceneName.tutorial;
+    }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    public void initFade(int score, int laneSwitches)
+    {
+        this.score = score;
+        laneSwitchesPerRun = laneSwitches;
+        if (fade == null)
+        {
+            loadMenu();
+            return;
+        }
+        fade.gameObject.SetActive(true);
+        fade.PlayForward();
+    }
+
+    /// <summary>Bound to the end of the fade.</summary>
+    public void loadMenu()
+    {
+        var settings = TutorialSettings.instance;
+        int minimal = settings != null ? settings.minimalScore : 4;
+        if (RoadGenerator.tutorialState > 2 || PlayerController.score >= minimal)
+        {
+            StatisticsData.totalRuns += 1;
+            StatisticsData.addLaneSwitches(laneSwitchesPerRun);
+            StatisticsData.addScore(score);
+            ChallengeDispatcher.instance?.checkProgress(progressType.endRun);
+            AudioManager.startAmbient();
+            SceneManager.LoadSceneAsync(1);
+        }
+        else
+        {
+            RoadGenerator.counter = 5;
+            RoadGenerator.bBlockDestroying = false;
+            RoadGenerator.maxScore = 0;
+            PlayerController.score = 0;
+            Time.timeScale = 1f;
+            SceneManager.LoadSceneAsync(SceneNames.Tutorial);
+            terminate = true;
+        }
+        RoadGenerator.tutorialState = -1;
     }
 
     internal static void Reset() => instance = null;

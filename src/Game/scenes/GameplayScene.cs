@@ -3,19 +3,58 @@ using Orbway.Engine;
 
 namespace Orbway.Game;
 
-/// <summary>The gameplay scene's frame: its controller and the way back to the menu.</summary>
+/// <summary>The gameplay scene: the road, the player's sphere with its camera, and the run's screens.</summary>
 public static class GameplayScene
 {
-    public static void Build(object? _)
+    public static void Build(object? _) => BuildRun();
+
+    /// <summary>Builds the run and returns its player; the road starts laying chunks on the first frame.</summary>
+    public static PlayerController BuildRun()
     {
-        GameplayRoad.Build();
-        var canvas = Ui.Canvas("GameplayCanvas");
-        var root = canvas.transform;
-        canvas.gameObject.AddComponent<GUIController>();
-        canvas.gameObject.AddComponent<BackToMenu>();
-        var hint = Ui.Rect("Hint", root, new Vector2(0.5f, 0.1f), new Vector2(1000, 80), Vector2.Zero);
-        Ui.Text(hint, Texts.Get("scene/backHint"), 40, Palette.dimText);
-        var screens = Ui.Stretch("ScreenManager", root);
+        var items = new RunItems();
+        var road = new RunRoad(items);
+        new GameObject("ScoreIndicatorHolder").AddComponent<ScoreIndicatorHolder>().indicator = items.marker;
+        road.Begin();
+        CoinCollision.pitch = 1f;
+
+        var player = PlayerRig.Build(items);
+        var revive = player.GetComponent<ReviveController>()!;
+        player.canvas = RunScreens.Revive(revive);
+
+        var frame = Ui.Canvas("GameplayCanvas");
+        var gui = frame.gameObject.AddComponent<GUIController>();
+        frame.gameObject.AddComponent<BackToMenu>();
+        var screens = Ui.Stretch("ScreenManager", frame.transform);
         screens.gameObject.AddComponent<ScreenManager>();
+        gui.tutorialCanvas = HintOverlay();
+        RunScreens.Hud(gui);
+
+        if (Autopilot.enabledForRuns)
+        {
+            var pilot = player.gameObject.AddComponent<Autopilot>();
+            pilot.errorRate = Autopilot.defaultErrorRate;
+            pilot.seed = Autopilot.defaultSeed;
+        }
+        return player;
+    }
+
+    /// <summary>The hints of the first run after a launch (shown by the scene's controller when due).</summary>
+    private static GameObject HintOverlay()
+    {
+        var canvas = Ui.Canvas("TutorialCanvas", 5);
+        var root = canvas.transform;
+        var first = Ui.Rect("Phase1", root, new Vector2(0.5f, 0.3f), new Vector2(1000, 120), Vector2.Zero);
+        Ui.Text(first, RunTexts.T("tutorial/tap"), 60, Palette.text, FontStyle.Bold);
+        var second = Ui.Rect("Phase2", root, new Vector2(0.5f, 0.3f), new Vector2(1000, 120), Vector2.Zero);
+        Ui.Text(second, RunTexts.T("tutorial/gates"), 52, Palette.accent, FontStyle.Bold);
+        second.gameObject.AddComponent<CanvasAlpha>().alpha = 0f;
+
+        var hints = canvas.gameObject.AddComponent<TutorialScreenController>();
+        var outFirst = RunScreens.Tween(first.gameObject, "phase2", TweenKind.Alpha, new Vector4(1, 0, 0, 0), Vector4.Zero, 0.4f);
+        var inSecond = RunScreens.Tween(second.gameObject, "phase2", TweenKind.Alpha, Vector4.Zero, new Vector4(1, 0, 0, 0), 0.4f);
+        hints.anims = new[] { outFirst, inSecond };
+        hints.close = RunScreens.Tween(canvas.gameObject, "close", TweenKind.Alpha, new Vector4(1, 0, 0, 0), Vector4.Zero, 0.6f);
+        canvas.gameObject.SetActive(false);
+        return canvas.gameObject;
     }
 }

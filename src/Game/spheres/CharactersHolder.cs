@@ -1,3 +1,5 @@
+using Orbway.Engine;
+
 namespace Orbway.Game;
 
 /// <summary>
@@ -18,6 +20,20 @@ public static class CharactersHolder
     /// <summary>Spheres of all groups, for the carousel's layout.</summary>
     public static int countAll;
     public static readonly List<CharacterGroup> staticCharGroups = new();
+
+    /// <summary>
+    /// The model of a sphere by its index and group; the default sphere when the catalogue
+    /// has no such entry (a run can always start).
+    /// </summary>
+    public static GameObject? getCharacter(int id, int group)
+    {
+        if (group >= 0 && group < staticCharGroups.Count)
+        {
+            var list = staticCharGroups[group].characters;
+            if (id >= 0 && id < list.Count) return list[id];
+        }
+        return SphereModel.defaultTemplate;
+    }
 
     /// <summary>Unlocks the next secret or rank sphere; null for other kinds or when none is left.</summary>
     public static CharacterData? unlockNextSphere(sphereType group)

@@ -1,13 +1,23 @@
+using System.Collections;
 using Orbway.Engine;
 
 namespace Orbway.Game;
 
-/// <summary>Stand-in for the in-run score display: it remembers the targets it was asked to announce.</summary>
+/// <summary>The run's on-screen score label: shown for score challenges, counted up at each gate.</summary>
 public sealed class ScoreTextDisplay : Behaviour
 {
     public static ScoreTextDisplay? instance { get; private set; }
 
+    public Text? text;
+    public float delay;
+    public int maxValue;
+    public bool waitForCondition;
+    public bool isHiding;
+    /// <summary>The score targets it was asked to announce, in order.</summary>
     public readonly List<int> announced = new();
+
+    // The decimal texts of 0..999, made once: a gate then costs no allocation.
+    private static readonly string[] numbers = MakeNumbers(1000);
 
     protected override void Awake() => instance = this;
 
@@ -16,7 +26,62 @@ public sealed class ScoreTextDisplay : Behaviour
         if (instance == this) instance = null;
     }
 
-    public void showScore(int score) => announced.Add(score);
+    public void showScore(int maxValue)
+    {
+        announced.Add(maxValue);
+        waitForCondition = true;
+        delay = 0f;
+        this.maxValue = maxValue;
+        if (!gameObject.activeSelf)
+        {
+            gameObject.SetActive(true);
+            TweenAnimation.Play(gameObject, "moveIn");
+        }
+    }
+
+    protected override void Update()
+    {
+        if (waitForCondition && gameObject.activeInHierarchy && maxValue < PlayerController.tempScore)
+        {
+            hideScore();
+            waitForCondition = false;
+        }
+    }
+
+    public void hideScore() => TweenAnimation.Play(gameObject, "moveOut");
+
+    public void pointUP(int score)
+    {
+        if (text != null) text.text = Number(score);
+    }
+
+    public void hideTemporarily(bool hide)
+    {
+        isHiding = hide;
+        if (hide) StartCoroutine(KeepHidden());
+    }
+
+    private IEnumerator KeepHidden()
+    {
+        if (text == null) yield break;
+        var c = text.color;
+        while (isHiding)
+        {
+            text.color = new Color(c.r, c.g, c.b, 0f);
+            yield return null;
+        }
+        text.color = new Color(c.r, c.g, c.b, 1f);
+    }
+
+    public static string Number(int n) =>
+        n >= 0 && n < numbers.Length ? numbers[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string[] MakeNumbers(int count)
+    {
+        var a = new string[count];
+        for (int i = 0; i < count; i++) a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return a;
+    }
 
     internal static void Reset() => instance = null;
 }

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>A rival sphere that replays the lane choices of a recorded run while speeding up by itself.</summary>
+public sealed class CloneController : Behaviour
+{
+    public const float cloneLane = 0.025f;
+
+    public OrientedPoint[] path = Array.Empty<OrientedPoint>();
+    public int pathI;
+    public GameObject? currentChunk;
+    public bool bInit = true;
+    public Transform? ball;
+    public Vector3 targetPosition, savedPosition;
+    public Quaternion targetRotation = Quaternion.Identity;
+    public float delay;
+    public float maxDelay = 0.01f;
+    public bool choosenBranch;
+    public float delayLaneChange;
+    public float laneOffset;
+    public float speed;
+    public SingleRecord? rec;
+    public List<SingleRecord> data = new();
+
+    /// <summary>Replaces the records to replay.</summary>
+    public void setData(List<SingleRecord> d) => data = d;
+
+    /// <summary>Stops the clone where it is.</summary>
+    public void Stop() => Destroy(this);
+
+    protected override void Start()
+    {
+        data = GameManager.data;
+        // An empty record list leaves the clone on its lane for the whole road.
+        rec = Next();
+        while (rec != null && rec.chunkID == 0 && rec.meshID < 5)
+        {
+            choosenBranch = rec.bValue;
+            rec = Next();
+        }
+        pathI = 5;
+        if (ball == null && transform.childCount > 0) ball = transform.GetChild(0);
+        speed = GameSettings.initialSpeed;
+        savedPosition = targetPosition = transform.position;
+        targetRotation = transform.rotation;
+    }
+
+    private SingleRecord? Next()
+    {
+        if (data.Count == 0) return null;
+        var r = data[0];
+        data.RemoveAt(0);
+        return r;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!bInit) return;
+        currentChunk ??= GameObject.FindWithTag("Start");
+        var builder = currentChunk != null ? currentChunk.GetComponent<MeshBuilder>() : null;
+        if (builder == null) return;
+        path = builder.getMovementPath(PlayerController.pathSteps);
+        bInit = false;
+        if (path.Length <= pathI) pathI = path.Length - 1;
+        transform.position = path[pathI].position;
+        savedPosition = targetPosition = path[pathI].position;
+        pathI++;
+    }
+
+    protected override void Update()
+    {
+        if (bInit || path.Length == 0) return;
+        float dt = Time.smoothDeltaTime;
+        delay += speed * Time.unscaledDeltaTime;
+        speed += GameSettings.initialSpeed * GameSettings.acceleration * dt;
+
+        var road = currentChunk != null ? currentChunk.GetComponent<RoadGenerator>() : null;
+        if (rec != null && road != null && rec.chunkID == road.id && pathI == rec.meshID)
+        {
+            delayLaneChange = 0f;
+            choosenBranch = rec.bValue;
+            rec = Next();
+        }
+
+        laneOffset = choosenBranch ? cloneLane : -cloneLane;
+        float d = delayLaneChange;
+        float x = d <= PlayerController.laneChangeTime
+            ? RunEasing.easeOutQuart(d / PlayerController.laneChangeTime) * 2f * laneOffset - laneOffset
+            : laneOffset;
+        if (ball != null)
+        {
+            ball.localPosition = new Vector3(x, 0.01f, 0f);
+            ball.rotation = targetRotation;
+        }
+        delayLaneChange += dt;
+
+        if (delay > maxDelay)
+        {
+            if (pathI >= path.Length - 1) NextChunk(road);
+            savedPosition = targetPosition;
+            targetPosition = path[pathI].position;
+            targetRotation = path[pathI].rotation;
+            delay -= maxDelay;
+            maxDelay = 2f * Vector3.Distance(savedPosition, targetPosition);
+            pathI++;
+        }
+        float t = maxDelay > 0f ? delay / maxDelay : 1f;
+        transform.position = Vec3.LerpUnclamped(savedPosition, targetPosition, t);
+        transform.rotation = Quat.LerpUnclamped(transform.rotation, targetRotation, dt * GameSettings.cameraLag);
+    }
+
+    private void NextChunk(RoadGenerator? road)
+    {
+        var next = road != null ? road.child : null;
+        var builder = next != null ? next.GetComponent<MeshBuilder>() : null;
+        if (next == null || builder == null)
+        {
+            pathI = path.Length - 1;
+            return;
+        }
+        currentChunk = next;
+        var nextRoad = next.GetComponent<RoadGenerator>();
+        var previous = nextRoad != null && nextRoad.parent != null ? nextRoad.parent.gameObject.GetComponent<RoadGenerator>() : null;
+        if (previous != null) previous.Invoke(previous.destroyChunk, 2f);
+        path = builder.getMovementPath(PlayerController.pathSteps);
+        pathI = 0;
+    }
+}

@@ -1,0 +1,23 @@
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>The revive screen's gem button: takes the price once and tells the screen.</summary>
+public sealed class PayForRevive : Behaviour
+{
+    public GameEvent onPayed = new();
+    public bool doOnce = true;
+    public ReviveController? revive;
+
+    public void pay()
+    {
+        if (!doOnce) return;
+        doOnce = false;
+        AudioManager.fadeRevive();
+        int price = (revive ?? ReviveController.instance)?.revivePrice ?? 50;
+        StatisticsData.deacreaseCurrency(price, GemsChangeEvent.progression, "revive");
+        StatisticsData.save();
+        onPayed.Invoke();
+        InternalGameAnalyticsManager.instance?.reportProgress("Revive:currency");
+    }
+}

@@ -1,0 +1,41 @@
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>The revive screen's video button and its decline: time stands still while the clip plays.</summary>
+public sealed class PlayVideoForRevive : Behaviour
+{
+    public GameEvent afterVideoSeen = new();
+    public GameEvent afterVideoCanceled = new();
+    public bool doOnce = true;
+
+    public void watchVideo()
+    {
+        if (!doOnce) return;
+        doOnce = false;
+        Time.timeScale = 0f;
+        AudioManager.stopRevive();
+        ZentrovaSDK.Advertisement.ShowRewardedVideo(watched =>
+        {
+            if (watched)
+            {
+                afterVideoSeen.Invoke();
+                var analytics = InternalGameAnalyticsManager.instance;
+                analytics?.reportProgress("VideoForReward:Revive");
+                analytics?.reportProgress("Revive:video");
+                Time.timeScale = 1f;
+            }
+            else
+            {
+                Time.timeScale = 1f;
+                afterVideoCanceled.Invoke();
+            }
+        });
+    }
+
+    public void skipRevive()
+    {
+        AudioManager.stopRevive();
+        afterVideoCanceled.Invoke();
+    }
+}

@@ -1,0 +1,30 @@
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>
+/// The end-of-run fade: when it appears it starts loading the menu held back, and once it has
+/// covered the screen it lets the menu in as soon as the rank-up and top bar are done.
+/// </summary>
+public sealed class RunEndFade : Behaviour
+{
+    public TweenAnimation? fade;
+    public bool started;
+
+    protected override void OnEnable()
+    {
+        if (started) return;
+        started = true;
+        var gui = GUIController.instance;
+        gui?.loadMenu();
+        if (fade == null)
+        {
+            gui?.canActivateScene();
+            return;
+        }
+        fade.onComplete.AddListener(Covered);
+        fade.PlayForward();
+    }
+
+    private void Covered() => GUIController.instance?.canActivateScene();
+}

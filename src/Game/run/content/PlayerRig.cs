@@ -1,0 +1,65 @@
+using System.Numerics;
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>
+/// Builds the run's player object: at a hundredth scale like the sphere offsets it works in,
+/// the ball (tagged "PlayerSphere", with its trigger body and booster sensor), the sphere
+/// model's placeholder, and the camera that follows sideways.
+/// </summary>
+public static class PlayerRig
+{
+    public const float scale = 100f;
+
+    public static PlayerController Build(RunItems items, Transform? parent = null, bool withCamera = true)
+    {
+        var root = new GameObject("Player", parent: parent);
+        root.tag = "Player";
+        root.transform.position = RoadGenerator.startPosition;
+        root.transform.localScale = Vector3.One * scale;
+
+        var ball = new GameObject("SphereTemplate", parent: root.transform);
+        ball.tag = "PlayerSphere";
+        ball.transform.localPosition = new Vector3(0f, 1f / scale, 0f);
+        ball.transform.localScale = Vector3.One / scale;
+        var body = ball.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        ball.AddComponent<SphereCollider>().radius = 1f;
+        ball.AddComponent<PlayerAfterReviveState>();
+        ball.AddComponent<SphereRoller>();
+        var placeholder = new GameObject("Sphere", parent: ball.transform);
+        placeholder.tag = "Untagged";
+        var spawner = ball.AddComponent<CurrentPlayerSpawner>();
+        spawner.character = placeholder;
+
+        var sensor = new GameObject("BoosterSensor", parent: ball.transform);
+        sensor.tag = "Player";
+        sensor.AddComponent<SphereCollider>().radius = 1f;
+
+        var player = root.AddComponent<PlayerController>();
+        player.ball = ball.transform;
+        player.particles = items.explosion;
+        player.obstacleMask = RunLayers.obstacleMask;
+        root.AddComponent<SpeedAccelerator>();
+        root.AddComponent<ReviveController>();
+
+        if (withCamera)
+        {
+            var cam = new GameObject("Main Camera", parent: root.transform) { tag = "MainCamera" };
+            cam.transform.localPosition = new Vector3(0f, 7f / scale, -14f / scale);
+            cam.transform.localRotation = Quat.Euler(14f, 0f, 0f);
+            var camera = cam.AddComponent<Camera>();
+            camera.farClipPlane = 1000f;
+            camera.fieldOfView = 62f;
+            camera.backgroundColor = GameSettings.backgroundColor;
+            cam.AddComponent<CameraFollow>();
+            var shake = cam.AddComponent<CameraShake>();
+            shake.shakeAmount = 0.35f / scale;
+            shake.shakeDuration = 0.35f;
+            shake.enabled = false;
+        }
+        return player;
+    }
+}

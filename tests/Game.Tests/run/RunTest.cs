@@ -1,0 +1,50 @@
+using System.Numerics;
+using Orbway.Engine;
+using Orbway.Game.Tests.Progression;
+
+namespace Orbway.Game.Tests.run;
+
+/// <summary>
+/// Runs on the built-in road (no generated obstacles) with hand-placed items along +z from the
+/// start. The sphere is protected for its first second and a half, so items stand past z 100.
+/// </summary>
+public abstract class RunTest : ProgressionTest
+{
+    protected RunFixture run = null!;
+    protected readonly List<string> sounds = new();
+
+    protected RunTest()
+    {
+        AudioManager.heard = sounds;
+    }
+
+    protected PlayerController player => run.player;
+
+    protected void Begin(bool lane = true, bool keepers = true)
+    {
+        if (keepers) StartKeepers();
+        AudioManager.heard = sounds;
+        run = new RunFixture(h, obstacles: false, lane: lane);
+    }
+
+    protected static Vector3 At(float z, bool rightLane) =>
+        RoadGenerator.startPosition + new Vector3(rightLane ? MeshBuilder.laneOffset : -MeshBuilder.laneOffset, 0f, z);
+
+    /// <summary>An obstacle group with its number on the given lane, its gate beside it.</summary>
+    protected GameObject Group(float z, bool rightLane, int number)
+    {
+        var template = rightLane ? run.items.obstacleRight : run.items.obstacleLeft;
+        var g = EngineObject.Instantiate(template, At(z, rightLane), Quaternion.Identity);
+        g.GetComponentInChildren<TextController>(true)!.score = number;
+        g.AddComponent<PointPosition>().pointPosition = number;
+        return g;
+    }
+
+    protected GameObject Gem(float z, bool rightLane)
+    {
+        var g = EngineObject.Instantiate(run.items.gem, At(z, rightLane) + new Vector3(rightLane ? -0.5f : 0.5f, 0, 0), Quaternion.Identity);
+        return g;
+    }
+
+    protected void StepUntil(Func<bool> condition, int max = 3000) => h.StepUntil(condition, max);
+}
