@@ -14,6 +14,12 @@ internal static unsafe class RaylibLog
         RL.SetTraceLogCallback(&OnMessage);
     }
 
+    /// <summary>
+    /// After start-up only warnings and errors are worth a line: raylib notes every mesh and
+    /// texture upload, and a road made chunk by chunk would fill the log with them.
+    /// </summary>
+    public static void QuietenAfterStart() => RL.SetTraceLogLevel(TraceLogLevel.Warning);
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* text, sbyte* args)
     {

@@ -54,6 +54,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (options.audio) audio.Open();
         if (options.fullScreen) ToggleFullScreen();
         Screen.fullScreen = borderless;
+        RaylibLog.QuietenAfterStart();
     }
 
     public float NextFrameSeconds() => RL.GetFrameTime();
