@@ -94,6 +94,12 @@ public sealed class Autopilot : Behaviour
         return null;
     }
 
+    // The next chunk's path is taken in the frame of the handover, not the frame after.
+    protected override void LateUpdate()
+    {
+        if (player != null) NextPath(player.currentChunk);
+    }
+
     private OrientedPoint[] NextPath(GameObject? chunk)
     {
         var road = chunk != null ? chunk.GetComponent<RoadGenerator>() : null;
