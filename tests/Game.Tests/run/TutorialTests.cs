@@ -94,3 +94,16 @@ public class TutorialTests : RunTest
         Assert.False(TutorialCanvasController.instance == null ? false : TutorialCanvasController.instance.terminate);
     }
 }
+
+public class FirstLaunchTests : GameTest
+{
+    [Fact]
+    public void The_first_launch_leads_into_the_tutorial_and_later_launches_to_the_menu()
+    {
+        GameBoot.Start(h.world);
+        h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Tutorial, 600);
+        h.Step();
+        Assert.Equal(SceneName.tutorial, GameManager.currentScene);
+        Assert.False(store.load<bool>("tutorialFinished"));
+    }
+}
