@@ -14,6 +14,8 @@ public static class TutorialScene
 
     public static PlayerController BuildTutorial()
     {
+        // Coming from the loading screen on a first launch: it has done its work.
+        LoadingIndicator.instance?.DestroySelf();
         var canvas = Ui.Canvas("TutorialCanvas", 10);
         var root = canvas.transform;
         var controller = canvas.gameObject.AddComponent<TutorialCanvasController>();
@@ -43,6 +45,12 @@ public static class TutorialScene
         controller.fade = fade;
 
         canvas.gameObject.AddComponent<BackToMenu>();
+        if (Autopilot.enabledForRuns)
+        {
+            var pilot = player.gameObject.AddComponent<Autopilot>();
+            pilot.errorRate = Autopilot.defaultErrorRate;
+            pilot.seed = Autopilot.defaultSeed;
+        }
         return player;
     }
 
