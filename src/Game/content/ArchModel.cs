@@ -1,0 +1,10 @@
+namespace Orbway.Game;
+
+/// <summary>An arch over the whole road: two posts and a beam.</summary>
+public sealed class ArchModel
+{
+    public required float span { get; init; }
+    public required float height { get; init; }
+    public required float thickness { get; init; }
+    public float beam { get; init; } = 0.8f;
+}
