@@ -31,9 +31,17 @@ public static class CheckScene
     /// <summary>A point on the white wall far beyond the fog's end: its pixel shows the fog colour.</summary>
     public static readonly Vector3 farWallPoint = new(-20f, 20f, 160f);
 
+    /// <summary>A flat sign facing the camera with a 2 × 2 picture: green, white above; magenta, cyan below.</summary>
+    public static readonly Vector3 sign = new(-1.2f, 5.8f, -4f);
+    public const float signSize = 1.6f;
+
     /// <summary>Points whose pixels the window test reads: picture x, y (y down from the top).</summary>
     public static readonly (string name, Vector3 point)[] probes =
     [
+        ("sign top left", sign + new Vector3(-0.4f, 0.4f, -0.06f) * signSize),
+        ("sign top right", sign + new Vector3(0.4f, 0.4f, -0.06f) * signSize),
+        ("sign bottom left", sign + new Vector3(-0.4f, -0.4f, -0.06f) * signSize),
+        ("sign bottom right", sign + new Vector3(0.4f, -0.4f, -0.06f) * signSize),
         ("red cube", redCube - new Vector3(0f, 0f, 0.8f)),
         ("blue cube", blueCube - new Vector3(0f, 0f, 0.8f)),
         ("far wall", farWallPoint),
@@ -72,6 +80,15 @@ public static class CheckScene
         Solid("Lit sphere", sphere, new Material(ShaderNames.lit, "green") { color = new Color(0.2f, 0.85f, 0.3f, 1f) }, new Vector3(0f, 0.9f, 2f), 1.6f, 0f);
         var glass = new Material(ShaderNames.unlit, "glass") { color = new Color(1f, 1f, 1f, 0.35f), transparent = true };
         Solid("Glass sphere", sphere, glass, new Vector3(-1.2f, 2.6f, -3f), 1.0f, 0f);
+
+        var picture = new Texture2D(2, 2, "quarters") { smooth = false };
+        picture.SetPixel(0, 0, Color.green);
+        picture.SetPixel(1, 0, Color.white);
+        picture.SetPixel(0, 1, Color.magenta);
+        picture.SetPixel(1, 1, Color.cyan);
+        picture.Apply();
+        var signObject = Solid("Sign", Shapes.Cube(_ => Color.white), new Material(ShaderNames.unlit, "sign") { mainTexture = picture }, sign, 1f, 0f);
+        signObject.transform.localScale = new Vector3(signSize, signSize, 0.1f);
 
         var wall = Shapes.Cube(_ => Color.white);
         var wallObject = Solid("Far wall", wall, new Material(ShaderNames.unlit, "wall"), new Vector3(0f, 20f, 165f), 1f, 0f);

@@ -6,7 +6,7 @@ namespace Orbway.Bench.Render;
 
 /// <summary>
 /// Window tools for the 3D layer (run under xvfb-run):
-///   check PNG [--no-fog] [--overview] [--stats JSON]   renders the check scene and saves the picture
+///   check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG]  renders the check scene and saves the picture
 ///   frames JSON [--frames N]              frame times: empty frame, 20k-triangle road, the same with bloom
 /// </summary>
 public static class Program
@@ -17,7 +17,7 @@ public static class Program
     {
         if (args.Length < 2 || args[0] is not ("check" or "frames"))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Render check PNG [--no-fog] [--overview] [--stats JSON] | frames JSON [--frames N]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Render check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG] | frames JSON [--frames N]");
             return 2;
         }
         string? problem = DisplayCheck.Problem();
@@ -92,7 +92,21 @@ public static class Program
         };
         if (statsPath != null) File.WriteAllText(statsPath, JsonSerializer.Serialize(stats, json));
         Console.WriteLine(JsonSerializer.Serialize(stats, json));
-        return platform.lastCaptureSucceeded == true ? 0 : 1;
+        if (platform.lastCaptureSucceeded != true) return 1;
+        string? small = Option(args, "--small");
+        if (small != null) WriteHalfSize(png, small);
+        return 0;
+    }
+
+    /// <summary>A half-size copy of a picture, small enough to keep in the repository.</summary>
+    private static void WriteHalfSize(string from, string to)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(from);
+        Raylib_cs.Raylib.ImageResize(ref image, image.Width / 2, image.Height / 2);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(to));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Raylib_cs.Raylib.ExportImage(image, to);
+        Raylib_cs.Raylib.UnloadImage(image);
     }
 
     private static int Frames(string outPath, string[] args)

@@ -27,7 +27,8 @@ public static class Shapes
             {
                 v.Add(centre + (s * a + t * b) * 0.5f);
                 n.Add(normal);
-                uv.Add(new Vector2((a + 1f) / 2f, (b + 1f) / 2f));
+                // Seen from outside, right is -s, so u runs that way.
+                uv.Add(new Vector2((1f - a) / 2f, (b + 1f) / 2f));
                 c.Add(faceColor(normal));
             }
             tris.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);

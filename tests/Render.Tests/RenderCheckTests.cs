@@ -25,7 +25,7 @@ public class RenderCheckTests
     }
 
     [SkippableFact]
-    public void The_check_scene_shows_plus_x_on_the_right_solid_cubes_and_fog_far_away()
+    public void The_check_scene_shows_plus_x_on_the_right_solid_cubes_upright_pictures_and_fog_far_away()
     {
         Skip.If(CheckRun.xvfbRun == null, "xvfb-run is not installed, so no window can be opened (apt-get install xvfb xauth)");
         using var temp = new TempFolder();
@@ -47,6 +47,12 @@ public class RenderCheckTests
         Assert.True(rx > half && bx < half);
         Assert.True(Reddish(p[rx, ry]), $"red cube's front face is {p[rx, ry]}");
         Assert.True(Blueish(p[bx, by]), $"blue cube's front face is {p[bx, by]}");
+
+        // The sign's picture is upright and unmirrored: its first row on top, first column on the left.
+        Assert.Equal((0, 255, 0), p[run.Probe("sign top left").x, run.Probe("sign top left").y]);
+        Assert.Equal((255, 255, 255), p[run.Probe("sign top right").x, run.Probe("sign top right").y]);
+        Assert.Equal((255, 0, 255), p[run.Probe("sign bottom left").x, run.Probe("sign bottom left").y]);
+        Assert.Equal((0, 255, 255), p[run.Probe("sign bottom right").x, run.Probe("sign bottom right").y]);
 
         // A white wall far past the fog's end shows the fog colour; the empty sky the background.
         var (wx, wy) = run.Probe("far wall");
@@ -72,7 +78,7 @@ public class RenderCheckTests
         using var temp = new TempFolder();
         var stats = CheckRun.Start(temp.path).stats;
         var visible = stats.GetProperty("visible");
-        foreach (var name in new[] { "Red cube", "Blue cube", "Glow sphere", "Lit sphere", "Glass sphere", "Far wall", "Road 0", "Road 1" })
+        foreach (var name in new[] { "Red cube", "Blue cube", "Glow sphere", "Lit sphere", "Glass sphere", "Sign", "Far wall", "Road 0", "Road 1" })
             Assert.True(visible.GetProperty(name).GetBoolean(), $"{name} should be visible");
         Assert.False(visible.GetProperty("Behind camera").GetBoolean());
         Assert.False(visible.GetProperty("Hidden layer").GetBoolean());

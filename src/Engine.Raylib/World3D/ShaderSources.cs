@@ -149,6 +149,8 @@ internal static class ShaderSources
             float fade = clamp(_lastChunk, 0.0, 1.0) * smoothstep(0.5, 1.0, t);
             c = mix(c, u_fadeColor, fade);
             alpha *= 1.0 - fade;
+            // The faded-out end must not hide what stands behind it.
+            if (alpha < 0.004) discard;
             finalColor = vec4(applyFog(c), alpha);
         }
         """;

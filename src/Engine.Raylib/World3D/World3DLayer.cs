@@ -54,6 +54,8 @@ public sealed class World3DLayer : IRaylibLayer
                 if (cameras[0].clearFlags != CameraClearFlags.SolidColor) BloomPass.Blit(surface.target.Texture, surface.width, surface.height);
             }
             Rlgl.DrawRenderBatchActive();
+            // Set every frame: other drawing may have changed the custom factors.
+            Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);
             RL.BeginBlendMode(BlendMode.CustomSeparate);
             for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], surface, now);
             RL.EndBlendMode();
@@ -82,7 +84,6 @@ public sealed class World3DLayer : IRaylibLayer
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);
     }
 
     /// <summary>Once per frame: each live renderer's mesh (uploaded if new or changed) and matrix.</summary>
