@@ -97,6 +97,7 @@ internal sealed class GameHost
             Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
             Application.persistentDataPath = dataDir;
             Application.urlOpener = UrlLauncher.Open;
+            PlatformServices.UseDesktop(dataDir);
             world.AddSystem(new EventSystem());
             store = SaveStoreOpener.Open(dataDir);
             world.store = store;
@@ -106,7 +107,9 @@ internal sealed class GameHost
         }
         finally
         {
+            PlatformServices.Flush();
             world.Dispose();
+            PlatformServices.Flush();
             SaveStoreOpener.Close(store);
         }
     }

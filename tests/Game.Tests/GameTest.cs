@@ -15,6 +15,7 @@ public abstract class GameTest : IDisposable
     protected GameTest(SaveStore store)
     {
         StaticState.ResetAll();
+        Application.contentPath = Progression.RepoPaths.content;
         this.store = store;
         h = new Harness(store);
         sink = (_, m) => { lock (logged) logged.Add(m); };

@@ -20,7 +20,6 @@ public static class StaticState
         TopBar.Reset();
         ShowRankUp.Reset();
         GameMenu.Reset();
-        Texts.Reset();
         GUIController.Reset();
         LoadingIndicator.Reset();
         RoadGenerator.Reset();
@@ -48,6 +47,9 @@ public static class StaticState
         ChallengeDispatcher.Reset();
         RankSystem.Reset();
         FreeGiftSystem.Reset();
+        ActivateDailyRewards.Reset();
+        DailyRewardSpherePreview.Reset();
+        DailyRewardController.Reset();
         GameServicesController.Reset();
         NotificationsSystem.Reset();
         ChallengeCompleted.Reset();

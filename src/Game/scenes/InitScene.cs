@@ -22,7 +22,7 @@ public static class InitScene
         var bar = Ui.Image(fill, Palette.accent, ImageType.Filled, 14);
         bar.fillAmount = 0f;
         var caption = Ui.Rect("Caption", root, new Vector2(0.5f, 0.5f), new Vector2(800, 80), new Vector2(0, -140));
-        Ui.Text(caption, "Loading", 44, Palette.dimText);
+        Ui.Text(caption, Texts.Get("loading/caption"), 44, Palette.dimText);
 
         var indicator = canvas.gameObject.AddComponent<LoadingIndicator>();
         indicator.progressBar = bar;

@@ -10,6 +10,7 @@ internal sealed class DemoInputLog : Behaviour
 
     private const int measureFrom = 60, measureTo = 240;
     private long allocatedAtStart;
+    private int lastWidth, lastHeight;
 
     protected override void Update()
     {
@@ -17,6 +18,12 @@ internal sealed class DemoInputLog : Behaviour
         if (Time.frameCount == measureFrom) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         else if (Time.frameCount == measureTo)
             Log.Info($"demo: allocated {GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart} bytes in {measureTo - measureFrom} frames");
+        if (Screen.width != lastWidth || Screen.height != lastHeight)
+        {
+            lastWidth = Screen.width;
+            lastHeight = Screen.height;
+            Log.Info($"demo: screen {lastWidth}x{lastHeight} full={Screen.fullScreen}");
+        }
         var input = World.current.input;
         if (input.pointerDown && input.tapFromKey) Log.Info("demo: key tap");
         else if (input.pointerDown)

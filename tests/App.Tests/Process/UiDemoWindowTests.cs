@@ -62,9 +62,10 @@ public class UiDemoWindowTests
         VirtualScreen.SkipUnlessAvailable();
         Skip.If(VirtualScreen.xdotool == null, "xdotool is not installed");
         using var tmp = new TempFolder();
-        // Click the Play button (window pixel 135, 630), then press Space and Escape.
+        // Click the Play button (window pixel 135, 630), press Space and Escape, then toggle
+        // full screen with F11 and back with Alt+Enter.
         const string script = """
-            dotnet "$0" ui-demo --quit-after 6 --data-dir "$1" &
+            dotnet "$0" ui-demo --quit-after 60 --data-dir "$1" &
             game=$!
             win=$(xdotool search --sync --name '^Orbway$' | head -n 1)
             sleep 1
@@ -73,7 +74,11 @@ public class UiDemoWindowTests
             xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
             sleep 0.2
             xdotool key space; sleep 0.2
-            xdotool key Escape
+            xdotool key Escape; sleep 0.2
+            xdotool key F11; sleep 1
+            xdotool key alt+Return; sleep 1
+            # Ends the game once its last key is in, however slow the machine was to start it.
+            kill -TERM $game
             wait $game
             """;
         var r = VirtualScreen.Script(script.Replace("dotnet ", ChildProcess.DotnetHost() + " "), [BuiltFiles.testAssembly, tmp["data"]],
@@ -85,6 +90,10 @@ public class UiDemoWindowTests
         Assert.Contains("demo: button clicked", log);
         Assert.Contains("demo: key tap", log);
         Assert.Contains("demo: back", log);
+        // Full screen on the 1280 × 1024 virtual screen: the portrait area is 576 × 1024 with bars beside it.
+        int full = log.IndexOf("demo: screen 576x1024 full=True", StringComparison.Ordinal);
+        Assert.True(full > 0, "F11 did not switch to full screen");
+        Assert.True(log.IndexOf("demo: screen 540x960 full=False", full, StringComparison.Ordinal) > 0, "Alt+Enter did not switch back");
     }
 
     private static int CountInk(PngImage png, int x0, int y0, int x1, int y1, Color ink)

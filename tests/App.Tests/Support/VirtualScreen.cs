@@ -13,11 +13,11 @@ internal static class VirtualScreen
 
     /// <summary>Runs a .NET assembly under xvfb-run on a free display number.</summary>
     public static ChildProcess Dotnet(string assembly, IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan timeout) =>
-        ChildProcess.Run(xvfbRun!, new[] { "-a", "-s", screen, ChildProcess.DotnetHost(), assembly }.Concat(args), env, timeout);
+        ChildProcess.Run(xvfbRun!, new[] { "-a", "-n", "110", "-s", screen, ChildProcess.DotnetHost(), assembly }.Concat(args), env, timeout);
 
     /// <summary>Runs a shell script under xvfb-run; the script gets the arguments as $0, $1, ...</summary>
     public static ChildProcess Script(string script, IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan timeout) =>
-        ChildProcess.Run(xvfbRun!, new[] { "-a", "-s", screen, "sh", "-c", script }.Concat(args), env, timeout);
+        ChildProcess.Run(xvfbRun!, new[] { "-a", "-n", "110", "-s", screen, "sh", "-c", script }.Concat(args), env, timeout);
 
     private static string? Find(string tool)
     {

@@ -153,3 +153,28 @@ public class CoreRulesTests : GameTest
         Assert.False(c.activeSelf);
     }
 }
+
+public class InitCanvasTests : GameTest
+{
+    [Fact]
+    public void Lays_every_sphere_of_every_group_in_one_strip()
+    {
+        foreach (int size in new[] { 2, 3 })
+        {
+            var group = new CharacterGroup();
+            for (int i = 0; i < size; i++) group.characters.Add(new GameObject($"sphere{CharactersHolder.staticCharGroups.Count}-{i}"));
+            CharactersHolder.staticCharGroups.Add(group);
+        }
+        var panel = new GameObject("Panel", ui: true);
+        panel.transform.localPosition = new Vector3(5, 5, 0);
+        panel.AddComponent<InitCanvas>();
+        h.Step();
+        var rt = (RectTransform)panel.transform;
+        Assert.Equal(new Vector2(250 * 5 - 250, 450), rt.sizeDelta);
+        Assert.Equal(5, panel.transform.childCount);
+        var third = panel.transform.GetChild(2);
+        Assert.Equal("sphere1-0(Clone)", third.gameObject.name);
+        Assert.Equal(new Vector3(150 + 250 * 2, -235, 0), third.localPosition);
+        Assert.Equal(new Vector3(10000, 10000, 10000), third.localScale);
+    }
+}

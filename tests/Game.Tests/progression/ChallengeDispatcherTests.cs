@@ -377,4 +377,28 @@ public class ChallengeDispatcherTests : ProgressionTest
         Assert.Equal(StatisticsData.totalScore, ChallengeDispatcher.savedtotalScore);
         Assert.Equal(StatisticsData.totalRuns, store.load<int>("savedTotalRuns"));
     }
+
+    [Theory]
+    [InlineData("score", "above")]
+    [InlineData("score", "exact")]
+    [InlineData("currency", "total")]
+    [InlineData("laneSwitch", "between")]
+    public void In_run_events_allocate_nothing(string objective, string type)
+    {
+        StartTracker();
+        Take(Score(type, 1_000_000, y: 2_000_000, objective: objective));
+        BeginRun();
+        Points(10);
+        Gem();
+        Lanes(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            PlayerController.tempScore++;
+            d.checkProgress(progressType.PointUP);
+            d.checkProgress(progressType.CoinUP);
+            d.checkProgress(progressType.laneSwitch);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

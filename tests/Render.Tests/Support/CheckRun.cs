@@ -31,7 +31,7 @@ internal sealed class CheckRun
             UseShellExecute = false,
             WorkingDirectory = folder,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), tool, "check", png, "--stats", json }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-n", "150", "-s", "-screen 0 1280x1024x24", DotnetHost(), tool, "check", png, "--stats", json }) psi.ArgumentList.Add(a);
         foreach (var o in options) psi.ArgumentList.Add(o);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -42,9 +42,9 @@ public sealed class HouseClip : Behaviour
         var title = Ui.Rect("Title", root, new Vector2(0.5f, 0.78f), new Vector2(1000, 200), Vector2.Zero);
         Ui.Text(title, "ORBWAY", 150, Palette.text, FontStyle.Bold);
         var line = Ui.Rect("Line", root, new Vector2(0.5f, 0.78f), new Vector2(1000, 90), new Vector2(0, -140));
-        Ui.Text(line, Texts.Get("clip/tagline", "Every sphere rolls its own way"), 50, Palette.dimText);
+        Ui.Text(line, Texts.Get("clip/tagline"), 50, Palette.dimText);
         var brand = Ui.Rect("Brand", root, new Vector2(0.5f, 0.12f), new Vector2(1000, 80), Vector2.Zero);
-        Ui.Text(brand, Texts.Get("clip/house", "A message from the makers of Orbway"), 38, Palette.dimText);
+        Ui.Text(brand, Texts.Get("clip/house"), 38, Palette.dimText);
 
         var count = Ui.Rect("Countdown", root, new Vector2(1f, 1f), new Vector2(140, 140), new Vector2(-110, -110));
         Ui.Image(count, Palette.track, ImageType.Rounded, 70).raycastTarget = false;

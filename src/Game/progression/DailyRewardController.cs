@@ -1,0 +1,106 @@
+using System.Collections;
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>
+/// The daily calendar's logic until its screen is built with the menu screens: the countdown,
+/// the day-5 tile swap, today's reward, and asking for the calendar again when the next reward
+/// fell due while it was open. Tiles, fly-ins, tweens and the reminder question come with the screen.
+/// </summary>
+public sealed class DailyRewardController : Behaviour
+{
+    public static DailyRewardController? instance { get; private set; }
+
+    /// <summary>Days of the streak claimed before today.</summary>
+    public int currentDay;
+    public DateTime date;
+    public Text? timer;
+    public bool reShow;
+    public GameObject? day5;
+    public GameObject? day5_substitute;
+    public bool bAskForNotifications;
+    public int particlesCount;
+
+    private long shownSeconds = -1;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (!CharactersHolder.areAnyLocked("Secrets"))
+        {
+            day5?.SetActive(false);
+            day5_substitute?.SetActive(true);
+        }
+        giveTodaysReward();
+    }
+
+    protected override void Update()
+    {
+        var now = PlatformServices.clock.now;
+        if (date > now)
+        {
+            var left = date - now;
+            long seconds = (long)Math.Floor(left.TotalSeconds);
+            if (seconds == shownSeconds) return;
+            shownSeconds = seconds;
+            if (timer != null) timer.text = countdown(left);
+        }
+        else
+        {
+            if (timer != null) timer.text = "00:00:00";
+            reShow = true;
+        }
+    }
+
+    /// <summary>Hours (0–23), minutes and seconds left, two digits each.</summary>
+    public static string countdown(TimeSpan left) => $"{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
+
+    /// <summary>Today's tile: position (days claimed in this block) + 1.</summary>
+    public int todaysPosition => currentDay % DailyRewardCalendar.days + 1;
+
+    /// <summary>Number shown on a tile: its position in the current block of five.</summary>
+    public int dayNumber(int position) => position + currentDay / DailyRewardCalendar.days * DailyRewardCalendar.days;
+
+    // Stands in for the tiles, which give their reward when today's tile is shown.
+    private void giveTodaysReward()
+    {
+        DailyReward[] tiles;
+        try { tiles = DailyRewardCalendar.Load(); }
+        catch (ContentError e)
+        {
+            Log.Error($"Daily reward: {e.Message}");
+            return;
+        }
+        tiles[todaysPosition - 1].giveReward();
+    }
+
+    /// <summary>The close button; refused while fly-ins are on their way.</summary>
+    public void hideScreen()
+    {
+        if (particlesCount > 0) return;
+        disable();
+    }
+
+    public void disable()
+    {
+        // The queue drops a request for the popup that is still open, so ask once this one is gone.
+        var manager = ScreenManager.instance;
+        if (reShow && manager != null) manager.StartCoroutine(requestAgain(manager));
+        Destroy(gameObject);
+    }
+
+    private static IEnumerator requestAgain(ScreenManager manager)
+    {
+        while (manager.currentScreen == screenName.daily || manager.nextScreen == screenName.daily) yield return null;
+        manager.showScreen(screenName.daily);
+    }
+
+    internal static void Reset() => instance = null;
+}

@@ -1,0 +1,17 @@
+using System.Globalization;
+
+namespace Orbway.Game;
+
+/// <summary>A tile of gems.</summary>
+public sealed class GemsReward(int value) : DailyReward
+{
+    public int value { get; } = value;
+
+    public override string getValue() => value.ToString(CultureInfo.InvariantCulture);
+
+    public override void giveReward()
+    {
+        StatisticsData.increaseCurrency(value, GemsChangeEvent.reward, "dailyReward");
+        StatisticsData.save();
+    }
+}
