@@ -22,9 +22,13 @@ public abstract class GameTest : IDisposable
         Log.AddSink(sink);
     }
 
-    /// <summary>Registers the four scenes and steps until the given one is active.</summary>
+    /// <summary>
+    /// Registers the four scenes and steps until the given one is active. Booting to the menu is
+    /// a returning player's launch: the tutorial counts as passed unless the test saved otherwise.
+    /// </summary>
     protected void BootTo(string sceneName, int maxFrames = 600)
     {
+        if (sceneName == SceneNames.Menu && !store.exists("tutorialFinished")) store.save(true, "tutorialFinished");
         GameBoot.Start(h.world);
         h.StepUntil(() => SceneManager.GetActiveScene().name == sceneName, maxFrames);
     }

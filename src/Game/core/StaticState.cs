@@ -59,5 +59,10 @@ public static class StaticState
         ScoreParticleController.Reset();
         RoadMaterialSpawner.Reset();
         ZentrovaPromoDelegate.Reset();
+        SpeedAccelerator.Reset();
+        IndicatorText.Reset();
+        PointPosition.Reset();
+        SphereModel.Reset();
+        Autopilot.Reset();
     }
 }

@@ -27,6 +27,7 @@ public sealed class Autopilot : Behaviour
 
     private System.Random random = new(1);
     private Collider? decided;
+    private float sinceTap;
     private bool decidedToDodge;
     private GameObject? cachedChunk;
     private OrientedPoint[] nextPath = Array.Empty<OrientedPoint>();
@@ -41,6 +42,13 @@ public sealed class Autopilot : Behaviour
     {
         var p = player;
         if (p == null || !p.bActive || p.bPrepareToDie || p.blockUpdate || p.ball == null) return;
+        sinceTap += Time.deltaTime;
+        // The first lesson asks for lane switches on an open road: practise them.
+        if (RoadGenerator.tutorialState == 0 && p.startBoost > 1f && sinceTap > 0.8f)
+        {
+            Tap(p);
+            return;
+        }
         float reach = MathF.Max(p.actualSpeed, p.speed) * 0.5f * lookAheadSeconds;
         var hit = Ahead(p, p.choosenBranch, reach, out float distance);
         if (hit == null) return;
@@ -54,8 +62,14 @@ public sealed class Autopilot : Behaviour
         // Only into a lane that stays clear for longer than this one.
         var other = Ahead(p, !p.choosenBranch, reach, out float otherDistance);
         if (other != null && otherDistance <= distance + 2f) return;
+        Tap(p);
+    }
+
+    private void Tap(PlayerController p)
+    {
         p.pendingTap = true;
         taps++;
+        sinceTap = 0f;
     }
 
     /// <summary>The first obstacle on the given lane within reach along the path, or none.</summary>
@@ -92,6 +106,12 @@ public sealed class Autopilot : Behaviour
             path = NextPath(p.currentChunk);
         }
         return null;
+    }
+
+    // The next chunk's path is taken in the frame of the handover, not the frame after.
+    protected override void LateUpdate()
+    {
+        if (player != null) NextPath(player.currentChunk);
     }
 
     private OrientedPoint[] NextPath(GameObject? chunk)

@@ -28,6 +28,11 @@ public static class InitScene
         var indicator = canvas.gameObject.AddComponent<LoadingIndicator>();
         indicator.progressBar = bar;
         indicator.sceneLoader = loader;
-        indicator.onLoadingComplete.AddListener(loader.loadNextScene);
+        // The very first launch goes through the tutorial; "tutorialFinished" exists from then on.
+        indicator.onLoadingComplete.AddListener(() =>
+        {
+            if (Saves.store.exists("tutorialFinished")) loader.loadNextScene();
+            else loader.loadTutorial().allowSceneActivation = true;
+        });
     }
 }

@@ -96,8 +96,9 @@ public static class RunScreens
         Ui.Text(caption, RunTexts.T("run/holdToMenu"), 46, Palette.dimText);
         var tween = Tween(rt.gameObject, "fade", TweenKind.Alpha, new Vector4(0, 0, 0, 0), new Vector4(1, 0, 0, 0), 0.6f);
         tween.ease = Ease.Linear;
-        rt.gameObject.AddComponent<RunEndFade>().fade = tween;
+        // Added while hidden: its enable is the end of the run, not the building of the scene.
         rt.gameObject.SetActive(false);
+        rt.gameObject.AddComponent<RunEndFade>().fade = tween;
         return rt.gameObject;
     }
 

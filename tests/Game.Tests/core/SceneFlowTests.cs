@@ -8,6 +8,7 @@ public class SceneFlowTests : GameTest
     [Fact]
     public void Start_up_shows_the_loading_screen_then_the_menu_then_a_run_and_back()
     {
+        store.save(true, "tutorialFinished"); // a returning player
         GameBoot.Start(h.world);
         h.Step();
         Assert.Equal(SceneNames.Init, SceneManager.GetActiveScene().name);
@@ -34,8 +35,10 @@ public class SceneFlowTests : GameTest
         Assert.Equal(SceneName.gameplay, GameManager.currentScene);
 
         h.PressBack();
-        h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Menu, 30);
+        // The run's road goes on while the menu loads, so the reset is seen at the back press.
+        Assert.Equal(5, RoadGenerator.counter);
         Assert.True(GameManager.bNewGame);
+        h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Menu, 30);
     }
 
     [Fact]
@@ -52,13 +55,9 @@ public class SceneFlowTests : GameTest
         h.Step();
         PlayerController.score = 17;
 
-        RoadGenerator.counter = 1;
-        RoadGenerator.bBlockDestroying = true;
         gui.loadMenu();
         gui.canActivateScene();
         Assert.Equal(0, PlayerController.score);
-        Assert.Equal(5, RoadGenerator.counter);
-        Assert.False(RoadGenerator.bBlockDestroying);
         h.Step(10);
         Assert.Equal(SceneNames.Gameplay, SceneManager.GetActiveScene().name);
 

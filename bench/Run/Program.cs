@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Orbway.Engine.Raylib;
+using Orbway.Game;
+
+namespace Orbway.Bench.Run;
+
+/// <summary>
+/// Frame times of the gameplay scene played by the autopilot:
+///   OUT.json [--frames N] [--warmup N] [--errors P] [--window]
+/// Headless by default (the game's own cost); with --window it draws through raylib (run it
+/// under xvfb-run). A run that ends is followed by a new one on a fresh world.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length < 1 || args[0].StartsWith('-'))
+        {
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--window]");
+            return 2;
+        }
+        int frames = Int(args, "--frames", 3000);
+        int warmup = Int(args, "--warmup", 120);
+        float errors = float.Parse(Option(args, "--errors") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
+        bool window = args.Contains("--window");
+        // Raylib dies inside its window call without an X display; say so instead.
+        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("--window needs an X display (run under xvfb-run -a)");
+            return 3;
+        }
+        var report = Measure(frames, warmup, errors, window);
+        File.WriteAllText(args[0], JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        Console.WriteLine(JsonSerializer.Serialize(report));
+        return 0;
+    }
+
+    private static RunFrameReport Measure(int frames, int warmup, float errors, bool window)
+    {
+        var ms = new List<double>(frames);
+        var bytes = new List<long>(frames);
+        int runs = 0, best = 0;
+        RaylibPlatform? raylib = window ? new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway run bench" }) : null;
+        if (raylib != null) raylib.layers.Add(new World3DLayer());
+        try
+        {
+            while (ms.Count < frames)
+            {
+                runs++;
+                StaticState.ResetAll();
+                using var store = SaveStore.OpenTemporary();
+                IPlatform platform = raylib != null ? raylib : new Orbway.Engine.HeadlessPlatform();
+                var world = new World(platform) { store = store, synchronousLoads = true };
+                try
+                {
+                    world.AddSystem(new EventSystem());
+                    var player = GameplayScene.BuildRun();
+                    var pilot = player.gameObject.AddComponent<Autopilot>();
+                    pilot.errorRate = errors;
+                    pilot.seed = runs;
+                    for (int i = 0; i < warmup; i++) world.Step();
+                    var watch = new Stopwatch();
+                    while (ms.Count < frames && !PlayerController.bEndRun)
+                    {
+                        long before = GC.GetAllocatedBytesForCurrentThread();
+                        watch.Restart();
+                        world.Step();
+                        watch.Stop();
+                        bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                        ms.Add(watch.Elapsed.TotalMilliseconds);
+                        if (raylib != null && raylib.closeRequested) break;
+                    }
+                    best = Math.Max(best, PlayerController.score);
+                    if (raylib != null && raylib.closeRequested) break;
+                }
+                finally
+                {
+                    world.Dispose();
+                }
+            }
+        }
+        finally
+        {
+            raylib?.Dispose();
+        }
+        return RunFrameReport.Of(window ? "window" : "headless", ms, bytes, runs, best);
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static int Int(string[] args, string name, int fallback) =>
+        int.TryParse(Option(args, name), out int v) ? v : fallback;
+}

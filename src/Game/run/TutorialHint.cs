@@ -1,0 +1,23 @@
+using Orbway.Engine;
+
+namespace Orbway.Game;
+
+/// <summary>The tutorial's hint line: what to practise in the lesson under way.</summary>
+public sealed class TutorialHint : Behaviour
+{
+    public Text? text;
+    private int shown = int.MinValue;
+
+    protected override void Update()
+    {
+        int state = RoadGenerator.tutorialState;
+        if (state == shown || text == null) return;
+        shown = state;
+        text.text = state switch
+        {
+            <= 0 => RunTexts.T("tutorial/tap"),
+            1 or 2 => RunTexts.T("tutorial/dodge"),
+            _ => RunTexts.T("tutorial/gates"),
+        };
+    }
+}
