@@ -20,6 +20,9 @@ internal static unsafe class RaylibLog
     /// </summary>
     public static void QuietenAfterStart() => RL.SetTraceLogLevel(TraceLogLevel.Warning);
 
+    /// <summary>Back to every line for the shutdown, so the log shows the window closed cleanly.</summary>
+    public static void VerboseForShutdown() => RL.SetTraceLogLevel(TraceLogLevel.Info);
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* text, sbyte* args)
     {

@@ -171,6 +171,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         fonts.Dispose();
         RL.UnloadRenderTexture(target);
         audio.Dispose();
+        RaylibLog.VerboseForShutdown();
         RL.CloseWindow();
     }
 }

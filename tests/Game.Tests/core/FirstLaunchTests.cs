@@ -36,7 +36,8 @@ public class FirstLaunchTests : GameTest
         Application.contentPath = Progression.RepoPaths.content;
         using var again = new Harness(store);
         GameBoot.Start(again.world);
-        again.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Menu, 600);
+        // No "tutorialFinished" any more: like the very first launch, it leads into the tutorial.
+        again.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Tutorial, 600);
         AssertFirstLaunchState();
     }
 }
