@@ -150,6 +150,39 @@ public sealed class RunItems
         return root;
     }
 
+    /// <summary>
+    /// Fits the shipped road's item templates for a run: the layers the sphere's line check and
+    /// the ghost look along, each gate's number, and the bursts of gems and markers.
+    /// </summary>
+    public void Equip(RoadTemplates road)
+    {
+        foreach (var group in new[] { road.obstacleRight, road.obstacleLeft })
+        {
+            var block = group.transform.Find("Block");
+            if (block != null) block.gameObject.layer = RunLayers.obstacle;
+            var gate = group.transform.Find("Gate");
+            if (gate == null) continue;
+            gate.gameObject.layer = RunLayers.gate;
+            var increaser = gate.gameObject.GetComponent<PointIncreaser>();
+            var number = group.transform.Find("Number");
+            if (increaser != null && number != null) increaser.scoreText = number.gameObject;
+        }
+        var coin = road.gem.GetComponent<CoinCollision>();
+        if (coin != null && coin.explosion == null)
+        {
+            coin.explosion = Burst("GemBurst", new Color(0.3f, 0.95f, 1f, 1f), 24);
+            coin.explosion.transform.SetParent(road.holder.transform, false);
+        }
+        var marker = road.marker.GetComponent<ScoreIndicatorController>();
+        if (marker != null && marker.breakParticles == null)
+        {
+            var burst = Burst("BreakParticles", Color.white, 40);
+            burst.transform.SetParent(road.marker.transform, false);
+            burst.SetActive(false);
+            marker.breakParticles = burst.GetComponent<ParticleSystem>();
+        }
+    }
+
     private GameObject Burst(string name, Color color, int count)
     {
         var go = new GameObject(name, parent: holder.transform);
