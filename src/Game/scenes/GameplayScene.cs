@@ -69,7 +69,10 @@ public static class GameplayScene
         var hints = canvas.gameObject.AddComponent<TutorialScreenController>();
         var outFirst = RunScreens.Tween(first.gameObject, "phase2", TweenKind.Alpha, new Vector4(1, 0, 0, 0), Vector4.Zero, 0.4f);
         var inSecond = RunScreens.Tween(second.gameObject, "phase2", TweenKind.Alpha, Vector4.Zero, new Vector4(1, 0, 0, 0), 0.4f);
-        hints.anims = new[] { outFirst, inSecond };
+        // On the regular road the lessons never end, so the second hint leaves by itself.
+        var outSecond = RunScreens.Tween(second.gameObject, "phase2", TweenKind.Alpha, new Vector4(1, 0, 0, 0), Vector4.Zero, 0.6f);
+        outSecond.delay = 4f;
+        hints.anims = new[] { outFirst, inSecond, outSecond };
         hints.close = RunScreens.Tween(canvas.gameObject, "close", TweenKind.Alpha, new Vector4(1, 0, 0, 0), Vector4.Zero, 0.6f);
         canvas.gameObject.SetActive(false);
         return canvas.gameObject;

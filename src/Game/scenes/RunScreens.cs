@@ -25,8 +25,11 @@ public static class RunScreens
         var canvas = Ui.Canvas("RunCanvas", 10);
         var root = canvas.transform;
 
-        var label = Ui.Rect("ScoreLabel", root, new Vector2(0.5f, 1f), new Vector2(400, 200), new Vector2(0, -170));
-        var score = label.gameObject.AddComponent<ScoreTextDisplay>();
+        // The display stays active (so gates and challenges find it); its label comes and goes.
+        var display = Ui.Stretch("ScoreDisplay", root);
+        var score = display.gameObject.AddComponent<ScoreTextDisplay>();
+        var label = Ui.Rect("ScoreLabel", display, new Vector2(0.5f, 1f), new Vector2(400, 200), new Vector2(0, -170));
+        score.label = label.gameObject;
         score.text = Ui.Text(label, "0", 150, Palette.text, FontStyle.Bold);
         Tween(label.gameObject, "moveIn", TweenKind.AnchoredPosition, new Vector4(0, 160, 0, 0), new Vector4(0, -170, 0, 0), 0.4f);
         Tween(label.gameObject, "moveOut", TweenKind.AnchoredPosition, new Vector4(0, -170, 0, 0), new Vector4(0, 160, 0, 0), 0.4f);

@@ -55,7 +55,8 @@ public static class Ui
         button.targetGraphic = img;
         button.onClick.AddListener(onClick);
         var labelRect = Stretch("Label", rt);
-        Text(labelRect, label, (int)(size.Y * 0.42f), labelColor, FontStyle.Bold);
+        // Long labels get a smaller size so they stay on one line.
+        Text(labelRect, label, (int)MathF.Min(size.Y * 0.42f, size.X * 1.5f / MathF.Max(label.Length, 1)), labelColor, FontStyle.Bold);
         return button;
     }
 

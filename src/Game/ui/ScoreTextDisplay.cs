@@ -9,6 +9,8 @@ public sealed class ScoreTextDisplay : Behaviour
     public static ScoreTextDisplay? instance { get; private set; }
 
     public Text? text;
+    /// <summary>The label shown and hidden; the display itself stays active so it can always be found.</summary>
+    public GameObject? label;
     public float delay;
     public int maxValue;
     public bool waitForCondition;
@@ -32,23 +34,26 @@ public sealed class ScoreTextDisplay : Behaviour
         waitForCondition = true;
         delay = 0f;
         this.maxValue = maxValue;
-        if (!gameObject.activeSelf)
+        var shown = labelObject;
+        if (!shown.activeSelf)
         {
-            gameObject.SetActive(true);
-            TweenAnimation.Play(gameObject, "moveIn");
+            shown.SetActive(true);
+            TweenAnimation.Play(shown, "moveIn");
         }
     }
 
     protected override void Update()
     {
-        if (waitForCondition && gameObject.activeInHierarchy && maxValue < PlayerController.tempScore)
+        if (waitForCondition && labelObject.activeInHierarchy && maxValue < PlayerController.tempScore)
         {
             hideScore();
             waitForCondition = false;
         }
     }
 
-    public void hideScore() => TweenAnimation.Play(gameObject, "moveOut");
+    public void hideScore() => TweenAnimation.Play(labelObject, "moveOut");
+
+    private GameObject labelObject => label ?? gameObject;
 
     public void pointUP(int score)
     {
