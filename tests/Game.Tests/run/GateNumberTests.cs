@@ -1,0 +1,47 @@
+using System.Numerics;
+using Orbway.Engine;
+
+namespace Orbway.Game.Tests.run;
+
+public class GateNumberTests : GameTest
+{
+    [Theory]
+    [InlineData("ObstacleRight")]
+    [InlineData("ObstacleLeft")]
+    public void A_gate_number_lies_face_up_and_reads_the_right_way_round_on_both_lanes(string group)
+    {
+        var templates = new RoadTemplates(RoadContent.shared!);
+        var template = group == "ObstacleRight" ? templates.obstacleRight : templates.obstacleLeft;
+        var copy = EngineObject.Instantiate(template);
+        copy.SetActive(true);
+        var number = copy.GetComponentInChildren<TextController>()!;
+        number.score = 2;
+        number.init();
+        var mesh = number.GetComponent<MeshFilter>()!.sharedMesh!;
+        var m = number.transform.localToWorldMatrix;
+        var world = mesh.vertices.Select(v => Vector3.Transform(v, m)).ToArray();
+        float midX = world.Average(p => p.X), midZ = world.Average(p => p.Z);
+
+        // "2" has its upper vertical stroke on the right and its lower one on the left:
+        // seen from the sphere (looking along +z, +x to the right), the far half's stroke is right.
+        var upperStroke = world.Where(p => p.Z > midZ + 0.3f && MathF.Abs(p.X - midX) > 0.5f).ToArray();
+        Assert.NotEmpty(upperStroke);
+        Assert.True(upperStroke.Average(p => p.X) > midX, "the number reads mirrored");
+        // Lying on the road, facing up.
+        var normal = Vector3.Normalize(Vector3.TransformNormal(mesh.normals[0], m));
+        Assert.True(normal.Y > 0.9f, $"the number faces {normal}");
+        Assert.True(world.All(p => MathF.Abs(p.Y - world[0].Y) < 1e-3f));
+    }
+
+    [Theory]
+    [InlineData(7, 40)]
+    [InlineData(42, 30)]
+    [InlineData(150, 20)]
+    public void Numbers_get_narrower_digits_as_they_grow_so_they_fit_the_lane(int score, int size)
+    {
+        var mesh = DigitMeshes.For(score, GameSettings.FontSizeFor(score));
+        Assert.Equal(size, GameSettings.FontSizeFor(score));
+        Assert.InRange(mesh.bounds.size.X, 0.5f, 2f * MeshBuilder.laneOffset);
+        Assert.Same(mesh, DigitMeshes.For(score, size)); // made once
+    }
+}
