@@ -171,4 +171,16 @@ public sealed class GameObject : EngineObject
         });
         return found;
     }
+
+    /// <summary>Every live component of a type on active objects (or all objects) of the loaded scenes.</summary>
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        World.current.scenes.FindFirst(go =>
+        {
+            if (includeInactive || go.activeInHierarchy) go.GetComponents(found);
+            return false;
+        });
+        return found.ToArray();
+    }
 }
