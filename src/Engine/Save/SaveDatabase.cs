@@ -44,7 +44,7 @@ internal sealed class SaveDatabase : IDisposable
         try
         {
             connection.Open();
-            values = StoreFileInspector.ReadChecked(connection);
+            values = StoreFileChecker.ReadChecked(connection);
             return new SaveDatabase(connection);
         }
         catch

@@ -6,7 +6,7 @@ public sealed class RoadContentData
     public required string root { get; init; }
     public required Dictionary<string, ProfileFile> profiles { get; init; }
     public required Dictionary<string, ShapeFile> shapes { get; init; }
-    public required Dictionary<string, ChunkSpec> chunks { get; init; }
+    public required Dictionary<string, ChunkDefinition> chunks { get; init; }
     public required Dictionary<string, ClusterFile> clusters { get; init; }
     public required LevelsFile levels { get; init; }
     public required List<OrderFile> orders { get; init; }

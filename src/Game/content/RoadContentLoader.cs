@@ -27,7 +27,7 @@ public static class RoadContentLoader
         var shapes = ReadAll<ShapeFile>(contentRoot, "shapes", files, s => s.name);
         foreach (var (name, s) in shapes) CheckShape(FileOf(files, "shapes", name), s);
 
-        var chunks = new Dictionary<string, ChunkSpec>(StringComparer.Ordinal);
+        var chunks = new Dictionary<string, ChunkDefinition>(StringComparer.Ordinal);
         foreach (var rel in List(contentRoot, "chunks", recursive: true))
         {
             var c = JsonContent.Read<ChunkFile>(contentRoot, rel);
@@ -43,8 +43,8 @@ public static class RoadContentLoader
             if (c.levels.Length == 0) throw new ContentException(rel, "holds no chunk");
             foreach (var level in c.levels)
             {
-                if (!chunks.TryGetValue(level, out var spec)) throw new ContentException(rel, $"names chunk \"{level}\", which does not exist");
-                CheckPlayable(rel, spec);
+                if (!chunks.TryGetValue(level, out var definition)) throw new ContentException(rel, $"names chunk \"{level}\", which does not exist");
+                CheckPlayable(rel, definition);
             }
         }
 
@@ -148,7 +148,7 @@ public static class RoadContentLoader
         if (MathF.Abs(pitch) > 1e-3f) throw new ContentException(rel, $"ends climbing at {pitch} degrees; a shape must end level (climbs summing to 0)");
     }
 
-    private static ChunkSpec CheckChunk(string rel, ChunkFile c, Dictionary<string, ShapeFile> shapes, Dictionary<string, ProfileFile> profiles)
+    private static ChunkDefinition CheckChunk(string rel, ChunkFile c, Dictionary<string, ShapeFile> shapes, Dictionary<string, ProfileFile> profiles)
     {
         if (string.IsNullOrWhiteSpace(c.name)) throw new ContentException(rel, "has an empty name");
         if (!shapes.TryGetValue(c.shape, out var shape)) throw new ContentException(rel, $"names shape \"{c.shape}\", which does not exist");
@@ -179,7 +179,7 @@ public static class RoadContentLoader
         foreach (var p in new[] { right, left })
             if ((long)rings * p.vertices.Length > maxLaneVertices)
                 throw new ContentException(rel, $"lane \"{p.name}\" would have {rings * p.vertices.Length} vertices; at most {maxLaneVertices}");
-        return new ChunkSpec { data = c, file = rel, geometry = geometry, pathLength = length };
+        return new ChunkDefinition { data = c, file = rel, geometry = geometry, pathLength = length };
     }
 
     private static float Wrapped(float degrees)
@@ -200,11 +200,11 @@ public static class RoadContentLoader
     }
 
     // A generated chunk must take the carried distance, so that its first slot lies on it.
-    private static void CheckPlayable(string rel, ChunkSpec spec)
+    private static void CheckPlayable(string rel, ChunkDefinition definition)
     {
         float carried = MathF.Max(GameSettings.obsMaxDistance, GameSettings.distanceAfterScoreIndicator);
-        if (!spec.handMade && spec.pathLength <= carried)
-            throw new ContentException(spec.file, $"is {spec.pathLength:0.#} long along shape \"{spec.data.shape}\"; a generated chunk in {rel} must be longer than {carried}");
+        if (!definition.handMade && definition.pathLength <= carried)
+            throw new ContentException(definition.file, $"is {definition.pathLength:0.#} long along shape \"{definition.data.shape}\"; a generated chunk in {rel} must be longer than {carried}");
     }
 
     private static void CheckTable(string rel, string[] clusterNames, int[] ranges, Dictionary<string, ClusterFile> clusters)
@@ -218,25 +218,25 @@ public static class RoadContentLoader
             if (ranges[i] <= ranges[i - 1]) throw new ContentException(rel, "thresholds must rise from one step to the next");
     }
 
-    private static void CheckStartPieces(string rel, LevelsFile levels, Dictionary<string, ChunkSpec> chunks)
+    private static void CheckStartPieces(string rel, LevelsFile levels, Dictionary<string, ChunkDefinition> chunks)
     {
         if (levels.startPieces.Length == 0) throw new ContentException(rel, "names no start piece");
-        ChunkSpec? first = null;
+        ChunkDefinition? first = null;
         foreach (var name in levels.startPieces.Append(levels.tutorial1).Append(levels.tutorial2))
             if (!chunks.ContainsKey(name)) throw new ContentException(rel, $"names chunk \"{name}\", which does not exist");
         foreach (var name in levels.startPieces)
         {
-            var spec = chunks[name];
-            if (spec.handMade || spec.data.randomObstaclesCount > 0) throw new ContentException(spec.file, "a start piece must stay clear of obstacles");
-            first ??= spec;
+            var definition = chunks[name];
+            if (definition.handMade || definition.data.randomObstaclesCount > 0) throw new ContentException(definition.file, "a start piece must stay clear of obstacles");
+            first ??= definition;
             // Every start piece ends where the first does, so the shipped orders fit all of them.
-            if (Vector3.Distance(first.geometry.endPosition, spec.geometry.endPosition) > 1e-3f
-                || Quat.Angle(first.geometry.endRotation, spec.geometry.endRotation) > 0.01f)
-                throw new ContentException(spec.file, $"ends elsewhere than start piece \"{first.data.name}\"");
+            if (Vector3.Distance(first.geometry.endPosition, definition.geometry.endPosition) > 1e-3f
+                || Quat.Angle(first.geometry.endRotation, definition.geometry.endRotation) > 0.01f)
+                throw new ContentException(definition.file, $"ends elsewhere than start piece \"{first.data.name}\"");
         }
     }
 
-    private static void CheckOrder(string rel, OrderFile o, Dictionary<string, ClusterFile> clusters, Dictionary<string, ChunkSpec> chunks)
+    private static void CheckOrder(string rel, OrderFile o, Dictionary<string, ClusterFile> clusters, Dictionary<string, ChunkDefinition> chunks)
     {
         CheckTable(rel, o.clusters, o.ranges, clusters);
         if (o.levels.Length < 2) throw new ContentException(rel, "an order needs at least two entries");

@@ -42,7 +42,7 @@ public sealed class RoadTemplates
         marker = Marker(items, assets);
         booster = Booster(items, assets);
 
-        foreach (var (name, spec) in content.chunks) chunks[name] = Chunk(spec);
+        foreach (var (name, definition) in content.chunks) chunks[name] = Chunk(definition);
         foreach (var (name, c) in content.clusters)
             clusters[name] = new LevelCluster { name = name, levels = c.levels.Select(l => chunks[l]).ToArray() };
 
@@ -149,10 +149,10 @@ public sealed class RoadTemplates
         return root;
     }
 
-    private GameObject Chunk(ChunkSpec spec)
+    private GameObject Chunk(ChunkDefinition definition)
     {
-        var c = spec.data;
-        var g = spec.geometry;
+        var c = definition.data;
+        var g = definition.geometry;
         var assets = content.assets;
         var root = new GameObject(c.name, parent: holder.transform);
         var mb = root.AddComponent<MeshBuilder>();

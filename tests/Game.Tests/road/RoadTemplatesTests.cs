@@ -17,21 +17,21 @@ public class RoadTemplatesTests : GameTest
         h.Step();
         foreach (var (name, chunk) in copies)
         {
-            var spec = content.chunks[name];
+            var definition = content.chunks[name];
             var mb = chunk.GetComponent<MeshBuilder>()!;
-            Assert.Equal(spec.pathLength, mb.pathLength, 2);
-            int rings = 15 * (spec.geometry.nodeCount - 1) + 1;
+            Assert.Equal(definition.pathLength, mb.pathLength, 2);
+            int rings = 15 * (definition.geometry.nodeCount - 1) + 1;
             var right = chunk.transform.Find("RightLane")!.GetComponent<MeshFilter>()!.sharedMesh!;
             var left = chunk.transform.Find("LeftLane")!.GetComponent<MeshFilter>()!.sharedMesh!;
-            Assert.Equal(rings * content.profiles[spec.data.rightProfile].vertices.Length, right.vertexCount);
-            Assert.Equal(rings * content.profiles[spec.data.leftProfile].vertices.Length, left.vertexCount);
-            Assert.True(Vector3.Distance(spec.geometry.endPosition, mb.mainWayNodes[^1].position) < 1e-3f);
+            Assert.Equal(rings * content.profiles[definition.data.rightProfile].vertices.Length, right.vertexCount);
+            Assert.Equal(rings * content.profiles[definition.data.leftProfile].vertices.Length, left.vertexCount);
+            Assert.True(Vector3.Distance(definition.geometry.endPosition, mb.mainWayNodes[^1].position) < 1e-3f);
             Assert.NotNull(mb.socket);
             // The lanes lie either side of the centre line: right lane right, left lane left.
             var path = mb.orientedPath;
             var mid = path[path.Length / 2];
             var inv = Quaternion.Inverse(mid.rotation);
-            int ring = path.Length / 2 * content.profiles[spec.data.rightProfile].vertices.Length;
+            int ring = path.Length / 2 * content.profiles[definition.data.rightProfile].vertices.Length;
             Assert.True(Vector3.Transform(right.vertices[ring + 8] - mid.position, inv).X > 2f, name);
             Assert.True(Vector3.Transform(left.vertices[ring + 8] - mid.position, inv).X < -2f, name);
         }
@@ -57,16 +57,16 @@ public class RoadTemplatesTests : GameTest
     public void Hand_made_chunks_carry_their_groups_on_the_right_lanes_and_upright()
     {
         var set = new RoadTemplates(content);
-        foreach (var (name, spec) in content.chunks.Where(kv => kv.Value.handMade))
+        foreach (var (name, definition) in content.chunks.Where(kv => kv.Value.handMade))
         {
             var template = set.chunks[name];
             var ids = template.GetComponentsInChildren<ObstacleID>(true);
-            Assert.Equal(spec.data.obstacles.Length, ids.Length);
+            Assert.Equal(definition.data.obstacles.Length, ids.Length);
             Assert.NotNull(template.GetComponentInChildren<ObstacleController>(true));
             var data = template.GetComponent<MeshBuilder>()!.createPathData();
             for (int i = 0; i < ids.Length; i++)
             {
-                var placed = spec.data.obstacles[i];
+                var placed = definition.data.obstacles[i];
                 var o = ids[i].transform;
                 Assert.Equal(placed.at, ids[i].deltaPosition);
                 Assert.Equal(placed.lane == "right" ? 1f : -1f, o.localScale.X);

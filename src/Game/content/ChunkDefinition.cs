@@ -1,7 +1,7 @@
 namespace Orbway.Game;
 
 /// <summary>A chunk template's data once loaded and checked: the file, its shape's geometry and measured length.</summary>
-public sealed class ChunkSpec
+public sealed class ChunkDefinition
 {
     public required ChunkFile data { get; init; }
     public required string file { get; init; }

@@ -6,7 +6,7 @@ namespace Orbway.Engine;
 /// Checks that an opened file is a sound save store of a format this game reads, and loads every value.
 /// Anything wrong throws <see cref="StoreBrokenException"/> (or the SqliteException SQLite raised).
 /// </summary>
-internal static class StoreFileInspector
+internal static class StoreFileChecker
 {
     public static Dictionary<string, StoreValue> ReadChecked(SqliteConnection connection)
     {
