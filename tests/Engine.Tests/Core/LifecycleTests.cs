@@ -200,4 +200,23 @@ public class LifecycleTests : IDisposable
         h.Step();
         Assert.Equal(7, w.resumedAt);
     }
+
+    private sealed class Activator : Behaviour
+    {
+        public GameObject? target;
+        protected override void Start() => target!.SetActive(true);
+    }
+
+    [Fact]
+    public void A_behaviour_switched_off_at_build_and_on_by_another_start_starts_that_frame()
+    {
+        var hidden = new GameObject("hidden");
+        var r = hidden.AddComponent<Recorder>();
+        r.id = "h";
+        hidden.SetActive(false);
+        new GameObject("a").AddComponent<Activator>().target = hidden;
+        calls.Clear();
+        h.Step();
+        Assert.Equal(new[] { "h.OnEnable", "h.Start", "h.Update", "h.LateUpdate" }, calls);
+    }
 }
