@@ -21,7 +21,7 @@ public class HintOverlayTests : GameTest
     {
         var overlay = StartRun(firstRunOfLaunch: true);
         Assert.True(overlay.activeSelf);
-        Assert.False(store.load<bool>("subTutorial")); // later runs of this launch show nothing // later runs of this launch show nothing
+        Assert.False(store.load<bool>("subTutorial")); // later runs of this launch show nothing
         var hints = overlay.GetComponent<TutorialScreenController>()!;
         h.StepSeconds(2.9f);
         Assert.True(hints.bDoOnce);
