@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Orbway.Engine;
 
 /// <summary>
@@ -42,6 +40,4 @@ public sealed class HeadlessPlatform : IPlatform
         lastDrawn.Clear();
         lastDrawn.AddRange(drawOrder.items);
     }
-
-    public static Vector2 Centre(int w, int h) => new(w / 2f, h / 2f);
 }

@@ -3,7 +3,7 @@ using Orbway.Engine;
 namespace Orbway.Game;
 
 /// <summary>Removes its parent as soon as it starts, and again if its renderer leaves every camera.</summary>
-public sealed class DestroyWhenInvisible : Behaviour
+public sealed class DestroyWhenInvisible : Behaviour, IInvisibleHandler
 {
     protected override void Start() => DestroyParent();
 
