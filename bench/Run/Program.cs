@@ -36,55 +36,85 @@ public static class Program
         return 0;
     }
 
-    private static RunFrameReport Measure(int frames, int warmup, float errors, bool window)
+    private static RunBenchReport Measure(int frames, int warmup, float errors, bool window)
+    {
+        var headless = Game(frames, warmup, errors, null);
+        if (!window)
+            return new RunBenchReport(frames, warmup, Environment.ProcessorCount, "none", 0, 0, 0, headless, null, null, null);
+
+        var raylib = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway run bench" });
+        try
+        {
+            var layer = new World3DLayer();
+            raylib.layers.Add(layer);
+            var floors = new WindowFloors(layer, frames);
+            var game = Game(frames, warmup, errors, new WindowPass(raylib, floors));
+            var box = raylib.letterbox;
+            return new RunBenchReport(frames, warmup, Environment.ProcessorCount, $"{box.width}x{box.height}",
+                floors.capture.cameraCount, floors.capture.drawCount, floors.capture.dropped,
+                headless, game, floors.empty, floors.captured);
+        }
+        finally
+        {
+            raylib.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Game frames of the autopilot's runs. In the window, right after the first warm-up one
+    /// frame is captured and both floors are measured before the game frames (the captured
+    /// frame's GPU meshes are only sure to be alive until the layer draws again).
+    /// </summary>
+    private static RunFrameReport Game(int frames, int warmup, float errors, WindowPass? pass)
     {
         var ms = new List<double>(frames);
         var bytes = new List<long>(frames);
         int runs = 0, best = 0;
-        RaylibPlatform? raylib = window ? new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway run bench" }) : null;
-        if (raylib != null) raylib.layers.Add(new World3DLayer());
-        try
+        var raylib = pass?.platform;
+        while (ms.Count < frames)
         {
-            while (ms.Count < frames)
+            runs++;
+            StaticState.ResetAll();
+            Application.contentPath = RepoContent.Find();
+            using var store = SaveStore.OpenTemporary();
+            IPlatform platform = raylib != null ? raylib : new Orbway.Engine.HeadlessPlatform();
+            var world = new World(platform) { store = store, synchronousLoads = true };
+            try
             {
-                runs++;
-                StaticState.ResetAll();
-                using var store = SaveStore.OpenTemporary();
-                IPlatform platform = raylib != null ? raylib : new Orbway.Engine.HeadlessPlatform();
-                var world = new World(platform) { store = store, synchronousLoads = true };
-                try
+                world.AddSystem(new EventSystem());
+                var player = GameplayScene.BuildRun();
+                var pilot = player.gameObject.AddComponent<Autopilot>();
+                pilot.errorRate = errors;
+                pilot.seed = runs;
+                for (int i = 0; i < warmup; i++) world.Step();
+                if (pass != null && !pass.floors.done)
                 {
-                    world.AddSystem(new EventSystem());
-                    var player = GameplayScene.BuildRun();
-                    var pilot = player.gameObject.AddComponent<Autopilot>();
-                    pilot.errorRate = errors;
-                    pilot.seed = runs;
-                    for (int i = 0; i < warmup; i++) world.Step();
-                    var watch = new Stopwatch();
-                    while (ms.Count < frames && !PlayerController.bEndRun)
-                    {
-                        long before = GC.GetAllocatedBytesForCurrentThread();
-                        watch.Restart();
-                        world.Step();
-                        watch.Stop();
-                        bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-                        ms.Add(watch.Elapsed.TotalMilliseconds);
-                        if (raylib != null && raylib.closeRequested) break;
-                    }
-                    best = Math.Max(best, PlayerController.score);
+                    pass.floors.capture.Arm();
+                    world.Step();
+                    pass.floors.Measure(raylib!.letterbox);
+                    // The floors left the world unstepped for a while: settle again before timing it.
+                    for (int i = 0; i < 30; i++) world.Step();
+                }
+                var watch = new Stopwatch();
+                while (ms.Count < frames && !PlayerController.bEndRun)
+                {
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    watch.Restart();
+                    world.Step();
+                    watch.Stop();
+                    bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                    ms.Add(watch.Elapsed.TotalMilliseconds);
                     if (raylib != null && raylib.closeRequested) break;
                 }
-                finally
-                {
-                    world.Dispose();
-                }
+                best = Math.Max(best, PlayerController.score);
+                if (raylib != null && raylib.closeRequested) break;
+            }
+            finally
+            {
+                world.Dispose();
             }
         }
-        finally
-        {
-            raylib?.Dispose();
-        }
-        return RunFrameReport.Of(window ? "window" : "headless", ms, bytes, runs, best);
+        return RunFrameReport.Of(raylib != null ? "window" : "headless", ms, bytes, runs, best);
     }
 
     private static string? Option(string[] args, string name)
