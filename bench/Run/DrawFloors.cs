@@ -15,6 +15,7 @@ internal sealed class DrawFloors : IDisposable
 
     private readonly RenderTexture2D target;
     private readonly Letterbox box;
+    private string? shotPath;
 
     public DrawFloors(Letterbox box)
     {
@@ -47,7 +48,20 @@ internal sealed class DrawFloors : IDisposable
         var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var dest = new Rectangle(box.x, box.y, box.width, box.height);
         RL.DrawTexturePro(target.Texture, src, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (shotPath != null) Shoot();
         RL.EndDrawing();
+    }
+
+    /// <summary>Writes the next frame presented as PNG here (to compare a replay with the game's frame).</summary>
+    public void ShootNextFrame(string path) => shotPath = path;
+
+    private void Shoot()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        if (!RL.ExportImage(image, shotPath!)) Console.Error.WriteLine($"could not write {shotPath}");
+        RL.UnloadImage(image);
+        shotPath = null;
     }
 
     public void Dispose() => RL.UnloadRenderTexture(target);

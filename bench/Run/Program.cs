@@ -7,9 +7,11 @@ namespace Orbway.Bench.Run;
 
 /// <summary>
 /// Frame times of the gameplay scene played by the autopilot:
-///   OUT.json [--frames N] [--warmup N] [--errors P] [--window]
-/// Headless by default (the game's own cost); with --window it draws through raylib (run it
-/// under xvfb-run). A run that ends is followed by a new one on a fresh world.
+///   OUT.json [--frames N] [--warmup N] [--errors P] [--window [--shots DIR]]
+/// The game's own cost headless first; with --window also the frames drawn through raylib (run
+/// it under xvfb-run) and, in the same process, two floors: an empty raylib frame and one
+/// captured frame of the run drawn again by a bare loop. --shots writes the captured game frame
+/// and its replay as pictures. A run that ends is followed by a new one on a fresh world.
 /// </summary>
 public static class Program
 {
@@ -17,7 +19,7 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--window]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--window [--shots DIR]]");
             return 2;
         }
         int frames = Int(args, "--frames", 3000);
@@ -30,13 +32,13 @@ public static class Program
             Console.Error.WriteLine("--window needs an X display (run under xvfb-run -a)");
             return 3;
         }
-        var report = Measure(frames, warmup, errors, window);
+        var report = Measure(frames, warmup, errors, window, Option(args, "--shots"));
         File.WriteAllText(args[0], JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
         Console.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
 
-    private static RunBenchReport Measure(int frames, int warmup, float errors, bool window)
+    private static RunBenchReport Measure(int frames, int warmup, float errors, bool window, string? shots)
     {
         var headless = Game(frames, warmup, errors, null);
         if (!window)
@@ -47,7 +49,7 @@ public static class Program
         {
             var layer = new World3DLayer();
             raylib.layers.Add(layer);
-            var floors = new WindowFloors(layer, frames);
+            var floors = new WindowFloors(layer, frames, shots);
             var game = Game(frames, warmup, errors, new WindowPass(raylib, floors));
             var box = raylib.letterbox;
             return new RunBenchReport(frames, warmup, Environment.ProcessorCount, $"{box.width}x{box.height}",
@@ -89,7 +91,7 @@ public static class Program
                 for (int i = 0; i < warmup; i++) world.Step();
                 if (pass != null && !pass.floors.done)
                 {
-                    pass.floors.capture.Arm();
+                    pass.floors.Arm(raylib!);
                     world.Step();
                     pass.floors.Measure(raylib!.letterbox);
                     // The floors left the world unstepped for a while: settle again before timing it.

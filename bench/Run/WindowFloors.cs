@@ -8,17 +8,29 @@ internal sealed class WindowFloors
 {
     private readonly World3DLayer layer;
     private readonly int frames;
+    private readonly string? shots;
 
     public FrameCapture capture { get; } = new();
     public bool done { get; private set; }
     public RunFrameReport? empty { get; private set; }
     public RunFrameReport? captured { get; private set; }
 
-    public WindowFloors(World3DLayer layer, int frames)
+    /// <param name="shots">Folder for a picture of the replayed frame and of the game's next one; null for none.</param>
+    public WindowFloors(World3DLayer layer, int frames, string? shots)
     {
+        this.shots = shots;
         this.layer = layer;
         this.frames = frames;
         layer.capture = capture;
+    }
+
+    /// <summary>Arms the capture for the next frame (and a picture of it when asked).</summary>
+    public void Arm(RaylibPlatform platform)
+    {
+        capture.Arm();
+        if (shots == null) return;
+        Directory.CreateDirectory(shots);
+        platform.CaptureNextFrame(Path.Combine(shots, "captured-game.png"));
     }
 
     /// <summary>Right after the frame the capture was armed for, before the layer draws again.</summary>
@@ -28,6 +40,7 @@ internal sealed class WindowFloors
         layer.capture = null;
         if (!capture.captured) throw new InvalidOperationException("The world layer drew no frame to capture");
         using var floors = new DrawFloors(box);
+        if (shots != null) floors.ShootNextFrame(Path.Combine(shots, "captured-floor.png"));
         captured = Time(() => floors.CapturedFrame(layer, capture), "captured frame");
         empty = Time(floors.EmptyFrame, "empty frame");
     }
