@@ -40,18 +40,21 @@ internal sealed class BloomPass : IDisposable
     }
 
     /// <summary>Glows the world drawn into Target and writes the result onto the game surface.</summary>
-    public void Apply(GameSurface surface)
+    public void Apply(GameSurface surface) => Apply(surface, BloomSettings.current);
+
+    /// <summary>The same with given settings (a captured frame's).</summary>
+    public void Apply(GameSurface surface, in BloomSettings settings)
     {
         int hw = Math.Max(width / 2, 1), hh = Math.Max(height / 2, 1);
 
         RL.BeginTextureMode(bright);
         RL.BeginShaderMode(brightShader);
-        RL.SetShaderValue(brightShader, thresholdLoc, Bloom.threshold, ShaderUniformDataType.Float);
+        RL.SetShaderValue(brightShader, thresholdLoc, settings.threshold, ShaderUniformDataType.Float);
         Blit(scene.Texture, hw, hh);
         RL.EndShaderMode();
 
-        int iterations = Math.Clamp(Bloom.iterations, 1, 8);
-        float size = Math.Max(Bloom.size, 0f);
+        int iterations = Math.Clamp(settings.iterations, 1, 8);
+        float size = Math.Max(settings.size, 0f);
         for (int i = 0; i < iterations; i++)
         {
             // Nine taps reach four steps out on each side.
@@ -62,7 +65,7 @@ internal sealed class BloomPass : IDisposable
 
         RL.BeginTextureMode(surface.target);
         RL.BeginShaderMode(compositeShader);
-        RL.SetShaderValue(compositeShader, intensityLoc, Math.Max(Bloom.intensity, 0f), ShaderUniformDataType.Float);
+        RL.SetShaderValue(compositeShader, intensityLoc, Math.Max(settings.intensity, 0f), ShaderUniformDataType.Float);
         RL.SetShaderValueTexture(compositeShader, bloomTextureLoc, bright.Texture);
         Blit(scene.Texture, surface.width, surface.height);
         RL.EndShaderMode();

@@ -22,6 +22,13 @@ internal sealed class ShaderLibrary : IDisposable
         _ => lit,
     };
 
+    public ShaderProgram For(ShaderKind kind) => kind switch
+    {
+        ShaderKind.Unlit => unlit,
+        ShaderKind.Road => road,
+        _ => lit,
+    };
+
     public void SetFrame(in FrameUniforms f)
     {
         unlit.SetFrame(f);

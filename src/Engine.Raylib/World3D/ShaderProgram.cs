@@ -70,13 +70,19 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public void SetMaterial(Engine.Material m, Raylib_cs.Texture2D texture)
     {
         var c = m.color;
-        Set(tint, new Vector4(c.r, c.g, c.b, c.a));
         var s = m.mainTextureScale;
         var o = m.mainTextureOffset;
-        Set(texST, new Vector4(s.X, s.Y, o.X, o.Y));
+        var road = kind == ShaderKind.Road ? RoadInputs.Read(m) : default;
+        SetValues(new Vector4(c.r, c.g, c.b, c.a), new Vector4(s.X, s.Y, o.X, o.Y), texture, road);
+    }
+
+    /// <summary>What SetMaterial sets, from the values themselves (a captured frame holds no materials).</summary>
+    public void SetValues(Vector4 tintValue, Vector4 textureST, Raylib_cs.Texture2D texture, in RoadInputs r)
+    {
+        Set(tint, tintValue);
+        Set(texST, textureST);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         if (kind != ShaderKind.Road) return;
-        var r = RoadInputs.Read(m);
         Set(startWorldPos, r.startWorldPos);
         Set(endWorldPos, r.endWorldPos);
         Set(pathLength, r.pathLength);
@@ -96,6 +102,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
         var parts = mesh.parts;
         for (int i = 0; i < parts.Length; i++) RL.DrawMesh(parts[i], material, model);
     }
+
+    /// <summary>Draws one uploaded piece; model is in raylib's layout.</summary>
+    public void DrawPart(Raylib_cs.Mesh part, in Matrix4x4 model) => RL.DrawMesh(part, material, model);
 
     private void Set(int loc, float v)
     {

@@ -13,7 +13,7 @@ namespace Orbway.Engine.Raylib;
 public sealed class World3DLayer : IRaylibLayer
 {
     // Blending that keeps the surface's alpha at 1 under transparent draws.
-    private const int glOne = 1, glSrcAlpha = 0x0302, glOneMinusSrcAlpha = 0x0303, glFuncAdd = 0x8006;
+    internal const int glOne = 1, glSrcAlpha = 0x0302, glOneMinusSrcAlpha = 0x0303, glFuncAdd = 0x8006;
 
     private static readonly Material fallbackMaterial = new(ShaderNames.lit, "default");
 
@@ -33,6 +33,8 @@ public sealed class World3DLayer : IRaylibLayer
     public int drawCalls { get; private set; }
     public int trianglesDrawn { get; private set; }
     public int cachedMeshes => meshes.count;
+    /// <summary>When set and armed, the next frame's draws are recorded into it.</summary>
+    public FrameCapture? capture { get; set; }
 
     public void Draw(World world, GameSurface surface)
     {
@@ -40,6 +42,7 @@ public sealed class World3DLayer : IRaylibLayer
         double now = RL.GetTime();
         drawCalls = 0;
         trianglesDrawn = 0;
+        capture?.BeginFrame(surface);
         Gather(now);
         SortCameras();
 
@@ -66,6 +69,7 @@ public sealed class World3DLayer : IRaylibLayer
             RL.BeginTextureMode(surface.target);
         }
 
+        capture?.EndFrame();
         ReportVisibility();
         meshes.Sweep(now);
         textures.Sweep(now);
@@ -160,7 +164,9 @@ public sealed class World3DLayer : IRaylibLayer
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        shaders!.SetFrame(Uniforms(bg));
+        var frame = Uniforms(bg);
+        shaders!.SetFrame(frame);
+        capture?.BeginCamera(camera, view, frame);
 
         int opaqueCount = 0;
         transparent.Clear();
@@ -179,6 +185,7 @@ public sealed class World3DLayer : IRaylibLayer
         if (transparent.count > 0)
         {
             transparent.SortBackToFront();
+            capture?.BeginTransparent();
             Rlgl.DisableDepthMask();
             for (int k = 0; k < transparent.count; k++) DrawItem(ref items[transparent[k]], now);
             Rlgl.EnableDepthMask();
@@ -193,6 +200,7 @@ public sealed class World3DLayer : IRaylibLayer
         if (m.mainTexture != null && !textures.TryGet(m.mainTexture, now, out tex)) tex = white;
         program.SetMaterial(m, tex);
         program.Draw(item.mesh!, item.gpuModel);
+        capture?.Draw(program.kind, m, tex, item.mesh!, item.gpuModel);
         drawCalls += item.mesh!.parts.Length;
         trianglesDrawn += item.mesh.triangleCount;
     }
@@ -213,6 +221,16 @@ public sealed class World3DLayer : IRaylibLayer
             time = Time.time,
             fadeColor = fogOn ? new Vector3(fog.r, fog.g, fog.b) : new Vector3(background.r, background.g, background.b),
         };
+    }
+
+    /// <summary>
+    /// Draws a captured frame again onto the surface: the same pieces, shaders, values,
+    /// matrices and bloom, with no engine objects read. For measuring the cost of drawing alone.
+    /// </summary>
+    public void Replay(FrameCapture frame, GameSurface surface)
+    {
+        EnsureLoaded();
+        CapturedFrameReplay.Draw(frame, shaders!, bloom!, surface);
     }
 
     private void ReportVisibility()
