@@ -190,6 +190,7 @@ public sealed class World3DLayer : IRaylibLayer
             for (int k = 0; k < transparent.count; k++) DrawItem(ref items[transparent[k]], now);
             Rlgl.EnableDepthMask();
         }
+        EffectsDrawer.Draw(camera);
     }
 
     private void DrawItem(ref SceneItem item, double now)

@@ -39,7 +39,7 @@ internal sealed class RunShots : Behaviour
         runTime += dt;
         if (taken == 0 && runTime > 5f) Capture("run.png");
         if (player.bPrepareToDie) sinceHit += dt;
-        if (taken == 1 && sinceHit > 0.35f) Capture("death.png");
+        if (taken == 1 && sinceHit > 0.12f) Capture("death.png");
         var revive = ReviveController.instance;
         if (revive != null && (revive.videoScreen is { activeInHierarchy: true } || revive.currencyScreen is { activeInHierarchy: true }))
             sinceRevive += dt;
