@@ -22,8 +22,8 @@ public sealed class ReviveTexts : Behaviour
         if (!paying || filled) return;
         filled = true;
         var top = StatisticsData.topTenScores;
-        if (scoreText != null) scoreText.text = RunTexts.T("run/reviveScore", top.Count > 0 ? top[0] : 0);
+        if (scoreText != null) scoreText.text = Texts.Get("run/reviveScore", top.Count > 0 ? top[0] : 0);
         if (challengeText != null)
-            challengeText.text = RunTexts.T("run/reviveChallenge") + "\n" + (ChallengeDispatcher.instance?.challengeText ?? "");
+            challengeText.text = Texts.Get("run/reviveChallenge") + "\n" + (ChallengeDispatcher.instance?.challengeText ?? "");
     }
 }

@@ -28,9 +28,9 @@ public sealed class ScoreIndicatorHolder : Behaviour
             enabled = false;
             return;
         }
-        tryAdd(StatisticsData.topTenScores[0], RunTexts.T("new highscore!"));
-        tryAdd(StatisticsData.todaysTopScore, RunTexts.T("today's best!"));
-        tryAdd(Mathf.RoundToInt(StatisticsData.averageScore), RunTexts.T("above average!"));
+        tryAdd(StatisticsData.topTenScores[0], Texts.Get("new highscore!"));
+        tryAdd(StatisticsData.todaysTopScore, Texts.Get("today's best!"));
+        tryAdd(Mathf.RoundToInt(StatisticsData.averageScore), Texts.Get("above average!"));
         scores.Sort((a, b) => a.score.CompareTo(b.score));
     }
 

@@ -15,9 +15,9 @@ public sealed class TutorialHint : Behaviour
         shown = state;
         text.text = state switch
         {
-            <= 0 => RunTexts.T("tutorial/tap"),
-            1 or 2 => RunTexts.T("tutorial/dodge"),
-            _ => RunTexts.T("tutorial/gates"),
+            <= 0 => Texts.Get("tutorial/tap"),
+            1 or 2 => Texts.Get("tutorial/dodge"),
+            _ => Texts.Get("tutorial/gates"),
         };
     }
 }

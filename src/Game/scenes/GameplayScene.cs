@@ -61,9 +61,9 @@ public static class GameplayScene
         var canvas = Ui.Canvas("TutorialCanvas", 5);
         var root = canvas.transform;
         var first = Ui.Rect("Phase1", root, new Vector2(0.5f, 0.3f), new Vector2(1000, 120), Vector2.Zero);
-        Ui.Text(first, RunTexts.T("tutorial/tap"), 60, Palette.text, FontStyle.Bold);
+        Ui.Text(first, Texts.Get("tutorial/tap"), 60, Palette.text, FontStyle.Bold);
         var second = Ui.Rect("Phase2", root, new Vector2(0.5f, 0.3f), new Vector2(1000, 120), Vector2.Zero);
-        Ui.Text(second, RunTexts.T("tutorial/gates"), 52, Palette.accent, FontStyle.Bold);
+        Ui.Text(second, Texts.Get("tutorial/gates"), 52, Palette.accent, FontStyle.Bold);
         second.gameObject.AddComponent<CanvasAlpha>().alpha = 0f;
 
         var hints = canvas.gameObject.AddComponent<TutorialScreenController>();

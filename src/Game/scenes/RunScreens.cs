@@ -59,7 +59,7 @@ public static class RunScreens
     {
         var rt = Ui.Rect("ChallengeNotice", root, new Vector2(0.5f, 1f), new Vector2(900, 130), new Vector2(0, -90));
         Ui.Image(rt, Palette.panel, ImageType.Rounded, 40);
-        Ui.Text(Ui.Stretch("Text", rt), RunTexts.T("run/challengeCompleted"), 54, Palette.accent, FontStyle.Bold);
+        Ui.Text(Ui.Stretch("Text", rt), Texts.Get("run/challengeCompleted"), 54, Palette.accent, FontStyle.Bold);
         Tween(rt.gameObject, "show", TweenKind.AnchoredPosition, new Vector4(0, 120, 0, 0), new Vector4(0, -90, 0, 0), 0.35f)
             .ease = Ease.OutBack;
         rt.gameObject.AddComponent<DisableInTime>().delay = 2.5f;
@@ -72,7 +72,7 @@ public static class RunScreens
         var rt = Ui.Stretch("ChallengeCompletedScreen", root);
         Ui.Image(rt, new Color(0.02f, 0.03f, 0.07f, 0.94f));
         var title = Ui.Rect("Title", rt, centre, new Vector2(1000, 140), new Vector2(0, 360));
-        Ui.Text(title, RunTexts.T("run/challengeCompleted"), 80, Palette.accent, FontStyle.Bold);
+        Ui.Text(title, Texts.Get("run/challengeCompleted"), 80, Palette.accent, FontStyle.Bold);
         var number = Ui.Rect("Number", rt, centre, new Vector2(1000, 90), new Vector2(0, 200));
         var numberText = Ui.Text(number, "", 50, Palette.dimText);
         var desc = Ui.Rect("Description", rt, centre, new Vector2(900, 220), new Vector2(0, 60));
@@ -80,7 +80,7 @@ public static class RunScreens
         var screen = rt.gameObject.AddComponent<ChallengeCompletedTexts>();
         screen.number = numberText;
         screen.description = descText;
-        Ui.Button("Continue", rt, centre, new Vector2(520, 160), new Vector2(0, -300), RunTexts.T("run/continue"),
+        Ui.Button("Continue", rt, centre, new Vector2(520, 160), new Vector2(0, -300), Texts.Get("run/continue"),
             Palette.accent, Palette.background, () =>
             {
                 rt.gameObject.SetActive(false);
@@ -96,7 +96,7 @@ public static class RunScreens
         var img = Ui.Image(rt, new Color(Palette.background.r, Palette.background.g, Palette.background.b, 1f));
         img.color.a = 0f;
         var caption = Ui.Rect("Caption", rt, centre, new Vector2(900, 90), Vector2.Zero);
-        Ui.Text(caption, RunTexts.T("run/holdToMenu"), 46, Palette.dimText);
+        Ui.Text(caption, Texts.Get("run/holdToMenu"), 46, Palette.dimText);
         var tween = Tween(rt.gameObject, "fade", TweenKind.Alpha, new Vector4(0, 0, 0, 0), new Vector4(1, 0, 0, 0), 0.6f);
         tween.ease = Ease.Linear;
         // Added while hidden: its enable is the end of the run, not the building of the scene.
@@ -113,7 +113,7 @@ public static class RunScreens
         var panels = new List<GameObject>();
 
         var title = Ui.Rect("Title", root, centre, new Vector2(1000, 150), new Vector2(0, 520));
-        Ui.Text(title, RunTexts.T("run/revive"), 96, Palette.text, FontStyle.Bold);
+        Ui.Text(title, Texts.Get("run/revive"), 96, Palette.text, FontStyle.Bold);
         title.gameObject.SetActive(false);
         panels.Add(title.gameObject);
 
@@ -121,14 +121,14 @@ public static class RunScreens
         var pay = gemsPanel.AddComponent<PayForRevive>();
         pay.revive = revive;
         Ui.Button("PayButton", gemsPanel.transform, centre, new Vector2(760, 170), new Vector2(0, 40),
-            RunTexts.T("run/reviveGems", revive.revivePrice), Palette.accent, Palette.background, pay.pay);
+            Texts.Get("run/reviveGems", revive.revivePrice), Palette.accent, Palette.background, pay.pay);
         var videoPanel = Panel("VideoPanel", root, new Vector2(0, -60));
         var video = videoPanel.AddComponent<PlayVideoForRevive>();
         Ui.Button("VideoButton", videoPanel.transform, centre, new Vector2(760, 170), new Vector2(0, 40),
-            RunTexts.T("run/reviveVideo"), Palette.accent, Palette.background, video.watchVideo);
+            Texts.Get("run/reviveVideo"), Palette.accent, Palette.background, video.watchVideo);
         foreach (var panel in new[] { gemsPanel, videoPanel })
             Ui.Button("SkipButton", panel.transform, centre, new Vector2(520, 120), new Vector2(0, -130),
-                RunTexts.T("run/noThanks"), Palette.track, Palette.text, video.skipRevive);
+                Texts.Get("run/noThanks"), Palette.track, Palette.text, video.skipRevive);
 
         var challengePanel = Panel("ChallengePanel", root, new Vector2(0, 280));
         var challengeText = Ui.Text(Ui.Stretch("Text", challengePanel.transform), "", 46, Palette.text);

@@ -32,7 +32,7 @@ public static class TutorialScene
         player.canvas = null;
 
         var hint = Ui.Rect("Hint", root, new Vector2(0.5f, 0.3f), new Vector2(1000, 130), Vector2.Zero);
-        var hintText = Ui.Text(hint, RunTexts.T("tutorial/tap"), 60, Palette.text, FontStyle.Bold);
+        var hintText = Ui.Text(hint, Texts.Get("tutorial/tap"), 60, Palette.text, FontStyle.Bold);
         hint.gameObject.AddComponent<TutorialHint>().text = hintText;
 
         var fadeRect = Ui.Stretch("Fade", root);

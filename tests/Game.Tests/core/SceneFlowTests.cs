@@ -151,3 +151,23 @@ public class SceneFlowTests : GameTest
         Assert.Equal(SceneNames.Gameplay, SceneManager.GetActiveScene().name); // a popup was open: no leaving
     }
 }
+
+public class MenuScoresTests : GameTest
+{
+    [Fact]
+    public void After_a_run_the_menu_shows_its_score_the_best_and_the_next_challenge()
+    {
+        BootTo(SceneNames.Menu);
+        Assert.Null(GameObject.Find("MenuCanvas/Scores")); // nothing to show before the first run
+
+        StatisticsData.addScore(7);
+        StatisticsData.totalRuns++;
+        SceneManager.LoadScene(SceneNames.Menu);
+        h.Step(2);
+        var scores = GameObject.Find("MenuCanvas/Scores")!.GetComponent<Text>()!;
+        Assert.Contains("Score 7", scores.text);
+        Assert.Contains("Best 7", scores.text);
+        var challenge = GameObject.Find("MenuCanvas/Challenge")!.GetComponent<Text>()!;
+        Assert.Equal(ChallengesManager.getChallenge(), challenge.text);
+    }
+}
