@@ -8,17 +8,17 @@ namespace Orbway.Engine.Raylib;
 /// </summary>
 public struct RoadInputs
 {
-    public const string startWorldPosName = "_startWorldPos";
-    public const string endWorldPosName = "_EndWorldPos";
-    public const string pathLengthName = "_pathLength";
-    public const string offsetName = "_offset";
-    public const string scaleName = "_scale";
-    public const string timeScaleName = "_timeScale";
-    public const string lastChunkName = "_lastChunk";
-    public const string freezeName = "_freeze";
-    public const string colorOffsetName = "_colorOffset";
-    public const string saturationName = "_saturation";
-    public const string brightnessName = "_brightness";
+    public const string startWorldPosName = RoadShader.startWorldPos;
+    public const string endWorldPosName = RoadShader.endWorldPos;
+    public const string pathLengthName = RoadShader.pathLength;
+    public const string offsetName = RoadShader.offset;
+    public const string scaleName = RoadShader.scale;
+    public const string timeScaleName = RoadShader.timeScale;
+    public const string lastChunkName = RoadShader.lastChunk;
+    public const string freezeName = RoadShader.freeze;
+    public const string colorOffsetName = RoadShader.colorOffset;
+    public const string saturationName = RoadShader.saturation;
+    public const string brightnessName = RoadShader.brightness;
 
     /// <summary>World position where the chunk's colour run starts (w unused).</summary>
     public Vector4 startWorldPos;

@@ -1,3 +1,5 @@
+using Orbway.Engine;
+
 namespace Orbway.Game;
 
 /// <summary>The road shader's inputs that the road sets on every chunk, obstacle and marker.</summary>
@@ -5,23 +7,19 @@ public sealed class ShaderProperties
 {
     public static readonly ShaderProperties ids = new();
 
-    public const string lastChunk = "_lastChunk";
-    public const string freeze = "_freeze";
-    public const string brightness = "_brightness";
-    public const string saturation = "_saturation";
+    public const string lastChunk = RoadShader.lastChunk;
+    public const string freeze = RoadShader.freeze;
+    public const string brightness = RoadShader.brightness;
+    public const string saturation = RoadShader.saturation;
 
     /// <summary>Every input the road shader declares; a material with "_colorOffset" counts as a road material.</summary>
-    public static readonly string[] roadShaderInputs =
-    {
-        "_startWorldPos", "_EndWorldPos", "_pathLength", "_offset", "_scale", "_timeScale",
-        "_colorOffset", lastChunk, freeze, brightness, saturation,
-    };
+    public static readonly string[] roadShaderInputs = RoadShader.inputs;
 
-    public readonly string startPosition = "_startWorldPos";
-    public readonly string endPosition = "_EndWorldPos";
-    public readonly string pathLenght = "_pathLength";
-    public readonly string offset = "_offset";
-    public readonly string scale = "_scale";
-    public readonly string timeScale = "_timeScale";
-    public readonly string colorOffset = "_colorOffset";
+    public readonly string startPosition = RoadShader.startWorldPos;
+    public readonly string endPosition = RoadShader.endWorldPos;
+    public readonly string pathLenght = RoadShader.pathLength;
+    public readonly string offset = RoadShader.offset;
+    public readonly string scale = RoadShader.scale;
+    public readonly string timeScale = RoadShader.timeScale;
+    public readonly string colorOffset = RoadShader.colorOffset;
 }
