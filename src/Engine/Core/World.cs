@@ -26,6 +26,9 @@ public sealed class World : IDisposable
     public int runningCoroutines => coroutines.count;
     public int updatingBehaviours => lifecycle.liveUpdateCount;
 
+    /// <summary>Stop time and updates while the application is paused (on by default).</summary>
+    public bool freezeWhilePaused { get; set; } = true;
+
     /// <summary>Run scene preparations inline (tests, benchmarks).</summary>
     public bool synchronousLoads
     {
@@ -77,11 +80,19 @@ public sealed class World : IDisposable
     /// <summary>Runs one whole frame.</summary>
     public void Step()
     {
-        Time.Advance(platform.NextFrameSeconds());
+        float seconds = platform.NextFrameSeconds();
         input.BeginFrame();
         platform.PollInput(input);
         var (w, h) = platform.ScreenSize;
         Screen.SetSize(w, h);
+        // A paused application (window in the background) only keeps its picture up to date:
+        // no time passes, so a run waits for the player to come back.
+        if (freezeWhilePaused && Application.isPaused)
+        {
+            platform.Render(this);
+            return;
+        }
+        Time.Advance(seconds);
 
         scenes.Process();
         lifecycle.RunStart();

@@ -219,4 +219,23 @@ public class LifecycleTests : IDisposable
         h.Step();
         Assert.Equal(new[] { "h.OnEnable", "h.Start", "h.Update", "h.LateUpdate" }, calls);
     }
+
+    [Fact]
+    public void A_paused_application_stops_time_and_updates_until_it_resumes()
+    {
+        Add<Recorder>("a");
+        h.Step();
+        int frame = Time.frameCount;
+        float time = Time.time;
+        calls.Clear();
+        Application.SetPaused(true);
+        h.Step(5);
+        Assert.Empty(calls);
+        Assert.Equal(frame, Time.frameCount);
+        Assert.Equal(time, Time.time);
+        Application.SetPaused(false);
+        h.Step();
+        Assert.Equal(new[] { "a.Update", "a.LateUpdate" }, calls);
+        Assert.Equal(frame + 1, Time.frameCount);
+    }
 }
