@@ -55,6 +55,8 @@ public sealed class RunItems
 
         // The number stands on the free lane, readable on a mirrored group.
         var number = Child("Number", root, new Vector3(-2f * lane, 0.05f, 0f));
+        // Painted on the road: lying flat, its top towards the road ahead.
+        number.transform.localRotation = Quat.Euler(90f, 0f, 0f);
         number.AddComponent<TextController>();
 
         var gate = Child("Gate", root, new Vector3(-lane, 0f, 2f));
