@@ -25,6 +25,8 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emission spreads over a cone around the object's forward; 180 is a full sphere.</summary>
     public float spreadAngle = 180f;
     public bool playOnAwake = true;
+    /// <summary>How fast the particles live: 2 runs their lives twice as fast.</summary>
+    public float simulationSpeed = 1f;
     public bool useUnscaledTime;
 
     public int particleCount { get; private set; }
@@ -73,7 +75,7 @@ public sealed class ParticleSystem : Behaviour
     protected override void Update()
     {
         if (particleCount == 0) return;
-        float dt = useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
+        float dt = (useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * simulationSpeed;
         var g = new Vector3(0, -9.81f * gravityModifier, 0);
         for (int i = particleCount - 1; i >= 0; i--)
         {

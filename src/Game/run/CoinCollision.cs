@@ -14,6 +14,10 @@ public sealed class CoinCollision : Behaviour
     public float pitchIncreaser = 0.05f;
     public bool bDoOnce = true;
 
+    /// <summary>Playback speed of the gem's particles once it is taken (its burst is made for it).</summary>
+    public const float pickupPlaybackSpeed = 30f;
+    private static readonly List<ParticleSystem> systems = new();
+
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
@@ -24,7 +28,9 @@ public sealed class CoinCollision : Behaviour
             var burst = Instantiate(explosion, at, transform.rotation, transform);
             burst.SetActive(true);
         }
-        // The engine's particle systems are bursts with no playback speed; the burst above stands for the speed-up.
+        systems.Clear();
+        gameObject.GetComponentsInChildren(systems, true);
+        foreach (var ps in systems) ps.simulationSpeed = pickupPlaybackSpeed;
         StatisticsData.increaseCurrency(2);
         StatisticsData.totalCurrency += 1;
         StatisticsData.currencyBuff += 1;

@@ -40,6 +40,22 @@ public class PickupTests : RunTest
     }
 
     [Fact]
+    public void A_taken_gem_plays_its_particles_thirty_times_faster_and_its_burst_still_shows_for_a_moment()
+    {
+        Begin(lane: true);
+        var gem = Gem(150f, rightLane: true);
+        StepUntil(() => StatisticsData.currencyBuff == 1);
+        var systems = gem.GetComponentsInChildren<ParticleSystem>(true);
+        Assert.NotEmpty(systems);
+        Assert.All(systems, ps => Assert.Equal(CoinCollision.pickupPlaybackSpeed, ps.simulationSpeed));
+        var burst = systems.First(ps => ps.particleCount > 0);
+        h.StepSeconds(0.3f);
+        Assert.True(burst.particleCount > 0, "the burst was gone at once");
+        h.StepSeconds(1f);
+        Assert.Equal(0, burst.particleCount);
+    }
+
+    [Fact]
     public void A_gem_on_the_other_lane_is_not_taken()
     {
         Begin(lane: true);

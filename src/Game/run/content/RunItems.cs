@@ -82,7 +82,7 @@ public sealed class RunItems
         trigger.center = new Vector3(0f, 1.2f, 0f);
         trigger.radius = 1.3f;
         var coin = root.AddComponent<CoinCollision>();
-        coin.explosion = Burst("GemBurst", new Color(0.3f, 0.95f, 1f, 1f), 24);
+        coin.explosion = GemBurst();
         return root;
     }
 
@@ -172,7 +172,7 @@ public sealed class RunItems
         var coin = road.gem.GetComponent<CoinCollision>();
         if (coin != null && coin.explosion == null)
         {
-            coin.explosion = Burst("GemBurst", new Color(0.3f, 0.95f, 1f, 1f), 24);
+            coin.explosion = GemBurst();
             coin.explosion.transform.SetParent(road.holder.transform, false);
         }
         var marker = road.marker.GetComponent<ScoreIndicatorController>();
@@ -183,6 +183,23 @@ public sealed class RunItems
             burst.SetActive(false);
             marker.breakParticles = burst.GetComponent<ParticleSystem>();
         }
+    }
+
+    /// <summary>
+    /// The gem's burst, made for the 30 × playback a taken gem's particles get: lives 30 times
+    /// longer, flies 30 times slower and falls 900 times weaker, so it looks like a plain burst.
+    /// </summary>
+    private GameObject GemBurst()
+    {
+        const float k = CoinCollision.pickupPlaybackSpeed;
+        var go = Burst("GemBurst", new Color(0.3f, 0.95f, 1f, 1f), 24);
+        var ps = go.GetComponent<ParticleSystem>()!;
+        ps.lifetimeMin *= k;
+        ps.lifetimeMax *= k;
+        ps.startSpeedMin /= k;
+        ps.startSpeedMax /= k;
+        ps.gravityModifier /= k * k;
+        return go;
     }
 
     private GameObject Burst(string name, Color color, int count)
