@@ -52,6 +52,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         fonts = FontSet.Load();
         ui = new UiRenderer(fonts);
         if (options.audio) audio.Open();
+        if (audio.isReady) AudioOutput.current = audio;
         if (options.fullScreen) ToggleFullScreen();
         Screen.fullScreen = borderless;
         RaylibLog.QuietenAfterStart();
@@ -170,6 +171,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         ui.Dispose();
         fonts.Dispose();
         RL.UnloadRenderTexture(target);
+        if (AudioOutput.current == audio) AudioOutput.current = null;
         audio.Dispose();
         RaylibLog.VerboseForShutdown();
         RL.CloseWindow();

@@ -11,6 +11,7 @@ public static class GameplayScene
     /// <summary>Builds the run and returns its player; the road starts laying chunks on the first frame.</summary>
     public static PlayerController BuildRun()
     {
+        SoundBank.Preload();
         var items = new RunItems();
         LayRoad(items);
         CoinCollision.pitch = 1f;

@@ -1,8 +1,8 @@
 namespace Orbway.Game;
 
 /// <summary>
-/// The game's sound and music by name; forwards to the audio service in use. The run's sound
-/// calls are routed through here; until the audio service plays them they are silent.
+/// The game's sound and music by name; forwards to the audio service in use. The run's effects
+/// play from the synthesised sound bank while sound is on; music comes with the audio mixer.
 /// </summary>
 public static class AudioManager
 {
@@ -14,11 +14,34 @@ public static class AudioManager
     public static void setVolume(AudioGroup group, bool enabled) => service.setVolume(group, enabled);
     public static void toggleVolume(AudioGroup group, bool enabled) => service.toggleVolume(group, enabled);
 
-    public static void playGameplaySound(string name) => heard?.Add(name);
-    public static void playGameplaySound(string name, float pitch) => heard?.Add(FormattableString.Invariant($"{name}@{pitch:0.00}"));
+    public static void playGameplaySound(string name)
+    {
+        heard?.Add(name);
+        Effect(name, 1f);
+    }
+
+    public static void playGameplaySound(string name, float pitch)
+    {
+        heard?.Add(FormattableString.Invariant($"{name}@{pitch:0.00}"));
+        Effect(name, pitch);
+    }
+
+    private static void Effect(string name, float pitch)
+    {
+        if (GameManager.bIsSoundOn) SoundBank.Play(name, pitch);
+    }
     public static void playGameplayMusic(float pitch) => heard?.Add(FormattableString.Invariant($"music@{pitch:0.0}"));
-    public static void playIndicatorSound() => heard?.Add("indicator");
-    public static void playReviveSound() => heard?.Add("revive");
+    public static void playIndicatorSound()
+    {
+        heard?.Add("indicator");
+        Effect("indicator", 1f);
+    }
+
+    public static void playReviveSound()
+    {
+        heard?.Add("revive");
+        Effect("revive", 1f);
+    }
     public static void fadeRevive() => heard?.Add("fadeRevive");
     public static void stopRevive() => heard?.Add("stopRevive");
     public static void turnOff(string group) => heard?.Add("off:" + group);
