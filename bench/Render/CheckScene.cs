@@ -122,15 +122,15 @@ public static class CheckScene
         var go = new GameObject(name);
         go.AddComponent<MeshFilter>().sharedMesh = Shapes.Ribbon(x, width, start.Z, end.Z, segments);
         var r = go.AddComponent<MeshRenderer>();
-        var m = new Material(ShaderNames.road, "lane", RoadInputs.colorOffsetName) { color = roadColor };
-        m.SetVector(RoadInputs.startWorldPosName, new Vector4(start, 0f));
-        m.SetVector(RoadInputs.endWorldPosName, new Vector4(end, 0f));
-        m.SetFloat(RoadInputs.pathLengthName, pathLength);
-        m.SetFloat(RoadInputs.offsetName, offset);
-        m.SetFloat(RoadInputs.scaleName, 0.02f);
-        m.SetFloat(RoadInputs.timeScaleName, 0.7f);
-        m.SetFloat(RoadInputs.colorOffsetName, 1f);
-        m.SetFloat(RoadInputs.lastChunkName, lastChunk ? 1f : 0f);
+        var m = new Material(ShaderNames.road, "lane", RoadShader.colorOffset) { color = roadColor };
+        m.SetVector(RoadShader.startWorldPos, new Vector4(start, 0f));
+        m.SetVector(RoadShader.endWorldPos, new Vector4(end, 0f));
+        m.SetFloat(RoadShader.pathLength, pathLength);
+        m.SetFloat(RoadShader.offset, offset);
+        m.SetFloat(RoadShader.scale, 0.02f);
+        m.SetFloat(RoadShader.timeScale, 0.7f);
+        m.SetFloat(RoadShader.colorOffset, 1f);
+        m.SetFloat(RoadShader.lastChunk, lastChunk ? 1f : 0f);
         r.sharedMaterial = m;
         return r;
     }

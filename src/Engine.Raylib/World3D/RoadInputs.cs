@@ -8,18 +8,6 @@ namespace Orbway.Engine.Raylib;
 /// </summary>
 public struct RoadInputs
 {
-    public const string startWorldPosName = RoadShader.startWorldPos;
-    public const string endWorldPosName = RoadShader.endWorldPos;
-    public const string pathLengthName = RoadShader.pathLength;
-    public const string offsetName = RoadShader.offset;
-    public const string scaleName = RoadShader.scale;
-    public const string timeScaleName = RoadShader.timeScale;
-    public const string lastChunkName = RoadShader.lastChunk;
-    public const string freezeName = RoadShader.freeze;
-    public const string colorOffsetName = RoadShader.colorOffset;
-    public const string saturationName = RoadShader.saturation;
-    public const string brightnessName = RoadShader.brightness;
-
     /// <summary>World position where the chunk's colour run starts (w unused).</summary>
     public Vector4 startWorldPos;
     public Vector4 endWorldPos;
@@ -47,17 +35,17 @@ public struct RoadInputs
         var v = m.vectorValues;
         return new RoadInputs
         {
-            startWorldPos = v.TryGetValue(startWorldPosName, out var s) ? s : Vector4.Zero,
-            endWorldPos = v.TryGetValue(endWorldPosName, out var e) ? e : Vector4.Zero,
-            pathLength = Float(f, pathLengthName, 0f),
-            offset = Float(f, offsetName, 0f),
-            scale = Float(f, scaleName, 0f),
-            timeScale = Float(f, timeScaleName, 1f),
-            lastChunk = Float(f, lastChunkName, 0f),
-            freeze = Float(f, freezeName, 0f),
-            colorOffset = Float(f, colorOffsetName, 1f),
-            saturation = Float(f, saturationName, -1f),
-            brightness = Float(f, brightnessName, -1f),
+            startWorldPos = v.TryGetValue(RoadShader.startWorldPos, out var s) ? s : Vector4.Zero,
+            endWorldPos = v.TryGetValue(RoadShader.endWorldPos, out var e) ? e : Vector4.Zero,
+            pathLength = Float(f, RoadShader.pathLength, 0f),
+            offset = Float(f, RoadShader.offset, 0f),
+            scale = Float(f, RoadShader.scale, 0f),
+            timeScale = Float(f, RoadShader.timeScale, 1f),
+            lastChunk = Float(f, RoadShader.lastChunk, 0f),
+            freeze = Float(f, RoadShader.freeze, 0f),
+            colorOffset = Float(f, RoadShader.colorOffset, 1f),
+            saturation = Float(f, RoadShader.saturation, -1f),
+            brightness = Float(f, RoadShader.brightness, -1f),
         };
     }
 

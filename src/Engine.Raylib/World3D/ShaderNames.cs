@@ -8,7 +8,7 @@ public sealed class ShaderNames
 {
     public const string unlit = "Orbway/Unlit";
     public const string lit = "Orbway/Lit";
-    public const string road = "Orbway/Road";
+    public const string road = RoadShader.name;
 
     private readonly Dictionary<string, ShaderKind> known = new(StringComparer.Ordinal)
     {

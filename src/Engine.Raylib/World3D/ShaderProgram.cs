@@ -40,17 +40,17 @@ internal sealed unsafe class ShaderProgram : IDisposable
         ambient = Loc("u_ambient", kind == ShaderKind.Lit);
         time = Loc("u_time", road);
         fadeColor = Loc("u_fadeColor", road);
-        startWorldPos = Loc(RoadInputs.startWorldPosName, road);
-        endWorldPos = Loc(RoadInputs.endWorldPosName, road);
-        pathLength = Loc(RoadInputs.pathLengthName, road);
-        offset = Loc(RoadInputs.offsetName, road);
-        scale = Loc(RoadInputs.scaleName, road);
-        timeScale = Loc(RoadInputs.timeScaleName, road);
-        lastChunk = Loc(RoadInputs.lastChunkName, road);
-        freeze = Loc(RoadInputs.freezeName, road);
-        colorOffset = Loc(RoadInputs.colorOffsetName, road);
-        saturation = Loc(RoadInputs.saturationName, road);
-        brightness = Loc(RoadInputs.brightnessName, road);
+        startWorldPos = Loc(RoadShader.startWorldPos, road);
+        endWorldPos = Loc(RoadShader.endWorldPos, road);
+        pathLength = Loc(RoadShader.pathLength, road);
+        offset = Loc(RoadShader.offset, road);
+        scale = Loc(RoadShader.scale, road);
+        timeScale = Loc(RoadShader.timeScale, road);
+        lastChunk = Loc(RoadShader.lastChunk, road);
+        freeze = Loc(RoadShader.freeze, road);
+        colorOffset = Loc(RoadShader.colorOffset, road);
+        saturation = Loc(RoadShader.saturation, road);
+        brightness = Loc(RoadShader.brightness, road);
     }
 
     // Only names the shader reads are asked for: raylib warns about every missing one.

@@ -9,7 +9,7 @@ namespace Orbway.Game;
 /// </summary>
 public sealed class RoadAssets
 {
-    public const string roadShader = "Orbway/Road";
+    public const string roadShader = RoadShader.name;
     public const string litShader = "Orbway/Lit";
     public const string unlitShader = "Orbway/Unlit";
 

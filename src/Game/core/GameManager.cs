@@ -35,8 +35,7 @@ public sealed class GameManager : Behaviour
     public readonly List<ColorRange> excludedColorRanges = new();
     public readonly List<Vector2> colorRanges = new();
 
-    /// <summary>The local time, from the device clock service; tests replace it to move time.</summary>
-    public static Func<DateTime> now = () => PlatformServices.deviceClock.now;
+    private static DateTime now() => PlatformServices.deviceClock.now;
 
     public static SceneName currentScene
     {
@@ -159,6 +158,5 @@ public sealed class GameManager : Behaviour
         bIsSoundOn = bIsMusicOn = true;
         bFirstLaunch = bAlreadyPlayed = canShowSquare = false;
         resolution = Vector2.Zero;
-        now = () => PlatformServices.deviceClock.now;
     }
 }

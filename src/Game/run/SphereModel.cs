@@ -21,7 +21,7 @@ public sealed class SphereModel : Behaviour
         var go = new GameObject("DefaultSphere", parent: holder);
         go.AddComponent<SphereModel>();
         go.AddComponent<MeshFilter>().sharedMesh = SphereMesh.Create();
-        var material = new Material("Orbway/Road", "sphere", ShaderProperties.roadShaderInputs) { color = GameManager.randomColor };
+        var material = new Material(RoadShader.name, "sphere", RoadShader.inputs) { color = GameManager.randomColor };
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
         go.transform.localScale = Vector3.One;
         defaultTemplate = go;

@@ -114,8 +114,8 @@ public class SceneFlowTests : GameTest
     [InlineData(SceneNames.Tutorial, 10.0, false)]
     public void A_long_pause_queues_the_daily_screen_except_in_the_tutorial(string scene, double minutes, bool queued)
     {
-        var clock = new DateTime(2026, 12, 23, 10, 0, 0);
-        GameManager.now = () => clock;
+        var clock = new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0));
+        PlatformServices.deviceClock = clock;
         BootTo(SceneNames.Menu);
         if (scene == SceneNames.Tutorial)
         {
@@ -127,7 +127,7 @@ public class SceneFlowTests : GameTest
         screens.daily = new GameObject("DailyTemplate", ui: true);
         screens.daily.SetActive(false);
         Application.SetPaused(true);
-        clock = clock.AddMinutes(minutes);
+        clock.Advance(TimeSpan.FromMinutes(minutes));
         Application.SetPaused(false);
         h.Step();
         Assert.Equal(queued ? screenName.daily : screenName.none, screens.nextScreen);

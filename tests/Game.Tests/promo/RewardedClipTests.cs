@@ -4,12 +4,12 @@ namespace Orbway.Game.Tests.promo;
 
 public class RewardedClipTests : GameTest
 {
-    private DateTime clock = new(2026, 12, 23, 12, 0, 0);
+    private readonly ManualClock clock = new(new DateTime(2026, 12, 23, 12, 0, 0));
     private readonly List<bool> results = new();
 
     public RewardedClipTests()
     {
-        GameManager.now = () => clock;
+        PlatformServices.deviceClock = clock;
         h.Step();
     }
 
@@ -30,11 +30,11 @@ public class RewardedClipTests : GameTest
         h.Step();
         Assert.Null(GameObject.Find("HouseClip"));
 
-        clock = clock.AddMinutes(2.9);
+        clock.Advance(TimeSpan.FromMinutes(2.9));
         Assert.False(ads.IsRewardedVideoAvailable());
         ads.ShowRewardedVideo(results.Add);
         Assert.Equal(new[] { true, true, false }, results);
-        clock = clock.AddMinutes(0.2);
+        clock.Advance(TimeSpan.FromMinutes(0.2));
         Assert.True(ads.IsRewardedVideoAvailable());
     }
 

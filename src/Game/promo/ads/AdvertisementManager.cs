@@ -1,3 +1,5 @@
+using Orbway.Engine;
+
 namespace Orbway.Game;
 
 /// <summary>
@@ -21,7 +23,7 @@ public sealed class AdvertisementManager
     public bool IsRewardedVideoAvailable()
     {
         if (isShowing) return false;
-        return lastWatched == null || (GameManager.now() - lastWatched.Value).TotalMinutes >= cooldownMinutes;
+        return lastWatched == null || (PlatformServices.deviceClock.now - lastWatched.Value).TotalMinutes >= cooldownMinutes;
     }
 
     /// <summary>Shows the clip; every request made while it plays gets the same result.</summary>
@@ -40,7 +42,7 @@ public sealed class AdvertisementManager
     private void Finish(bool watched)
     {
         clip = null;
-        if (watched) lastWatched = GameManager.now();
+        if (watched) lastWatched = PlatformServices.deviceClock.now;
         var callbacks = waiting.ToArray();
         waiting.Clear();
         foreach (var cb in callbacks) cb(watched);

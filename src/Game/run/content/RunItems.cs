@@ -35,7 +35,7 @@ public sealed class RunItems
     }
 
     public static Material Lit(string name, Color color) => new("Orbway/Lit", name) { color = color };
-    public static Material Road(string name) => new("Orbway/Road", name, ShaderProperties.roadShaderInputs);
+    public static Material Road(string name) => new(RoadShader.name, name, RoadShader.inputs);
 
     private GameObject ObstacleGroup(string name, float side)
     {
