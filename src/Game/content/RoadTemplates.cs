@@ -99,7 +99,8 @@ public sealed class RoadTemplates
         box.size = new Vector3(m.width, m.height, m.depth);
 
         var number = new GameObject("Number", parent: root.transform);
-        number.transform.localPosition = new Vector3(-MeshBuilder.laneOffset, 0.05f, -4f);
+        // On the free lane, beside the block.
+        number.transform.localPosition = new Vector3(-2f * MeshBuilder.laneOffset, 0.05f, -4f);
         number.transform.localRotation = Quat.Euler(90f, 0f, 0f);
         number.AddComponent<TextController>();
 
