@@ -1,5 +1,6 @@
 using Orbway.Engine;
-using Orbway.Game;
+using Orbway.Game.Content;
+using Orbway.Game.Core;
 
 namespace Orbway.Bench.Road;
 

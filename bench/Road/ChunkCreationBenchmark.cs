@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Orbway.Engine;
-using Orbway.Game;
+using Orbway.Game.Content;
+using Orbway.Game.Road;
 
 namespace Orbway.Bench.Road;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Orbway.Engine;
-using Orbway.Game;
+using Orbway.Game.Road;
+using Orbway.Game.Scenes;
 
 namespace Orbway.Bench.Road;
 

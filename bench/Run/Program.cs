@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Orbway.Engine.Raylib;
-using Orbway.Game;
+using Orbway.Game.Core;
+using Orbway.Game.Run;
+using Orbway.Game.Scenes;
 
 namespace Orbway.Bench.Run;
 

@@ -1,4 +1,6 @@
-using Orbway.Game;
+
+using Orbway.Game.Core;
+using Orbway.Game.Road;
 
 namespace Orbway.App;
 

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Orbway.Engine.Raylib;
 
 /// <summary>The Inter TrueType faces, read from the font package embedded in this assembly.</summary>

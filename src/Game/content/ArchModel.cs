@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>An arch over the whole road: two posts and a beam.</summary>
 public sealed class ArchModel

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>An obstacle: a block on one lane with a bevelled top.</summary>
 public sealed class BlockModel

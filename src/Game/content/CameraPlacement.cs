@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>A camera relative to the start of the road: where it stands and the point it looks at.</summary>
 public sealed class CameraPlacement

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>A chunk template's data once loaded and checked: the file, its shape's geometry and measured length.</summary>
 public sealed class ChunkDefinition

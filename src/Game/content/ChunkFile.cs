@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>
 /// A chunk template as authored: its shape, the bank of each main node (degrees, positive lifts

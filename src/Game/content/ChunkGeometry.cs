@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Road;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>
 /// Where a chunk's main nodes and handles stand, worked out from its shape and banks: node k + 1

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>The chunk templates of one difficulty step, by name; their order gives the indices orders use.</summary>
 public sealed class ClusterFile

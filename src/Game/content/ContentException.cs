@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>A content file that cannot be used: the message names the file and the fault.</summary>
 public sealed class ContentException : Exception

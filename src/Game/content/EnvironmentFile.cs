@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>Fog, cameras and the menu road's page moves.</summary>
 public sealed class EnvironmentFile

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>A gem: a cut stone floating above its lane.</summary>
 public sealed class GemModel

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>Sizes and colours of the road's items; their models are made by code from these.</summary>
 public sealed class ItemsFile

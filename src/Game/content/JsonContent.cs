@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>Reads one content file strictly: unknown fields and missing required ones are faults, not silence.</summary>
 public static class JsonContent

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>The gameplay scene's level table: clusters per difficulty step and the thresholds between them.</summary>
 public sealed class LevelsFile

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>
 /// Assembles a hard-edged mesh face by face. Each face is given with the direction it should

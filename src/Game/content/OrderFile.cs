@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>A chunk order as the order tool writes it.</summary>
 public sealed class OrderFile

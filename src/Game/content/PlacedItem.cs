@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>An item placed by hand: where along the chunk (fraction of its segments) and on which lane.</summary>
 public sealed class PlacedItem

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>A lane's cross-section as authored: vertices in order, traced right to left along the top.</summary>
 public sealed class ProfileFile

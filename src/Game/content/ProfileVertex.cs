@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>One profile vertex: x across the road, y up, its normal and texture u.</summary>
 public sealed class ProfileVertex

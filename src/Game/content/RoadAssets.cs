@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Road;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>
 /// The road's meshes, textures and materials, made by code from the content once per process

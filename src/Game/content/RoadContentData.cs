@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>Everything of the road's content, loaded and checked; scenes build their templates from it.</summary>
 public sealed class RoadContentData

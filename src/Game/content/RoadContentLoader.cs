@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>
 /// Reads and checks every file under content/road. Files refer to each other by name; a fault

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>
 /// Lays an order's chunks end to end on paper, as the road does, and reports the first chunk

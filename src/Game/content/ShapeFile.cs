@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>A chunk's node layout: from the origin, heading along +z, one segment after another.</summary>
 public sealed class ShapeFile

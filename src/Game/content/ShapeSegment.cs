@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Content;
 
 /// <summary>
 /// One segment to the next main node: its straight length, the heading change (degrees, positive

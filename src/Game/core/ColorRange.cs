@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>A band of colours the road's accent colour must avoid.</summary>
 public sealed class ColorRange

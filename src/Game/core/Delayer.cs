@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>Plays its object's next tween when its time runs out or the player touches the screen.</summary>
 public sealed class Delayer : Behaviour

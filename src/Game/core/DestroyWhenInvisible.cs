@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>Removes its parent as soon as it starts, and again if its renderer leaves every camera.</summary>
 public sealed class DestroyWhenInvisible : Behaviour, IInvisibleHandler

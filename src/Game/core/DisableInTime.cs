@@ -1,7 +1,7 @@
 using System.Collections;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 public sealed class DisableInTime : Behaviour
 {

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Scenes;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>Registers the game's scenes in a world and starts the initial scene.</summary>
 public static class GameBoot

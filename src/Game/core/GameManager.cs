@@ -1,7 +1,11 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Promo;
+using Orbway.Game.Run;
+using Orbway.Game.Services;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>
 /// The application object: created once in the initial scene, kept for the whole process,

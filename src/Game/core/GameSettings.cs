@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>The game's one table of tuning values. Everything reads them by name.</summary>
 public static class GameSettings

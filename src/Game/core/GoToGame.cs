@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>Placed in a scene that leads straight into a run.</summary>
 public sealed class GoToGame : Behaviour

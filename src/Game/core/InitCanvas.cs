@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Spheres;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>Lays every sphere model of the catalogue in one strip on its panel.</summary>
 public sealed class InitCanvas : Behaviour

@@ -1,7 +1,7 @@
 using System.Collections;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>Each time its object is enabled, raises an event after a delay.</summary>
 public sealed class InvokeWithDelay : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>Easing curves for user-interface motion and a few game values.</summary>
 public static class Lerp

@@ -1,7 +1,7 @@
 using System.Collections;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>The initial scene's loader: the menu in the background, held until the loading screen is done.</summary>
 public sealed class LoadGame : Behaviour

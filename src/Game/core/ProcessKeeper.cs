@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>
 /// A manager made once and kept for the whole process. A second one (its scene built again)

@@ -1,4 +1,7 @@
-namespace Orbway.Game;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
+
+namespace Orbway.Game.Core;
 
 /// <summary>The values the scene flow resets before a new road is laid.</summary>
 public static class RunReset

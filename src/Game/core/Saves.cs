@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>The save store of the running world; the game reaches its saved state through this.</summary>
 public static class Saves

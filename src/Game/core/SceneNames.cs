@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>The names the four scenes are loaded by.</summary>
 public static class SceneNames

@@ -1,6 +1,13 @@
 using Orbway.Engine;
+using Orbway.Game.Progression;
+using Orbway.Game.Promo;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
+using Orbway.Game.Services;
+using Orbway.Game.Spheres;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>
 /// Every class-wide value of the game that lives for the process, with one call that puts

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>Texts shown to the player, looked up by term in the player's language.</summary>
 public static class Texts

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 public static class Utilities
 {

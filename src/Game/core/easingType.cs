@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 #pragma warning disable IDE1006
 public enum easingType

@@ -1,7 +1,7 @@
 using System.Collections;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>Shows the daily reward a moment after start-up (the wait ends early when bHide is set).</summary>
 public sealed class ActivateDailyRewards : Behaviour

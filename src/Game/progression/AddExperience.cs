@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
+using Orbway.Game.Spheres;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>
 /// The queue of experience rewards: entries (amount, kind) wait, saved, until the top bar has

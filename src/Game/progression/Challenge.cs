@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>A challenge of the fixed list, played once.</summary>
 public sealed class Challenge : ChallengeBase, IStoreRecord

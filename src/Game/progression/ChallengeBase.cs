@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>What a fixed and a repeating challenge share: what is measured, how, and its computed targets.</summary>
 public abstract class ChallengeBase

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Run;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>
 /// Watches the current challenge during and after runs: turns score points, gem pickups, lane

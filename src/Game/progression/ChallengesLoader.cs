@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>Reads and checks the "challenges" resource; a broken file is refused with the fault named.</summary>
 public static class ChallengesLoader

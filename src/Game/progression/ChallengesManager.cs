@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Run;
+using Orbway.Game.Services;
+using Orbway.Game.Spheres;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>The challenge chain: the lists and the number of the current challenge.</summary>
 public static class ChallengesManager

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>The parsed "challenges" resource.</summary>
 public sealed class ChallengesRoot

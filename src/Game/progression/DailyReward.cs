@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>What one tile of the daily calendar gives.</summary>
 public abstract class DailyReward

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Promo;
+using Orbway.Game.Services;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>
 /// Decides, once, whether a daily reward is due, moves the streak on or restarts it, and opens

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>The five tiles of the daily calendar, read from content/daily/calendar.json.</summary>
 public static class DailyRewardCalendar

@@ -1,7 +1,9 @@
 using System.Collections;
 using Orbway.Engine;
+using Orbway.Game.Spheres;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>
 /// The daily calendar's logic until its screen is built with the menu screens: the countdown,

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Spheres;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>
 /// Stand-in for the calendar's sphere preview until the calendar screen is built: it remembers

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>Marks the first launch: rewards start from the second one.</summary>
 public sealed class DailyRewardsFirstLaunch : Behaviour

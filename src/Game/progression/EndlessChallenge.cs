@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>A challenge of the repeating list: one level further each time its turn comes.</summary>
 public sealed class EndlessChallenge : ChallengeBase, IStoreRecord

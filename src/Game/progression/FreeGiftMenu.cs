@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>A small menu panel with the free gift's countdown and a claim button.</summary>
 public sealed class FreeGiftMenu : Behaviour

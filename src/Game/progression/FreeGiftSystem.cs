@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>
 /// Six timed gem gifts for a new player: the first is ready two minutes after the first start,

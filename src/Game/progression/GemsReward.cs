@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>A tile of gems.</summary>
 public sealed class GemsReward(int value) : DailyReward

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>The game's reporter to the analytics service: gem flows as resource events, milestones as design events.</summary>
 public sealed class InternalGameAnalyticsManager : ProcessKeeper<InternalGameAnalyticsManager>

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>
 /// The progression's objects of the initial scene: the analytics reporter, the statistics,

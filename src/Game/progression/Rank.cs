@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>One step of the rank ladder: its title term and the name of its icon.</summary>
 public sealed class Rank

@@ -1,6 +1,10 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
+using Orbway.Game.Services;
+using Orbway.Game.Spheres;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>
 /// The rank ladder and the experience rules. The ladder belongs to the scene's object; the

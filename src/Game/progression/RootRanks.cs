@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>The parsed "ranks" resource: the ladder in order, entry 0 being rank 1.</summary>
 public sealed class RootRanks

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Spheres;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>The fifth tile: the next secret sphere.</summary>
 public sealed class SphereReward(string newSphereText) : DailyReward

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>The 16 scalar statistics in their saved order; averages are kept in hundredths.</summary>
 public static class StatData

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Services;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 /// <summary>
 /// The one keeper of the lifetime statistics and the gem balance. The values are class-wide;

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Progression;
 
 #pragma warning disable IDE1006, CS8981 // the reward kinds are the game's own, lower case
 /// <summary>The kind of an experience entry; its number is saved with the entry.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Promo;
 
 /// <summary>The publisher's cross-promotion as the start-up and the menu use it.</summary>
 public interface ICrossPromo

@@ -1,7 +1,8 @@
 using System.Collections;
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Promo;
 
 /// <summary>
 /// The initial scene's loading screen: loads the menu in the background, fills its bar with

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Promo;
 
 /// <summary>
 /// Cross-promotion with no promotion service behind it: the start-up step closes at once

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Promo;
 
 /// <summary>
 /// Stand-in for the start-up promotion handler: whether it has finished starting, and the

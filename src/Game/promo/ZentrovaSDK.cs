@@ -1,4 +1,6 @@
-namespace Orbway.Game;
+using Orbway.Game.Promo.Ads;
+
+namespace Orbway.Game.Promo;
 
 /// <summary>Entry points of the publisher's services that the rest of the game calls.</summary>
 public static class ZentrovaSDK

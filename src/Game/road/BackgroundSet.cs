@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>The menu's full-screen shade: faded in on the pages right of the play page, out on the others.</summary>
 public sealed class BackgroundSet : Behaviour

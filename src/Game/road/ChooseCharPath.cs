@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Spheres;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>The path over the menu road along which the sphere carousel stands.</summary>
 [ExecutionOrder(-90)]

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>A chunk's own integer generator (xorshift), so filling a chunk allocates nothing for its draws.</summary>
 public struct ChunkRandom

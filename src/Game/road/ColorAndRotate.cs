@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>A sphere shown off the road: coloured with its group's road colour, frozen in time, turning once enabled.</summary>
 public sealed class ColorAndRotate : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>A lane's cross-section: its vertices and the edges between them.</summary>
 public sealed class ExtrudeShape

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>Opens the linear fog at the start of a run; on the tutorial road the road first emerges from a fog at the camera.</summary>
 public sealed class FogAnimator : Behaviour

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>The chunk templates of one difficulty step.</summary>
 public sealed class LevelCluster

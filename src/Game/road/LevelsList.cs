@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>
 /// The level table of the gameplay scene: picks the run's chunk order and hands out the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Run;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 // Filling a chunk: hand-made chunks keep their own obstacles, generated ones get slots at
 // random spacing that continue from the previous chunk.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>
 /// Gives a chunk its two lane meshes, extruded along the chunk's path or assigned from meshes

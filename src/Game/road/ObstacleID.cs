@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>
 /// Marks an obstacle group. deltaPosition orders the groups along the chunk: a fraction of the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>One sample of a path: where it is and which way it faces (+z along the road, +y up, +x right).</summary>
 public sealed class OrientedPoint

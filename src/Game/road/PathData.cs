@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>A chunk's node chain as the content placer needs it: nodes, their positions from the chunk's origin, and the main nodes' up axes.</summary>
 public sealed class PathData

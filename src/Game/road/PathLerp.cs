@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>Places the carousel's spheres along the menu road's path by their place and progress.</summary>
 [ExecutionOrder(-40)]

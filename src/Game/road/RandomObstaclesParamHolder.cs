@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>
 /// The values that carry the obstacle spacing, lane pattern and gem rhythm from chunk to chunk

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>The start piece's own components that go when it serves the menu, and those that go in a run.</summary>
 public sealed class RoadCleaner : Behaviour

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Run;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>
 /// One chunk of the endless road. It attaches itself to its predecessor's end, gives its lanes

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>The chunks of the current run, oldest first.</summary>
 public static class RoadHandler

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Services;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>
 /// The road skins as far as the road and the rank prizes need them: the skin in use, the

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>A road skin: its index, whether it is owned, its two lane materials and its picture.</summary>
 public sealed class RoadMaterialItem

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>Stand-in for the menu's skin list: it only makes a skin the one in use.</summary>
 public sealed class RoadMaterialSpawner : Behaviour

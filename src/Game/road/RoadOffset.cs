@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>Slides and turns the menu road with the menu page.</summary>
 public sealed class RoadOffset : Behaviour

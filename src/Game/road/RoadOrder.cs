@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>
 /// A precomputed chunk order: template indices used one after another within the current

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Orbway.Engine;
+using Orbway.Game.Content;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>
 /// Makes a chunk order: lays a road headless in order-generation mode, where every chunk is

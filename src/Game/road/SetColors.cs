@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>Gives a decoration's road-shader materials their colour and a fixed stretch of road to colour along.</summary>
 public sealed class SetColors : Behaviour

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>The road shader's inputs that the road sets on every chunk, obstacle and marker.</summary>
 public sealed class ShaderProperties

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Road;
 
 /// <summary>One vertex of a lane's cross-section: x across the road, y up.</summary>
 public sealed class Verts2D

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>
 /// Plays the run by itself: it looks ahead along the sphere's lane the way the ghost does and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>A booster pickup on one of the two lanes, chosen at random: five seconds of extra speed.</summary>
 public sealed class Booster : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>Follows the sphere sideways only, damped and within a narrow band.</summary>
 public sealed class CameraFollow : Behaviour

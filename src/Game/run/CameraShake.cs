@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>Shakes the camera for a while each time it is enabled, then puts it back and switches itself off.</summary>
 public sealed class CameraShake : Behaviour

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>Sets the alpha of every graphic below its object once, when it starts (a hint that fades in later).</summary>
 public sealed class CanvasAlpha : Behaviour

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>A rival sphere that replays the lane choices of a recorded run while speeding up by itself.</summary>
 public sealed class CloneController : Behaviour

@@ -1,6 +1,8 @@
 using Orbway.Engine;
+using Orbway.Game.Progression;
+using Orbway.Game.Services;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>A gem on the road: two gems to the balance, and each gem in a row sounds a little higher.</summary>
 public sealed class CoinCollision : Behaviour

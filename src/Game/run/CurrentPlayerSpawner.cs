@@ -1,6 +1,8 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Spheres;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>Puts the chosen sphere model in place of its placeholder, and swaps it when the choice changes.</summary>
 public sealed class CurrentPlayerSpawner : Behaviour

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The death flash: shows at full white and fades out in real time, then hides.</summary>
 public sealed class FlashEffect : Behaviour

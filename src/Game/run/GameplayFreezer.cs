@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>
 /// Keeps a run's objects still while they stand in the menu, and lets them go once another

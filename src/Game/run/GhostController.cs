@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
+using Orbway.Game.Spheres;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>
 /// A grey rival sphere on its own copy of the road's path: it reads its score from the gates

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>Puts a ghost rival on the run's road.</summary>
 public sealed class GhostSpawner : Behaviour

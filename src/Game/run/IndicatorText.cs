@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The on-screen text that names a score marker as the sphere passes it.</summary>
 public sealed class IndicatorText : Behaviour

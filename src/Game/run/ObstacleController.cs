@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>An obstacle: the sphere that touches it vanishes with a flash and a shake, and its death begins.</summary>
 public sealed class ObstacleController : Behaviour

@@ -1,6 +1,8 @@
 using Orbway.Engine;
+using Orbway.Game.Progression;
+using Orbway.Game.Services;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The revive screen's gem button: takes the price once and tells the screen.</summary>
 public sealed class PayForRevive : Behaviour

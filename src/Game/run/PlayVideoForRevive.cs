@@ -1,6 +1,9 @@
 using Orbway.Engine;
+using Orbway.Game.Progression;
+using Orbway.Game.Promo;
+using Orbway.Game.Services;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The revive screen's video button and its decline: time stands still while the clip plays.</summary>
 public sealed class PlayVideoForRevive : Behaviour

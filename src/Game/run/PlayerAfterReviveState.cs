@@ -1,7 +1,7 @@
 using System.Collections;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>After a revive the sphere passes through obstacles for a moment; gems still count.</summary>
 public sealed class PlayerAfterReviveState : Behaviour

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Road;
+using Orbway.Game.Services;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 // Death: the slowdown, the revive question, the rewind along the road behind and the return to speed.
 public sealed partial class PlayerController

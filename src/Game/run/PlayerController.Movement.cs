@@ -1,7 +1,10 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Road;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 // The per-frame step: speed, taps, the sideways offset, and the walk along the chunk paths.
 public sealed partial class PlayerController

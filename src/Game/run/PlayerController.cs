@@ -1,7 +1,11 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Road;
+using Orbway.Game.Services;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>
 /// The player's sphere: rolls along the chunks' paths by itself, switches lanes on taps,

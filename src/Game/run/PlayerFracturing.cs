@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The shatter: the intact model gives way to its pieces, which fly apart and tumble for a second and a half.</summary>
 public sealed class PlayerFracturing : Behaviour

@@ -1,6 +1,8 @@
 using Orbway.Engine;
+using Orbway.Game.Progression;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The score gate of an obstacle group: passing it sets the score to the group's number.</summary>
 public sealed class PointIncreaser : Behaviour

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The obstacle count reached where a generated item was placed; a revive clears the items already passed.</summary>
 public sealed class PointPosition : Behaviour

@@ -1,6 +1,10 @@
 using Orbway.Engine;
+using Orbway.Game.Progression;
+using Orbway.Game.Promo;
+using Orbway.Game.Services;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>
 /// Decides at death whether a revive is offered (near the best score, or near the current

@@ -1,6 +1,8 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>Fills the revive screen's information panels, and shows its title with the payment panels.</summary>
 public sealed class ReviveTexts : Behaviour

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The easing polynomials of the run's motion (t already divided by the duration).</summary>
 public static class RunEasing

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>
 /// The end-of-run fade: when it appears it starts loading the menu held back, and once it has

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Services;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>A placed score marker: passing it breaks it and names it on screen.</summary>
 public sealed class ScoreIndicatorController : Behaviour

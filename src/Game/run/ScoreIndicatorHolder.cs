@@ -1,6 +1,8 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>
 /// The score markers of the current run, ascending, handed out one by one as the road is

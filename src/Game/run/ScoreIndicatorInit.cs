@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>Carries a score marker's road-colour materials and gives them their chunk's parameters.</summary>
 public sealed class ScoreIndicatorInit : Behaviour

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Progression;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>End-of-run label: the run's score, a slash and the best score.</summary>
 public sealed class SetTextToScore : Behaviour

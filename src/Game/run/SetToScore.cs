@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>End-of-run label: the run's live score.</summary>
 public sealed class SetToScore : Behaviour

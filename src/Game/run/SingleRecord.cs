@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>One lane choice of a recorded run: at point meshID of chunk chunkID, take the + lane when bValue.</summary>
 public sealed class SingleRecord

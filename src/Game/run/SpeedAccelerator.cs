@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The base speed as a curve over the score: key times are scores, values are speeds.</summary>
 [ExecutionOrder(-100)]

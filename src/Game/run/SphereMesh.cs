@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>A latitude-longitude sphere mesh, and its split into pieces for the shatter.</summary>
 public static class SphereMesh

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>Rolls the visible sphere by the distance it covers; the movement resets its rotation each frame.</summary>
 public sealed class SphereRoller : Behaviour

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The number painted on the road for one obstacle group.</summary>
 public sealed class TextController : Behaviour

@@ -1,6 +1,10 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Road;
+using Orbway.Game.Services;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>
 /// The tutorial scene's screen: the fade at death and the way out, to the menu when the

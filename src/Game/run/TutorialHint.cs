@@ -1,6 +1,8 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The tutorial's hint line: what to practise in the lesson under way.</summary>
 public sealed class TutorialHint : Behaviour

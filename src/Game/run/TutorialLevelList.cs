@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The two lesson chunks of the tutorial road.</summary>
 [ExecutionOrder(-600)]

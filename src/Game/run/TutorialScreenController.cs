@@ -1,6 +1,8 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The hint overlay of the first run after a launch: its second phase when the lesson moves on, its close when the tutorial road ends.</summary>
 public sealed class TutorialScreenController : Behaviour

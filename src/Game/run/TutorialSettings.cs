@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>The tutorial's numbers. The road counts the second-lesson chunks down on it.</summary>
 public sealed class TutorialSettings : Behaviour

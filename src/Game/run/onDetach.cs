@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 #pragma warning disable IDE1006 // the component's name is the game's own
 /// <summary>A shatter piece that flies off under physics, trailing light.</summary>

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Run;
 
 /// <summary>One score marker to place: its label and the obstacle count it stands at.</summary>
 public sealed class scoreIndicator

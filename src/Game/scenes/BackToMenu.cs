@@ -1,6 +1,8 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>Leaves a scene for the menu on the back key when no popup is open.</summary>
 public sealed class BackToMenu : Behaviour

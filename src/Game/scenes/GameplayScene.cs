@@ -1,7 +1,11 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Run;
+using Orbway.Game.Services;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>The gameplay scene: the road, the player's sphere with its camera, and the run's screens.</summary>
 public static class GameplayScene

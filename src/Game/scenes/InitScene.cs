@@ -1,7 +1,10 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Promo;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>The initial scene: the application object and the loading screen that leads to the menu.</summary>
 public static class InitScene

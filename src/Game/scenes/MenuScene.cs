@@ -1,7 +1,11 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Promo;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>The menu: the game's name and the play control.</summary>
 public static class MenuScene

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>The colours of the game's screens.</summary>
 public static class Palette

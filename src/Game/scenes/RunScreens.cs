@@ -1,7 +1,10 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Run;
+using Orbway.Game.UI;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>The screens of a run: score label, marker text, revive screen, challenge notices, flash and the end fade.</summary>
 public static class RunScreens

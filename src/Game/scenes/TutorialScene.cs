@@ -1,7 +1,11 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Promo;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>
 /// The tutorial: a first lesson of lane switches on an open road with gems on alternating

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>Small builders for the screens' rectangles, images, texts and buttons.</summary>
 public static class Ui

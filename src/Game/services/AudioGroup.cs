@@ -1,3 +1,3 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Services;
 
 public enum AudioGroup { sfx, music }

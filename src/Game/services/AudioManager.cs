@@ -1,4 +1,6 @@
-namespace Orbway.Game;
+using Orbway.Game.Core;
+
+namespace Orbway.Game.Services;
 
 /// <summary>
 /// The game's sound and music by name; forwards to the audio service in use. The run's effects

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Services;
 
 /// <summary>
 /// Stand-in for the leaderboard controller until the game services are built: it logs each

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Services;
 
 /// <summary>What the game asks of its audio: switch the effect and music groups on or off.</summary>
 public interface IAudioService

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Services;
 
 /// <summary>
 /// Stand-in for the daily reminder until local notifications are built: it counts the

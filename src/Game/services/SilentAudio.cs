@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Services;
 
 /// <summary>Audio that plays nothing but keeps the switches, until the sound issue lands.</summary>
 public sealed class SilentAudio : IAudioService

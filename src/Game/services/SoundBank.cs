@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Services;
 
 /// <summary>
 /// The run's sound effects, synthesised when first needed: no recording is shipped. Each is

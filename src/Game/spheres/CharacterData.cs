@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Spheres;
 
 /// <summary>Stand-in for a sphere of the catalogue: its group, its place in the group and its name.</summary>
 public sealed class CharacterData(sphereType group, int index, string name)

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Spheres;
 
 /// <summary>A group of collectable spheres: its name, its road colour and its sphere models.</summary>
 public sealed class CharacterGroup

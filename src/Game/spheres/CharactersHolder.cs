@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Run;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Spheres;
 
 /// <summary>
 /// Stand-in for the sphere catalogue until it is built: the counts the progression reads, the

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.UI;
 
 /// <summary>
 /// Stand-in for the completion screen until the challenge displays are built: only the two

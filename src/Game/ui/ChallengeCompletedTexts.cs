@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.UI;
 
 /// <summary>The run's completion screen: the completed challenge's number and text, filled when it shows.</summary>
 public sealed class ChallengeCompletedTexts : Behaviour

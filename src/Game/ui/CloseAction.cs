@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.UI;
 
 /// <summary>The close of a popup, reachable by the back key.</summary>
 public sealed class CloseAction : Behaviour

@@ -1,6 +1,9 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Run;
+using Orbway.Game.Services;
 
-namespace Orbway.Game;
+namespace Orbway.Game.UI;
 
 /// <summary>
 /// The run's challenge notices: the small one the moment a challenge is completed, the big

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.UI;
 
 /// <summary>The menu's play page: tells the scene flow the menu is showing and starts a run.</summary>
 public sealed class GameMenu : Behaviour

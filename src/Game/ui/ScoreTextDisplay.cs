@@ -1,7 +1,8 @@
 using System.Collections;
 using Orbway.Engine;
+using Orbway.Game.Run;
 
-namespace Orbway.Game;
+namespace Orbway.Game.UI;
 
 /// <summary>The run's on-screen score label: shown for score challenges, counted up at each gate.</summary>
 public sealed class ScoreTextDisplay : Behaviour

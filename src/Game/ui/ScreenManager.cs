@@ -1,7 +1,9 @@
 using System.Collections;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Promo;
 
-namespace Orbway.Game;
+namespace Orbway.Game.UI;
 
 /// <summary>
 /// Shows full-screen popups one at a time. Requests wait their turn; a request for the

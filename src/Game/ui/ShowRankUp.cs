@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.UI;
 
 /// <summary>The gameplay scene's rank-up display; the run may leave once it is done.</summary>
 public sealed class ShowRankUp : Behaviour

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.UI;
 
 /// <summary>The menu's top bar as far as the scene flow needs it: whether it is still counting up.</summary>
 public sealed class TopBar : Behaviour

@@ -1,5 +1,7 @@
 using Orbway.Engine.Raylib;
-using Orbway.Game;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Run;
 
 namespace Orbway.App.Tests.Demo;
 

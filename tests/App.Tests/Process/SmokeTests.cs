@@ -1,4 +1,5 @@
-using Orbway.Game;
+
+using Orbway.Game.Core;
 
 namespace Orbway.App.Tests;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Orbway.Engine;
 
 namespace Orbway.Engine.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbway.Engine;
 using PhysicsApi = Orbway.Engine.Physics;
 
 namespace Orbway.Engine.Tests.Physics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbway.Engine;
 
 namespace Orbway.Engine.Tests.Physics;
 

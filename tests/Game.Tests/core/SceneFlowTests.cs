@@ -1,5 +1,12 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Promo;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
+using Orbway.Game.Services;
+using Orbway.Game.UI;
 
 namespace Orbway.Game.Tests.core;
 

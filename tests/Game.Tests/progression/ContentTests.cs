@@ -1,4 +1,6 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
 
 namespace Orbway.Game.Tests.Progression;
 

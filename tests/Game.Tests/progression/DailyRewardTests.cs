@@ -1,5 +1,11 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Promo;
+using Orbway.Game.Services;
+using Orbway.Game.Spheres;
+using Orbway.Game.UI;
 
 namespace Orbway.Game.Tests.Progression;
 

@@ -1,4 +1,5 @@
 using Orbway.Engine;
+using Orbway.Game.Progression;
 
 namespace Orbway.Game.Tests.Progression;
 

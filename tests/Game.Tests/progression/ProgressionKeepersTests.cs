@@ -1,5 +1,5 @@
 using System.Numerics;
-using Orbway.Engine;
+using Orbway.Game.Progression;
 
 namespace Orbway.Game.Tests.Progression;
 

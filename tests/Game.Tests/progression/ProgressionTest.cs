@@ -1,4 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Run;
 
 namespace Orbway.Game.Tests.Progression;
 

@@ -1,4 +1,6 @@
 using Orbway.Engine;
+using Orbway.Game.Promo;
+using Orbway.Game.Promo.Ads;
 
 namespace Orbway.Game.Tests.promo;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Road;
+using Orbway.Game.Spheres;
 
 namespace Orbway.Game.Tests.road;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
+using Orbway.Game.UI;
 
 namespace Orbway.Game.Tests.road;
 

@@ -1,4 +1,5 @@
 using Orbway.Engine;
+using Orbway.Game.Road;
 
 namespace Orbway.Game.Tests.road;
 

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Orbway.Engine;
+using Orbway.Game.Content;
 
 namespace Orbway.Game.Tests.road;
 

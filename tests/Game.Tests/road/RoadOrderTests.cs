@@ -1,4 +1,6 @@
-using Orbway.Engine;
+using Orbway.Game.Content;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
 
 namespace Orbway.Game.Tests.road;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
+using Orbway.Game.Scenes;
+using Orbway.Game.UI;
 
 namespace Orbway.Game.Tests.road;
 

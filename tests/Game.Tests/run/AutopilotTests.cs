@@ -1,4 +1,4 @@
-using Orbway.Engine;
+using Orbway.Game.Run;
 
 namespace Orbway.Game.Tests.run;
 

@@ -1,5 +1,10 @@
-using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Progression;
+using Orbway.Game.Promo;
+using Orbway.Game.Promo.Ads;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
+using Orbway.Game.Scenes;
 
 namespace Orbway.Game.Tests.run;
 

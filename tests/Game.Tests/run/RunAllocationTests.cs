@@ -1,4 +1,5 @@
-using Orbway.Engine;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
 
 namespace Orbway.Game.Tests.run;
 

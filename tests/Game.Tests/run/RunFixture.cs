@@ -1,5 +1,6 @@
-using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Run;
+using Orbway.Game.Scenes;
 
 namespace Orbway.Game.Tests.run;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
+using Orbway.Game.Services;
 using Orbway.Game.Tests.Progression;
 
 namespace Orbway.Game.Tests.run;

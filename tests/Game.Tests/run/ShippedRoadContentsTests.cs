@@ -1,4 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Run;
+using Orbway.Game.Scenes;
 
 namespace Orbway.Game.Tests.run;
 

@@ -1,4 +1,8 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
 
 namespace Orbway.Game.Tests.run;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Run;
+using Orbway.Game.Spheres;
 
 namespace Orbway.Game.Tests.run;
 

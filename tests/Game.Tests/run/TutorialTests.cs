@@ -1,4 +1,10 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
+using Orbway.Game.Scenes;
+using Orbway.Game.Services;
 
 namespace Orbway.Game.Tests.run;
 

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Promo.Ads;
 
 /// <summary>
 /// The rewarded videos the game calls: on the desktop a house-made clip of our own. A clip

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Scenes;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Promo.Ads;
 
 /// <summary>
 /// A five-second full-screen clip drawn by the game: spheres rolling across, a countdown,

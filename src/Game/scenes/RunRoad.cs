@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Road;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>
 /// The run's road content until the level designer's chunks are in: straight and gently

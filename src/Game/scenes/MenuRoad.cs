@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Content;
+using Orbway.Game.Road;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>
 /// The road behind the menu: a start piece drawn at random (the next run starts on it), sliding

@@ -1,4 +1,4 @@
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>One graphics profile, as far as the road and the fog read it.</summary>
 public sealed class GraphicSettings

@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>
 /// The scene's graphics profiles. Only the reading side the road needs is here; choosing and

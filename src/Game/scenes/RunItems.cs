@@ -1,7 +1,11 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Content;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>
 /// The templates of the run's road items, kept under an inactive holder: obstacle groups with

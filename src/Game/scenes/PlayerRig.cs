@@ -1,7 +1,10 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>
 /// Builds the run's player object: at a hundredth scale like the sphere offsets it works in,

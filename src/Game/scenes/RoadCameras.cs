@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Content;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>Places a scene's main camera by the content, relative to where the road begins.</summary>
 public static class RoadCameras

@@ -1,6 +1,9 @@
 using Orbway.Engine;
+using Orbway.Game.Content;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene's road: the level table with the shipped orders, the start piece the menu

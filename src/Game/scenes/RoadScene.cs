@@ -1,6 +1,8 @@
 using Orbway.Engine;
+using Orbway.Game.Content;
+using Orbway.Game.Road;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>What a road scene builder made: the templates, the camera and the start piece spawner.</summary>
 public sealed class RoadScene

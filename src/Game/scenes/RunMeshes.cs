@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Scenes;
 
 /// <summary>Simple meshes for the run's items: a box and a gem.</summary>
 public static class RunMeshes

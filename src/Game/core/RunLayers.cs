@@ -1,6 +1,6 @@
 using Orbway.Engine;
 
-namespace Orbway.Game;
+namespace Orbway.Game.Core;
 
 /// <summary>The physics layers of the run's items: the player's line check sees obstacles, the ghost's look-ahead sees gates too.</summary>
 public static class RunLayers

@@ -1,7 +1,8 @@
 using System.Collections;
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game;
+namespace Orbway.Game.UI;
 
 /// <summary>The gameplay scene's controller: the back key for popups, the death flash and the way back to the menu.</summary>
 public sealed class GUIController : Behaviour
