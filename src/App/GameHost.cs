@@ -169,7 +169,7 @@ internal sealed class GameHost
     private string? ReportCrash(LogSink sink, Exception error)
     {
         string? stateDir = folders.StateDirectory();
-        return stateDir == null ? null : CrashReport.Write(stateDir, error, sink.RecentLines(), DateTime.Now);
+        return stateDir == null ? null : CrashReport.Write(stateDir, error, sink.RecentLines(), SystemClock.localNow);
     }
 
     private void OnSignal(PosixSignalContext context)

@@ -27,7 +27,7 @@ public sealed class SteadyClock : IClock, IDisposable
     private readonly DateTime startUtc;
     private DateTime lastSavedUtc;
 
-    public SteadyClock(string statePath) : this(statePath, () => DateTime.UtcNow, MonotonicSinceNow()) { }
+    public SteadyClock(string statePath) : this(statePath, () => SystemClock.utcNow, MonotonicSinceNow()) { }
 
     /// <summary>A clock over the given device time (UTC) and monotonic timer; tests pass their own.</summary>
     public SteadyClock(string statePath, Func<DateTime> deviceUtc, Func<TimeSpan> elapsed)

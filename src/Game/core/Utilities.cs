@@ -7,7 +7,7 @@ public static class Utilities
     /// <summary>The shuffle's own generator, seeded from the clock on first use.</summary>
     public static Random rng
     {
-        get => random ??= new Random(Environment.TickCount);
+        get => random ??= new Random();
         set => random = value;
     }
 

@@ -26,7 +26,7 @@ public sealed class GhostController : Behaviour
     public Transform? ball;
     public bool bScaleMecanim;
     public Animator? anim;
-    public System.Random rand = new(Environment.TickCount);
+    public System.Random rand = new();
     public float laneOffset = ghostLane;
     public bool choosenBranch = true;
     public bool changeBranch;
