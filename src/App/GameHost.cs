@@ -97,7 +97,15 @@ internal sealed class GameHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
         RaylibPlatform platform;
-        using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
+        try
+        {
+            using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
+        }
+        catch (FontMissingException e)
+        {
+            Log.Error(e.Message);
+            return exitFailed;
+        }
         using var _ = platform;
         // The 3D world is drawn under the user interface.
         platform.layers.Add(new World3DLayer());

@@ -49,7 +49,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RL.SetTargetFPS(0);
         box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         target = LoadTarget(box);
-        fonts = FontSet.Load();
+        try { fonts = FontSet.Load(); }
+        catch (FontMissingException)
+        {
+            RL.UnloadRenderTexture(target);
+            RL.CloseWindow();
+            throw;
+        }
         ui = new UiRenderer(fonts);
         if (options.audio) audio.Open();
         if (audio.isReady) AudioOutput.current = audio;

@@ -21,33 +21,29 @@ internal sealed class FontSet : IDisposable
 
     public GameFont For(FontStyle style) => style == FontStyle.Bold ? bold : regular;
 
+    /// <summary>Loads both faces.</summary>
+    /// <exception cref="FontMissingException">A face cannot be read; the message names it.</exception>
     public static FontSet Load()
     {
         var codepoints = FontCodepoints.Build();
         var regular = LoadFace(FontStyle.Normal, codepoints);
-        var bold = LoadFace(FontStyle.Bold, codepoints) ?? regular;
-        if (regular == null)
+        GameFont bold;
+        try { bold = LoadFace(FontStyle.Bold, codepoints); }
+        catch
         {
-            Log.Warning("The Inter font could not be loaded; texts use raylib's built-in font.");
-            var fallback = new GameFont(RL.GetFontDefault(), 1f, owned: false);
-            return new FontSet(fallback, fallback);
+            RL.UnloadFont(regular.font);
+            throw;
         }
-        return new FontSet(regular, bold!);
+        return new FontSet(regular, bold);
     }
 
-    private static GameFont? LoadFace(FontStyle style, int[] codepoints)
+    private static GameFont LoadFace(FontStyle style, int[] codepoints)
     {
-        byte[]? ttf;
-        try { ttf = InterFontSource.Load(style); }
-        catch (Exception e) when (e is InvalidDataException or BadImageFormatException or IOException)
-        {
-            Log.Warning($"Reading the {style} font failed: {e.Message}");
-            return null;
-        }
-        if (ttf == null) return null;
+        byte[] ttf = InterFontSource.Load(style);
         var metrics = FontMetrics.Read(ttf);
         var font = RL.LoadFontFromMemory(".ttf", ttf, atlasSize, codepoints, codepoints.Length);
-        if (!RL.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0) return null;
+        if (!RL.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0)
+            throw InterFontSource.Missing(InterFontSource.FileNameOf(style), "raylib could not load it");
         var texture = font.Texture;
         RL.GenTextureMipmaps(ref texture);
         font.Texture = texture;
