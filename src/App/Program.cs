@@ -1,6 +1,5 @@
 
 using Orbway.Game.Core;
-using Orbway.Game.Road;
 
 namespace Orbway.App;
 
@@ -11,8 +10,8 @@ public static class Program
     public static int Main(string[] args)
     {
         // Tools run headless and never open the window.
-        if (args.Length > 0 && args[0] == "generate-road-order")
-            return RoadOrderTool.Run(args[1..]);
+        if (args.Length > 0 && args[0] == RoadOrderCommand.name)
+            return RoadOrderCommand.Run(args[1..], Console.Out);
         AppOptions options;
         try { options = CommandLine.Parse(args, Environment.CurrentDirectory); }
         catch (UsageException e)
