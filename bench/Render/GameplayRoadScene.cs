@@ -1,5 +1,6 @@
 
 using Orbway.Game.Core;
+using Orbway.Game.Run;
 using Orbway.Game.Scenes;
 
 namespace Orbway.Bench.Render;

@@ -1,5 +1,6 @@
 
 using Orbway.Game.Core;
+using Orbway.Game.Scenes;
 
 namespace Orbway.App;
 

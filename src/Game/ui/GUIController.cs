@@ -1,6 +1,7 @@
 using System.Collections;
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Run;
 
 namespace Orbway.Game.UI;
 
