@@ -59,6 +59,7 @@ public static class StaticState
         DailyRewardController.Reset();
         GameServicesController.Reset();
         NotificationsSystem.Reset();
+        ServerSettings.Reset();
         ChallengeCompleted.Reset();
         EnableChallengeCompletedBar.Reset();
         ScoreTextDisplay.Reset();

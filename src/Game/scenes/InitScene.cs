@@ -3,6 +3,7 @@ using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Promo;
+using Orbway.Game.Services;
 
 namespace Orbway.Game.Scenes;
 
@@ -13,6 +14,7 @@ public static class InitScene
     {
         new GameObject("GameManager").AddComponent<GameManager>();
         ProgressionKeepers.Create();
+        ServiceKeepers.Create();
         var loader = new GameObject("LoadGame").AddComponent<LoadGame>();
 
         var canvas = Ui.Canvas("LoadingScreen", 100);
