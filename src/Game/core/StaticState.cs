@@ -60,6 +60,7 @@ public static class StaticState
         GameServicesController.Reset();
         NotificationsSystem.Reset();
         ServerSettings.Reset();
+        InstallationsCounter.Reset();
         ChallengeCompleted.Reset();
         EnableChallengeCompletedBar.Reset();
         ScoreTextDisplay.Reset();

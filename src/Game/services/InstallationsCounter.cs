@@ -17,7 +17,8 @@ public sealed partial class InstallationsCounter : Behaviour
     public const string keySetting = "installReport.key";
     public const string tagSetting = "installReport.gameTag";
     public const string reportedKey = "installationReported";
-    public static readonly TimeSpan timeout = TimeSpan.FromSeconds(10);
+    /// <summary>How long a report may take; tests shorten it.</summary>
+    public static TimeSpan timeout = TimeSpan.FromSeconds(10);
 
     public string key = "";
     public string address = "";
@@ -103,6 +104,8 @@ public sealed partial class InstallationsCounter : Behaviour
             return (e is TaskCanceledException ? $"no answer within {timeout.TotalSeconds:0} s" : e.Message, "");
         }
     }
+
+    internal static void Reset() => timeout = TimeSpan.FromSeconds(10);
 
     [GeneratedRegex("^[0-9a-f]{32}$")]
     private static partial Regex KeyPattern();
