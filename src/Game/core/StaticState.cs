@@ -61,6 +61,9 @@ public static class StaticState
         NotificationsSystem.Reset();
         ServerSettings.Reset();
         InstallationsCounter.Reset();
+        ZentrovaSocial.Reset();
+        LocalSocialPlatform.Reset();
+        GameServicesBase.Reset();
         ChallengeCompleted.Reset();
         EnableChallengeCompletedBar.Reset();
         ScoreTextDisplay.Reset();
