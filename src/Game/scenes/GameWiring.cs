@@ -64,6 +64,11 @@ internal static class GameWiring
         StaticState.Register(DailyRewardController.Reset);
         StaticState.Register(GameServicesController.Reset);
         StaticState.Register(NotificationsSystem.Reset);
+        StaticState.Register(ServerSettings.Reset);
+        StaticState.Register(InstallationsCounter.Reset);
+        StaticState.Register(ZentrovaSocial.Reset);
+        StaticState.Register(LocalSocialPlatform.Reset);
+        StaticState.Register(GameServicesBase.Reset);
         StaticState.Register(ChallengeCompleted.Reset);
         StaticState.Register(EnableChallengeCompletedBar.Reset);
         StaticState.Register(ScoreTextDisplay.Reset);
