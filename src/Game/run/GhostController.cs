@@ -68,9 +68,7 @@ public sealed class GhostController : Behaviour
         var ids = ShaderProperties.ids;
         foreach (var r in GetComponentsInChildren<MeshRenderer>(true))
         {
-            var shared = r.sharedMaterial;
-            if (shared == null || !shared.HasProperty(ids.colorOffset)) continue;
-            var m = r.material!;
+            if (RoadMaterials.OwnCopy(r) is not { } m) continue;
             m.SetFloat(ShaderProperties.freeze, 1f);
             m.SetFloat(ids.colorOffset, 0f);
             m.color = GameSettings.lockedSphereColor;
