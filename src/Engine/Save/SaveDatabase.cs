@@ -53,6 +53,7 @@ internal sealed class SaveDatabase : IDisposable
     public static SaveDatabase OpenExisting(string path, out Dictionary<string, StoreValue> values)
     {
         CheckHeader(path);
+        bool hadJournal = File.Exists(path + "-wal");
         var connection = Connect(path, SqliteOpenMode.ReadWrite);
         try
         {
@@ -64,7 +65,25 @@ internal sealed class SaveDatabase : IDisposable
         {
             TryRollback(connection);
             connection.Dispose();
+            if (!hadJournal) RemoveEmptyJournal(path);
             throw;
+        }
+    }
+
+    // A write that failed on a full disk or a file that may not be written leaves an empty journal
+    // behind; it holds nothing, and the place is to be left as it was found.
+    private static void RemoveEmptyJournal(string path)
+    {
+        try
+        {
+            var journal = new FileInfo(path + "-wal");
+            if (!journal.Exists || journal.Length != 0) return;
+            journal.Delete();
+            File.Delete(path + "-shm");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not removable either: it stays, empty and harmless.
         }
     }
 

@@ -35,7 +35,7 @@ public sealed class SaveStore : IDisposable
     private bool disposed;
 
     /// <summary>How often a store that cannot be written tries again.</summary>
-    public static readonly TimeSpan reopenInterval = TimeSpan.FromSeconds(3);
+    public TimeSpan reopenInterval { get; set; } = TimeSpan.FromSeconds(3);
 
     private SaveStore(string filePath, OpenedStore opened, string? temporaryFolder)
     {

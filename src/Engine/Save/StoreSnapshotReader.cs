@@ -14,13 +14,14 @@ internal static class StoreSnapshotReader
         SaveDatabase.CheckHeader(path);
         try
         {
-            return ReadFile(path, out newerFormat);
-        }
-        catch (SqliteException e) when (!StoreDamage.IsDamage(e))
-        {
-            // A read-only folder without the journal's index file: SQLite cannot even read there, so
-            // read a copy in the temporary folder (with its journal, so no commit is missed).
+            // A copy in the temporary folder (with its journal, so no commit is missed): even a reader
+            // makes index files beside a store, and a read-only folder does not let SQLite read at all.
             return ReadCopy(path, out newerFormat);
+        }
+        catch (IOException)
+        {
+            // No room for a copy either (the disk is full): read in place.
+            return ReadFile(path, out newerFormat);
         }
     }
 
