@@ -90,13 +90,17 @@ public sealed class SaveNotice : Behaviour
         strip!.SetActive(true);
     }
 
-    // No wrapping in a text: a long line is broken after its middle punctuation.
+    // No wrapping in a text: a long line is broken after the punctuation nearest its middle (one
+    // followed by a space, so never inside a time).
     private static string Fit(string line)
     {
         const int longest = 52;
         if (line.Length <= longest) return line;
-        int cut = line.LastIndexOfAny([';', ':', ','], line.Length - 2);
-        return cut > 0 ? line[..(cut + 1)] + "\n" + line[(cut + 1)..].TrimStart() : line;
+        int cut = -1;
+        for (int i = 0; i < line.Length - 1; i++)
+            if (line[i] is ';' or ':' or ',' && line[i + 1] == ' ' && (cut < 0 || Math.Abs(i - line.Length / 2) < Math.Abs(cut - line.Length / 2)))
+                cut = i;
+        return cut > 0 ? line[..(cut + 1)] + "\n" + line[(cut + 2)..] : line;
     }
 
     private static string ReasonTerm(SaveProblem problem) => problem switch
