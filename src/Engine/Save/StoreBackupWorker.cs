@@ -50,9 +50,10 @@ internal sealed class StoreBackupWorker(string source, string target)
             {
                 SaveDatabase.BackupFile(source, target);
             }
-            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                lock (gate) failure = e.Message;
+                // Whatever went wrong stays on this thread: the store itself is untouched by a copy.
+                lock (gate) failure = e is SqliteException or IOException or UnauthorizedAccessException ? e.Message : e.ToString();
             }
             lock (gate)
             {
