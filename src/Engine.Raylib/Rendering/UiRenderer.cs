@@ -31,7 +31,7 @@ internal sealed class UiRenderer : IDisposable
     private void DrawGraphic(Graphic g, int surfaceHeight, double now)
     {
         var color = g.color;
-        var button = g.GetComponent<Button>();
+        var button = g.GetComponent<Selectable>();
         if (button != null && ReferenceEquals(button.targetGraphic, g)) color *= button.currentTint;
         if (color.a <= 0f) return;
 
@@ -45,6 +45,7 @@ internal sealed class UiRenderer : IDisposable
             case Image image: DrawImage(image, r.width, r.height, tint, now); break;
             case Text text: DrawText(text, r.width, r.height, tint, now); break;
         }
+        if (button != null && button.isFocused && ReferenceEquals(button.targetGraphic, g)) DrawFocusRing(g, r.width, r.height);
         Rlgl.PopMatrix();
     }
 
@@ -108,6 +109,18 @@ internal sealed class UiRenderer : IDisposable
         }
         RL.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
         return true;
+    }
+
+    /// <summary>The keyboard focus: a rounded ring just outside the control.</summary>
+    private static void DrawFocusRing(Graphic g, float w, float h)
+    {
+        var es = EventSystem.current;
+        if (es == null) return;
+        float gap = es.focusGap, width = es.focusWidth;
+        float radius = (g is Image { type: ImageType.Rounded } img ? img.cornerRadius : 0f) + gap + width;
+        var rect = new Rectangle(-gap - width, -gap - width, w + 2 * (gap + width), h + 2 * (gap + width));
+        float roundness = Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+        RL.DrawRectangleRoundedLinesEx(rect, roundness, 16, width, ColorConvert.ToRaylib(es.focusColor));
     }
 
     private static void DrawRounded(float w, float h, float radius, Raylib_cs.Color tint)
