@@ -35,7 +35,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public bool isDragging { get; private set; }
 
     private bool syncingBars;
-    private bool barsHooked;
+    private Scrollbar? hookedHorizontal;
+    private Scrollbar? hookedVertical;
 
     /// <summary>0 shows the left end, 1 the right end.</summary>
     public float horizontalNormalizedPosition
@@ -97,6 +98,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     protected override void LateUpdate()
     {
+        HookBars();
         if (content == null || isDragging) return;
         float dt = Time.unscaledDeltaTime;
         if (dt <= 0f) return;
@@ -186,12 +188,23 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         onValueChanged.Invoke();
     }
 
+    /// <summary>Listens to the bars set now; a bar swapped later is picked up the next frame.</summary>
     private void HookBars()
     {
-        if (barsHooked) return;
-        barsHooked = true;
-        horizontalScrollbar?.onValueChanged.AddListener(FromHorizontalBar);
-        verticalScrollbar?.onValueChanged.AddListener(FromVerticalBar);
+        if (hookedHorizontal != horizontalScrollbar)
+        {
+            hookedHorizontal?.onValueChanged.RemoveListener(FromHorizontalBar);
+            horizontalScrollbar?.onValueChanged.AddListener(FromHorizontalBar);
+            hookedHorizontal = horizontalScrollbar;
+            SyncBars();
+        }
+        if (hookedVertical != verticalScrollbar)
+        {
+            hookedVertical?.onValueChanged.RemoveListener(FromVerticalBar);
+            verticalScrollbar?.onValueChanged.AddListener(FromVerticalBar);
+            hookedVertical = verticalScrollbar;
+            SyncBars();
+        }
     }
 
     private void FromHorizontalBar()
