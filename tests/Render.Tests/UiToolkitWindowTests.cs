@@ -34,7 +34,7 @@ public class UiToolkitWindowTests
         if (CheckRun.xvfbRun == null) return null;
         var folder = Path.Combine(Path.GetTempPath(), "orbway-ui-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        return CheckRun.Start("ui", folder);
+        return CheckRun.StartMode("ui", folder);
     });
 
     [SkippableTheory]

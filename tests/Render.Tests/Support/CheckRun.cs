@@ -19,10 +19,10 @@ internal sealed class CheckRun
         }
     }
 
-    public static CheckRun Start(string folder, params string[] options) => Start("check", folder, options);
+    public static CheckRun Start(string folder, params string[] options) => StartMode("check", folder, options);
 
     /// <summary>Runs one mode of the tool ("check", "ui") into the folder.</summary>
-    public static CheckRun Start(string mode, string folder, params string[] options)
+    public static CheckRun StartMode(string mode, string folder, params string[] options)
     {
         string png = Path.Combine(folder, mode + ".png");
         string json = Path.Combine(folder, "stats.json");
