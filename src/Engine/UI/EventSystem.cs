@@ -156,6 +156,7 @@ public sealed class EventSystem : IFrameSystem
         bool tab = input.KeyDown(KeyCode.Tab);
         var move = repeat.Next(input, Time.unscaledTime);
         bool submit = input.KeyDown(KeyCode.Return) || input.KeyDown(KeyCode.Space) || input.ButtonDown(GamepadButton.A);
+        if (submit && scope != null && Time.unscaledTime - scope.openedAt < scope.submitDelay) submit = false;
         if (!tab && move == null && !submit) return;
 
         if (selected == null || !focusVisible)
@@ -291,6 +292,7 @@ public sealed class EventSystem : IFrameSystem
     internal void OpenScope(FocusScope scope)
     {
         if (scopes.Contains(scope)) return;
+        scope.openedAt = Time.unscaledTime;
         scopes.Add(scope);
         selectedBefore.Add(selected);
         // The dialog's own default is focused at once; the ring shows only if keys were in use.
