@@ -187,11 +187,17 @@ internal sealed class UiRenderer : IDisposable
         var es = EventSystem.current;
         if (es == null) return;
         float gap = es.focusGap, width = es.focusWidth;
-        // Raylib draws the line outward from the rectangle, so the ring starts gap units out.
-        float radius = (g is Image { type: ImageType.Rounded } img ? img.cornerRadius : 0f) + gap;
-        var rect = new Rectangle(-gap, -gap, w + 2 * gap, h + 2 * gap);
-        float roundness = Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
-        RL.DrawRectangleRoundedLinesEx(rect, roundness, 16, width, ColorConvert.ToRaylib(es.focusColor));
+        float corner = g is Image { type: ImageType.Rounded } img ? img.cornerRadius : 0f;
+        // Raylib draws the line outward from the rectangle: the ring starts gap units out, its shadow half-way in the gap.
+        RoundedOutline(w, h, corner, gap / 2f, gap / 2f, es.focusShadow);
+        RoundedOutline(w, h, corner, gap, width, es.focusColor);
+    }
+
+    private static void RoundedOutline(float w, float h, float corner, float outset, float width, Color color)
+    {
+        var rect = new Rectangle(-outset, -outset, w + 2 * outset, h + 2 * outset);
+        float roundness = Math.Clamp(2f * (corner + outset) / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+        RL.DrawRectangleRoundedLinesEx(rect, roundness, 16, width, ColorConvert.ToRaylib(color));
     }
 
     private static void DrawRounded(float w, float h, float radius, Raylib_cs.Color tint)

@@ -28,9 +28,11 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>Pointer travel in screen pixels before a press becomes a drag.</summary>
     public float dragThreshold = 10f;
     /// <summary>The ring around the focused control: colour, thickness and gap in canvas units.</summary>
-    public Color focusColor = new(1f, 1f, 1f, 0.95f);
-    public float focusWidth = 6f;
-    public float focusGap = 6f;
+    public Color focusColor = new(1f, 1f, 1f, 1f);
+    public float focusWidth = 8f;
+    public float focusGap = 8f;
+    /// <summary>A thin dark edge inside the ring, so it also shows against white.</summary>
+    public Color focusShadow = new(0f, 0f, 0f, 0.6f);
     /// <summary>Off while a run is playing, so its taps (Space, arrows) never press a button.</summary>
     public bool sendNavigationEvents = true;
 
