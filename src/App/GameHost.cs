@@ -92,7 +92,7 @@ internal sealed class GameHost
             if (CrashReport.TakePending(logDir) is { } report)
             {
                 Log.Warning($"Orbway stopped unexpectedly last time; the crash report is in {report}");
-                Application.startupNotices.Add($"Orbway stopped unexpectedly last time. The report is in {report}");
+                Application.startupNotices.Add($"Orbway stopped unexpectedly last time; the report is in {report}");
             }
         }
         if (folderProblem != null)

@@ -9,7 +9,7 @@ namespace Orbway.Game.UI;
 /// <summary>
 /// One line at the foot of every scene when the save store needs the player to know something: that
 /// progress is not being saved and why (for as long as that lasts), or that a damaged save was replaced
-/// by its good copy (once, for a few seconds). It never takes a touch.
+/// by its good copy, or what the host noticed at start (once each, for a few seconds). It never takes a touch.
 /// </summary>
 public sealed class SaveNotice : Behaviour
 {
@@ -22,6 +22,7 @@ public sealed class SaveNotice : Behaviour
     private SaveProblem shownProblem = SaveProblem.None;
     private float restoredLeft;
     private bool restoredShown;
+    private int hostNoticesShown;
 
     public static SaveNotice? instance { get; private set; }
 
@@ -71,6 +72,13 @@ public sealed class SaveNotice : Behaviour
             restoredShown = true;
             restoredLeft = restoredSeconds;
             Show(Texts.Get("save/restored").Replace("{0}", taken.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), StringComparison.Ordinal));
+            return;
+        }
+        // What the host had to say at start (a crash last time) comes once each, like the restore.
+        if (hostNoticesShown < Application.startupNotices.Count)
+        {
+            restoredLeft = restoredSeconds;
+            Show(Application.startupNotices[hostNoticesShown++]);
             return;
         }
         shownProblem = store.problem;

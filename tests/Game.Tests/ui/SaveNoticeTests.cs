@@ -77,6 +77,20 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Fact]
+    public void WhatTheHostNoticedAtStartIsToldOnceThenTheSavesOwnLineComesBack()
+    {
+        Prepare("folder");
+        using var store = SaveStore.Open(StorePath);
+        using var h = new Harness(store);
+        Application.startupNotices.Add("Orbway stopped unexpectedly last time; the report is in /tmp/crash.txt");
+        var notice = SaveNotice.Attach(store);
+        h.Step(2);
+        Assert.Equal("Orbway stopped unexpectedly last time;\nthe report is in /tmp/crash.txt", notice.shownText);
+        h.StepSeconds(SaveNotice.restoredSeconds + 1f);
+        Assert.StartsWith("Progress is not being saved", notice.shownText);
+    }
+
+    [Fact]
     public void TheNoticeGoesWhenTheSaveCanBeWrittenAgain()
     {
         Prepare("folder");
