@@ -165,7 +165,7 @@ internal sealed class GameHost
             store = SaveStoreOpener.Open(dataDir);
             world.store = store;
             boot(world);
-            Orbway.Game.UI.SaveNotice.Attach(store);
+            Orbway.Game.Scenes.SaveNoticeBuilder.Attach(store);
             if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(options.autoplayErrors);
             return Loop(world, platform);
         }
