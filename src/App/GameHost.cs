@@ -120,7 +120,7 @@ internal sealed class GameHost
             store = SaveStoreOpener.Open(dataDir);
             world.store = store;
             boot(world);
-            if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(options.autoplayErrors);
+            if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(new Orbway.Game.Run.AutopilotOptions { errorRate = options.autoplayErrors });
             return Loop(world, platform);
         }
         finally

@@ -70,6 +70,6 @@ public static class StaticState
         IndicatorText.Reset();
         PointPosition.Reset();
         SphereModel.Reset();
-        Autopilot.Reset();
+        AutoplayDirector.Reset();
     }
 }
