@@ -1,5 +1,6 @@
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Promo;
 using Orbway.Game.UI;
 
 namespace Orbway.Game.Scenes;
@@ -12,6 +13,8 @@ public sealed class BackToMenu : Behaviour
     protected override void Update()
     {
         if (leaving || !Input.GetKeyDown(KeyCode.Escape)) return;
+        // A clip over the game takes every input while it plays.
+        if (ZentrovaSDK.Advertisement.isShowing) return;
         if (ScreenManager.instance != null && !ScreenManager.instance.isManagerEmpty()) return;
         leaving = true;
         var gui = GUIController.instance;
