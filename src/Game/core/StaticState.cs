@@ -57,6 +57,7 @@ public static class StaticState
         ActivateDailyRewards.Reset();
         DailyRewardSpherePreview.Reset();
         DailyRewardController.Reset();
+        DailyRewardCalendar.Reset();
         GameServicesController.Reset();
         NotificationsSystem.Reset();
         ChallengeCompleted.Reset();
