@@ -154,6 +154,7 @@ internal sealed class GameHost
         }
         double seconds = clock.Elapsed.TotalSeconds;
         Log.Info($"Stopping ({reason}) after {frames} frames in {seconds:0.00} s, {(frames > 0 ? seconds * 1000.0 / frames : 0):0.00} ms per frame");
+        if (Application.exitCode != exitOk) return Application.exitCode;
         return options.screenshot != null && platform.lastCaptureSucceeded != true ? exitFailed : exitOk;
     }
 
