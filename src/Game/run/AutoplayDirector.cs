@@ -20,6 +20,8 @@ public sealed class AutoplayDirector : Behaviour
     private float shown;
     private GameMenu? seen;
     private float noticeShown;
+    private bool runOver;
+    private int ended;
 
     /// <summary>Starts the director; from then on every run, the tutorial's too, gets an autopilot.</summary>
     public static AutoplayDirector Enable(AutopilotOptions options)
@@ -55,6 +57,7 @@ public sealed class AutoplayDirector : Behaviour
 
     protected override void Update()
     {
+        ReportRunEnd();
         ContinuePastNotice();
         var menu = GameMenu.instance;
         if (menu == null || GameManager.currentScene != SceneName.menu)
@@ -71,6 +74,19 @@ public sealed class AutoplayDirector : Behaviour
         if (shown < options.menuPause) return;
         seen = null;
         menu.play();
+    }
+
+    // One line per run, so a soak's log shows how far each got.
+    private void ReportRunEnd()
+    {
+        bool over = PlayerController.bEndRun && GameManager.player != null;
+        if (over && !runOver)
+        {
+            ended++;
+            string where = GameManager.currentScene == SceneName.tutorial ? "tutorial run" : "run";
+            Log.Info($"Autoplay: {where} {ended} ended at score {PlayerController.score}");
+        }
+        runOver = over;
     }
 
     private void ContinuePastNotice()
