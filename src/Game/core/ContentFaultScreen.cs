@@ -23,8 +23,12 @@ public sealed class ContentFaultScreen : Behaviour
         Ui.Text(title, "Orbway cannot start", 80, Palette.text, FontStyle.Bold);
         var lead = Ui.Rect("Lead", root, new Vector2(0.5f, 0.62f), new Vector2(960, 120), Vector2.Zero);
         Ui.Text(lead, "A file the game needs is damaged:", 48, Palette.dimText);
-        var body = Ui.Rect("Fault", root, new Vector2(0.5f, 0.45f), new Vector2(960, 420), Vector2.Zero);
-        Ui.Text(body, fault, 42, Palette.accent);
+        // The file on a line of its own, so a long path does not break the fault apart.
+        int cut = fault.IndexOf(": ", StringComparison.Ordinal);
+        var file = Ui.Rect("File", root, new Vector2(0.5f, 0.52f), new Vector2(1040, 120), Vector2.Zero);
+        Ui.Text(file, cut < 0 ? "" : fault[..cut], 38, Palette.accent);
+        var body = Ui.Rect("Fault", root, new Vector2(0.5f, 0.42f), new Vector2(960, 300), Vector2.Zero);
+        Ui.Text(body, cut < 0 ? fault : fault[(cut + 2)..], 42, Palette.text);
         var hint = Ui.Rect("Hint", root, new Vector2(0.5f, 0.2f), new Vector2(960, 160), Vector2.Zero);
         Ui.Text(hint, "Reinstalling Orbway restores it.\nPress any key or click to close.", 40, Palette.dimText);
         var screen = canvas.gameObject.AddComponent<ContentFaultScreen>();

@@ -21,7 +21,8 @@ public sealed class AutoplayDirector : Behaviour
     private GameMenu? seen;
     private float noticeShown;
     private bool runOver;
-    private int ended;
+    private int tutorialRuns;
+    private int realRuns;
 
     /// <summary>Starts the director; from then on every run, the tutorial's too, gets an autopilot.</summary>
     public static AutoplayDirector Enable(AutopilotOptions options)
@@ -82,9 +83,10 @@ public sealed class AutoplayDirector : Behaviour
         bool over = PlayerController.bEndRun && GameManager.player != null;
         if (over && !runOver)
         {
-            ended++;
-            string where = GameManager.currentScene == SceneName.tutorial ? "tutorial run" : "run";
-            Log.Info($"Autoplay: {where} {ended} ended at score {PlayerController.score}");
+            string run = GameManager.currentScene == SceneName.tutorial
+                ? $"tutorial run {++tutorialRuns}"
+                : $"run {++realRuns} past the tutorial";
+            Log.Info($"Autoplay: {run} ended at score {PlayerController.score}");
         }
         runOver = over;
     }

@@ -47,8 +47,11 @@ public class RequiredContentTests : GameTest
 
         Assert.NotEqual(SceneNames.Init, SceneManager.GetActiveScene().name);
         Assert.Null(GameObject.Find("GameManager"));
-        var shown = GameObject.Find("ContentFault/Fault")!.GetComponent<Text>()!.text;
+        var screen = GameObject.Find("ContentFault")!;
+        string shown = screen.GetComponent<ContentFaultScreen>()!.fault;
         Assert.StartsWith(fault, shown);
+        string onScreen = GameObject.Find("ContentFault/File")!.GetComponent<Text>()!.text + ": " + GameObject.Find("ContentFault/Fault")!.GetComponent<Text>()!.text;
+        Assert.Equal(shown, onScreen);
         Assert.Contains(logged, m => m.Contains(shown, StringComparison.Ordinal));
         Assert.Equal(RequiredContent.exitCode, Application.exitCode);
 
