@@ -17,6 +17,12 @@ public sealed class BackToMenu : Behaviour
         if (ZentrovaSDK.Advertisement.isShowing) return;
         if (ScreenManager.instance != null && !ScreenManager.instance.isManagerEmpty()) return;
         leaving = true;
+        // Out of the tutorial by the back key: the menu's road and the next run start clean.
+        if (GameManager.currentScene == SceneName.tutorial)
+        {
+            RunReset.LeaveTutorial();
+            Time.timeScale = 1f;
+        }
         var gui = GUIController.instance;
         if (gui != null)
         {
