@@ -60,6 +60,11 @@ public static class StaticState
         DailyRewardCalendar.Reset();
         GameServicesController.Reset();
         NotificationsSystem.Reset();
+        ServerSettings.Reset();
+        InstallationsCounter.Reset();
+        ZentrovaSocial.Reset();
+        LocalSocialPlatform.Reset();
+        GameServicesBase.Reset();
         ChallengeCompleted.Reset();
         EnableChallengeCompletedBar.Reset();
         ScoreTextDisplay.Reset();
