@@ -1,4 +1,5 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Services;
 
@@ -20,6 +21,7 @@ public sealed class PayForRevive : Behaviour
         int price = controller?.revivePrice ?? 50;
         StatisticsData.deacreaseCurrency(price, GemsChangeEvent.progression, "revive");
         StatisticsData.save();
+        Saves.keepNow();
         onPayed.Invoke();
         InternalGameAnalyticsManager.instance?.reportProgress("Revive:currency");
     }
