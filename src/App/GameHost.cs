@@ -166,7 +166,7 @@ internal sealed class GameHost
             world.store = store;
             boot(world);
             Orbway.Game.Scenes.SaveNoticeBuilder.Attach(store);
-            if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(options.autoplayErrors);
+            if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(new Orbway.Game.Run.AutopilotOptions { errorRate = options.autoplayErrors });
             return Loop(world, platform);
         }
         finally
@@ -213,6 +213,7 @@ internal sealed class GameHost
         }
         double seconds = clock.Elapsed.TotalSeconds;
         Log.Info($"Stopping ({reason}) after {frames} frames in {seconds:0.00} s, {(frames > 0 ? seconds * 1000.0 / frames : 0):0.00} ms per frame");
+        if (Application.exitCode != exitOk) return Application.exitCode;
         return options.screenshot != null && platform.lastCaptureSucceeded != true ? exitFailed : exitOk;
     }
 

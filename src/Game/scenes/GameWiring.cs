@@ -62,6 +62,7 @@ internal static class GameWiring
         StaticState.Register(ActivateDailyRewards.Reset);
         StaticState.Register(DailyRewardSpherePreview.Reset);
         StaticState.Register(DailyRewardController.Reset);
+        StaticState.Register(DailyRewardCalendar.Reset);
         StaticState.Register(GameServicesController.Reset);
         StaticState.Register(NotificationsSystem.Reset);
         StaticState.Register(ServerSettings.Reset);
@@ -80,7 +81,7 @@ internal static class GameWiring
         StaticState.Register(IndicatorText.Reset);
         StaticState.Register(PointPosition.Reset);
         StaticState.Register(SphereModel.Reset);
-        StaticState.Register(Autopilot.Reset);
+        StaticState.Register(AutoplayDirector.Reset);
         GameManager.shell = new GameShell();
     }
 }
