@@ -23,7 +23,7 @@ internal sealed class CheckRun
     {
         string png = Path.Combine(folder, "check.png");
         string json = Path.Combine(folder, "stats.json");
-        string tool = Path.Combine(AppContext.BaseDirectory, "Orbway.Bench.Render.dll");
+        string tool = Path.Combine(AppContext.BaseDirectory, "Orbway.Render.Check.dll");
         var psi = new ProcessStartInfo(xvfbRun!)
         {
             RedirectStandardOutput = true,
@@ -31,7 +31,7 @@ internal sealed class CheckRun
             UseShellExecute = false,
             WorkingDirectory = folder,
         };
-        foreach (var a in new[] { "-a", "-n", "150", "-s", "-screen 0 1280x1024x24", DotnetHost(), tool, "check", png, "--stats", json }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-n", "150", "-s", "-screen 0 1280x1024x24", DotnetHost(), tool, png, "--stats", json }) psi.ArgumentList.Add(a);
         foreach (var o in options) psi.ArgumentList.Add(o);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

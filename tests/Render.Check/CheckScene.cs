@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbway.Engine.Raylib;
 
-namespace Orbway.Bench.Render;
+namespace Orbway.Render.Check;
 
 /// <summary>
 /// The picture that checks the 3D layer: a red cube at +x and a blue one at −x (lit, back and
