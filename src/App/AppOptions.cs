@@ -15,4 +15,10 @@ internal sealed class AppOptions
     public bool autoplay;
     /// <summary>Share of obstacles the autopilot does not dodge, 0..1.</summary>
     public float autoplayErrors;
+    /// <summary>Writes the launcher and icons into the user's data folder, then exits.</summary>
+    public bool installDesktop;
+    /// <summary>Removes what --install-desktop wrote, then exits.</summary>
+    public bool uninstallDesktop;
+    /// <summary>Tests only: an unexpected error after the first frame, to check the crash report.</summary>
+    public bool testCrash;
 }

@@ -19,6 +19,8 @@ internal static class CommandLine
           --screenshot FILE     write a PNG of the last frame to FILE when quitting
           --autoplay            the autopilot presses play and plays every run
           --autoplay-errors P   share of obstacles (0..1) the autopilot lets come (default 0)
+          --install-desktop     add Orbway to the desktop's application menu (this user only)
+          --uninstall-desktop   remove it again
 
         Controls: click, touch, Space or an arrow key taps; dragging swipes;
         Escape goes back; F11 or Alt+Enter toggles full screen.
@@ -49,6 +51,9 @@ internal static class CommandLine
                 case "--data-dir": o.dataDir = FullPath(Value(args, ref i, arg, inline), workingDirectory); break;
                 case "--screenshot": o.screenshot = FullPath(Value(args, ref i, arg, inline), workingDirectory); break;
                 case "--quit-after": o.quitAfter = Seconds(Value(args, ref i, arg, inline)); break;
+                case "--install-desktop": NoValue(arg, inline); o.installDesktop = true; break;
+                case "--uninstall-desktop": NoValue(arg, inline); o.uninstallDesktop = true; break;
+                case "--test-crash": NoValue(arg, inline); o.testCrash = true; break;
                 case "--autoplay": NoValue(arg, inline); o.autoplay = true; break;
                 case "--autoplay-errors": o.autoplayErrors = Share(Value(args, ref i, arg, inline)); o.autoplay = true; break;
                 default:
@@ -57,6 +62,7 @@ internal static class CommandLine
                         : $"unexpected argument '{arg}'");
             }
         }
+        if (o.installDesktop && o.uninstallDesktop) throw new UsageException("--install-desktop and --uninstall-desktop cannot be used together");
         if (windowed && o.fullScreen) throw new UsageException("--windowed and --fullscreen cannot be used together");
         return o;
     }
