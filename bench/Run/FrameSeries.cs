@@ -9,12 +9,15 @@ internal sealed class FrameSeries(string mode)
     private readonly List<long> bytes = new();
     private readonly int[] collections = new int[3];
     private double seconds;
+    private int skipped;
+    private int allocatingWithoutChunk;
 
     /// <summary>Median frame time of each block, for ratios between interleaved series.</summary>
     public List<double> blockMedians { get; } = new();
 
-    /// <summary>Times count frames of frame(); a frame for which steady() is false is timed but left out of the allocation figures.</summary>
-    public void Block(int count, Action frame, Func<bool>? steady = null)
+    /// <summary>Times count frames of frame(); a frame for which steady() is false (a run ended or began) is left out of the figures.</summary>
+    /// <param name="chunkFrame">Whether the frame just timed made or dropped a chunk; those are counted apart.</param>
+    public void Block(int count, Action frame, Func<bool>? steady = null, Func<bool>? chunkFrame = null)
     {
         var block = new List<double>(count);
         var watch = new Stopwatch();
@@ -27,7 +30,13 @@ internal sealed class FrameSeries(string mode)
             frame();
             watch.Stop();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (steady == null || steady()) bytes.Add(allocated);
+            if (steady != null && !steady())
+            {
+                skipped++;
+                continue;
+            }
+            bytes.Add(allocated);
+            if (allocated > 0 && (chunkFrame == null || !chunkFrame())) allocatingWithoutChunk++;
             ms.Add(watch.Elapsed.TotalMilliseconds);
             block.Add(watch.Elapsed.TotalMilliseconds);
         }
@@ -36,10 +45,10 @@ internal sealed class FrameSeries(string mode)
         collections[1] += GC.CollectionCount(1) - gen1;
         collections[2] += GC.CollectionCount(2) - gen2;
         block.Sort();
-        blockMedians.Add(block[block.Count / 2]);
+        if (block.Count > 0) blockMedians.Add(block[block.Count / 2]);
     }
 
     public RunFrameReport Report(RunDriver? driver) =>
         RunFrameReport.Of(mode, ms, bytes, driver?.runs ?? 0, driver?.bestScore ?? 0, driver?.chunksCreated ?? 0,
-            seconds > 0 ? collections.Sum() * 60.0 / seconds : 0, seconds > 0 ? collections[2] * 60.0 / seconds : 0);
+            seconds > 0 ? collections.Sum() * 60.0 / seconds : 0, seconds > 0 ? collections[2] * 60.0 / seconds : 0, skipped, allocatingWithoutChunk);
 }

@@ -61,7 +61,7 @@ public static class Program
                 for (int k = 0; k < 2; k++)
                 {
                     Bloom.enabled = onFirst == (k == 0);
-                    (Bloom.enabled ? game : plain).Block(o.blockFrames, driver.Step, () => !driver.runChanged);
+                    (Bloom.enabled ? game : plain).Block(o.blockFrames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged);
                 }
                 Bloom.enabled = bloom;
                 floors.CaptureNext(raylib, driver);
@@ -90,7 +90,7 @@ public static class Program
         using var driver = new RunDriver(new Orbway.Engine.HeadlessPlatform(), o.errors, o.seed);
         for (int i = 0; i < o.warmup; i++) driver.Step();
         var series = new FrameSeries("headless");
-        series.Block(o.frames, driver.Step, () => !driver.runChanged);
+        series.Block(o.frames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged);
         return series.Report(driver);
     }
 

@@ -25,6 +25,8 @@ internal sealed class RunDriver : IDisposable
     public int chunksCreated { get; private set; }
     /// <summary>True for the step that ended a run or began a new one (death and a new road may allocate).</summary>
     public bool runChanged { get; private set; }
+    /// <summary>True for a step in which a chunk was started or the oldest one let go.</summary>
+    public bool chunkChanged { get; private set; }
 
     public RunDriver(IPlatform platform, float errors, int seed)
     {
@@ -38,7 +40,9 @@ internal sealed class RunDriver : IDisposable
     {
         runChanged = false;
         if (world == null || PlayerController.bEndRun) NewRun();
+        int pieces = RoadHandler.roadPieces.Count;
         world!.Step();
+        chunkChanged = RoadGenerator.maxID != lastChunk || pieces != RoadHandler.roadPieces.Count;
         if (RoadGenerator.maxID > lastChunk) chunksCreated += RoadGenerator.maxID - lastChunk;
         lastChunk = RoadGenerator.maxID;
         bestScore = Math.Max(bestScore, PlayerController.score);
