@@ -21,8 +21,8 @@ internal static class GameplayRoadScene
         RunReset.ForNewRoad(chunksAhead: 15);
         var player = GameplayScene.BuildRun();
         player.gameObject.AddComponent<Autopilot>().errorRate = 0f;
-        // Chunks are laid one a frame; let the whole road ahead exist before measuring.
-        for (int i = 0; i < 60; i++) world.Step();
+        // Chunks are laid one a frame; ten seconds in, the road ahead is whole and the sphere well on it.
+        for (int i = 0; i < 600; i++) world.Step();
     }
 
     private static string ContentFolder()
