@@ -52,6 +52,8 @@ internal sealed unsafe class PreparedFace
             RL.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
         }
+        // The mipmaps are made here too: on a software renderer making them on upload takes longer than rasterising.
+        RL.ImageMipmaps(ref atlas);
         return new PreparedFace(glyphs, recs, codepoints.Length, atlas, metrics?.emToLineHeight ?? 1f);
     }
 
@@ -74,8 +76,6 @@ internal sealed unsafe class PreparedFace
             RL.UnloadFont(font);
             return null;
         }
-        RL.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
         RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new GameFont(font, emToLineHeight, owned: true);
     }
