@@ -4,8 +4,9 @@ using Orbway.Engine.Raylib;
 namespace Orbway.Render.Check;
 
 /// <summary>
-/// Renders the check scene in a window (run under xvfb-run) and saves the picture:
-///   Orbway.Render.Check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG]
+/// Drawing checks in a window (run under xvfb-run), each saving its picture:
+///   check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG]  the 3D check scene
+///   ui PNG --stats JSON   one of each widget, then again with a dialog open (PNG with -dialog)
 /// </summary>
 public static class Program
 {
@@ -13,9 +14,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length < 1 || args[0].StartsWith('-'))
+        if (args.Length < 2 || args[0] is not ("check" or "ui"))
         {
-            Console.Error.WriteLine("usage: Orbway.Render.Check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG]");
+            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG] | ui PNG --stats JSON");
             return 2;
         }
         string? problem = DisplayCheck.Problem();
@@ -29,7 +30,7 @@ public static class Program
         {
             if (verbose || level != LogLevel.Info) Console.Error.WriteLine($"{level}: {message}");
         });
-        return Check(args[0], args[1..]);
+        return args[0] == "ui" ? Ui(args[1], args[2..]) : Check(args[1], args[2..]);
     }
 
     private static string? Option(string[] args, string name)
@@ -104,5 +105,48 @@ public static class Program
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         Raylib_cs.Raylib.ExportImage(image, to);
         Raylib_cs.Raylib.UnloadImage(image);
+    }
+
+    private static int Ui(string png, string[] args)
+    {
+        string? statsPath = Option(args, "--stats");
+        string dialogPng = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(png))!, Path.GetFileNameWithoutExtension(png) + "-dialog.png");
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway UI check" });
+        platform.layers.Add(new World3DLayer());
+        var world = new World(platform) { synchronousLoads = true };
+        var probes = new Dictionary<string, float[]>();
+        bool ok;
+        try
+        {
+            Bloom.enabled = false;
+            var gallery = new UiGallery(world);
+            for (int i = 0; i < 12; i++)
+            {
+                if (i == 11) platform.CaptureNextFrame(Path.GetFullPath(png));
+                world.Step();
+            }
+            ok = platform.lastCaptureSucceeded == true;
+            gallery.dialog.Show("Quit the game?", "Your progress is saved.");
+            for (int i = 0; i < 20; i++)
+            {
+                if (i == 19) platform.CaptureNextFrame(dialogPng);
+                world.Step();
+            }
+            ok &= platform.lastCaptureSucceeded == true;
+            var box = platform.letterbox;
+            foreach (var (name, (rect, at)) in gallery.probes)
+            {
+                var p = rect.TransformPoint(new System.Numerics.Vector3(at, 0f));
+                probes[name] = [box.x + p.X, box.y + box.height - p.Y];
+            }
+        }
+        finally
+        {
+            world.Dispose();
+        }
+        var stats = new { surface = $"{platform.ScreenSize.width}x{platform.ScreenSize.height}", dialog = dialogPng, probes };
+        if (statsPath != null) File.WriteAllText(statsPath, JsonSerializer.Serialize(stats, json));
+        Console.WriteLine(JsonSerializer.Serialize(stats, json));
+        return ok ? 0 : 1;
     }
 }
