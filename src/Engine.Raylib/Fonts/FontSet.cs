@@ -21,34 +21,29 @@ internal sealed class FontSet : IDisposable
 
     public GameFont For(FontStyle style) => style == FontStyle.Bold ? bold : regular;
 
-    /// <summary>Loads both faces.</summary>
-    /// <exception cref="FontMissingException">A face cannot be read; the message names it.</exception>
-    public static FontSet Load()
+    /// <summary>Rasterises both faces in parallel; needs no window.</summary>
+    public static Task<PreparedFace?[]> Prepare()
     {
         var codepoints = FontCodepoints.Build();
-        var regular = LoadFace(FontStyle.Normal, codepoints);
-        GameFont bold;
-        try { bold = LoadFace(FontStyle.Bold, codepoints); }
-        catch
-        {
-            RL.UnloadFont(regular.font);
-            throw;
-        }
-        return new FontSet(regular, bold);
+        var regular = Task.Run(() => PreparedFace.Prepare(FontStyle.Normal, codepoints, atlasSize));
+        var bold = Task.Run(() => PreparedFace.Prepare(FontStyle.Bold, codepoints, atlasSize));
+        return Task.WhenAll(regular, bold);
     }
 
-    private static GameFont LoadFace(FontStyle style, int[] codepoints)
+    /// <summary>On the window's thread, once it is open: the prepared faces become the game's fonts.</summary>
+    /// <exception cref="FontMissingException">A face cannot be read; the message names it.</exception>
+    public static FontSet Load(Task<PreparedFace?[]> prepared)
     {
-        byte[] ttf = InterFontSource.Load(style);
-        var metrics = FontMetrics.Read(ttf);
-        var font = RL.LoadFontFromMemory(".ttf", ttf, atlasSize, codepoints, codepoints.Length);
-        if (!RL.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0)
-            throw InterFontSource.Missing(InterFontSource.FileNameOf(style), "raylib could not load it");
-        var texture = font.Texture;
-        RL.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new GameFont(font, metrics?.emToLineHeight ?? 1f, owned: true);
+        var faces = prepared.GetAwaiter().GetResult();
+        var regular = faces[0]?.Upload(atlasSize)
+            ?? throw InterFontSource.Missing(InterFontSource.FileNameOf(FontStyle.Normal), "raylib could not load it");
+        var bold = faces[1]?.Upload(atlasSize);
+        if (bold == null)
+        {
+            RL.UnloadFont(regular.font);
+            throw InterFontSource.Missing(InterFontSource.FileNameOf(FontStyle.Bold), "raylib could not load it");
+        }
+        return new FontSet(regular, bold);
     }
 
     public void Dispose()
