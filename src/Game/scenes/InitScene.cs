@@ -3,6 +3,7 @@ using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Promo;
+using Orbway.Game.Services;
 
 namespace Orbway.Game.Scenes;
 
@@ -12,6 +13,7 @@ public static class InitScene
     public static void Build(object? _)
     {
         new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("AudioManager").AddComponent<AudioManager>();
         ProgressionKeepers.Create();
         var loader = new GameObject("LoadGame").AddComponent<LoadGame>();
 
