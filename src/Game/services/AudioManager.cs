@@ -57,7 +57,8 @@ public sealed partial class AudioManager : Behaviour
         var sfx = mixer.FindGroup("Sfx");
         var music = mixer.FindGroup("Music");
         gameAudio = new AudioSource("gameAudio", music) { loop = true };
-        menuAudio = new AudioSource("menuAudio", music) { loop = true };
+        // The first ambient fades in with the crossfade instead of starting at full level.
+        menuAudio = new AudioSource("menuAudio", music) { loop = true, volume = 0f };
         sfxAudio = new AudioSource("sfxAudio", sfx);
         sfxAudioPitch = new AudioSource("sfxAudioPitch", mixer.FindGroup("SfxPitch"));
         currencyAudioPitch = new AudioSource("currencyAudioPitch", mixer.FindGroup("Currency"));
