@@ -42,6 +42,8 @@ public static class StaticState
         TutorialLevelList.Reset();
         TutorialCanvasController.Reset();
         DowngradeGraphics.Reset();
+        FPSCounterM.Reset();
+        Content.QualityContent.Reset();
         StartPieceSpawner.Reset();
         PathLerp.Reset();
         ScrollViewLocker.Reset();

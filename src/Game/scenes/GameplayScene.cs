@@ -16,6 +16,7 @@ public static class GameplayScene
     public static PlayerController BuildRun()
     {
         SoundBank.Preload();
+        DowngradeGraphics.Create(SceneNames.Gameplay);
         var items = new RunItems();
         LayRoad(items);
         CoinCollision.pitch = 1f;

@@ -14,6 +14,7 @@ public static class InitScene
     {
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("AudioManager").AddComponent<AudioManager>();
+        new GameObject("FPSCounter").AddComponent<FPSCounterM>();
         ProgressionKeepers.Create();
         var loader = new GameObject("LoadGame").AddComponent<LoadGame>();
 
