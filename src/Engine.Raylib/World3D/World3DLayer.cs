@@ -27,6 +27,7 @@ public sealed class World3DLayer : IRaylibLayer
     private int itemCount;
     private ShaderLibrary? shaders;
     private BloomPass? bloom;
+    private readonly ScaledSurface scaled = new();
     private Raylib_cs.Texture2D white;
 
     /// <summary>Draw calls of the last frame (a mesh split in pieces counts each piece).</summary>
@@ -48,6 +49,9 @@ public sealed class World3DLayer : IRaylibLayer
 
         if (cameras.Count > 0)
         {
+            var real = surface;
+            bool reduced = QualitySettings.renderScale < 0.999f && capture == null;
+            if (reduced) surface = scaled.Begin(real, Math.Max(QualitySettings.renderScale, 0.1f));
             bool glow = Bloom.enabled;
             if (glow)
             {
@@ -65,6 +69,11 @@ public sealed class World3DLayer : IRaylibLayer
             Rlgl.DisableDepthTest();
             Rlgl.EnableDepthMask();
             if (glow) bloom!.Apply(surface);
+            if (reduced)
+            {
+                scaled.Present(real);
+                surface = real;
+            }
             // Back to the surface with its 2D matrices for whatever draws next.
             RL.BeginTextureMode(surface.target);
         }
@@ -250,6 +259,7 @@ public sealed class World3DLayer : IRaylibLayer
         textures.Dispose();
         shaders?.Dispose();
         bloom?.Dispose();
+        scaled.Dispose();
         shaders = null;
         bloom = null;
     }

@@ -192,17 +192,27 @@ public sealed partial class AudioManager
 
     // ---- files
 
+    /// <summary>
+    /// Effects and music made (or read from the cache) on one low-priority thread, so the
+    /// loading screen and the menu keep the processor they need.
+    /// </summary>
     private static void RenderMusicInBackground(MusicItem[] items)
     {
         var folder = MusicBank.CacheFolder();
-        Task.Run(() =>
+        var worker = new Thread(() =>
         {
-            try { MusicBank.Render(items, folder); }
+            try
+            {
+                SoundBank.Warm(folder);
+                MusicBank.Render(items, folder);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"Music could not be written to {folder} ({e.Message}); the game plays without music.");
+                Log.Warning($"Sound could not be cached in {folder} ({e.Message}); music stays silent this time.");
             }
-        });
+        })
+        { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "sound synthesis" };
+        worker.Start();
     }
 
     /// <summary>A track that started before its file was written is heard from where it has got to once the file is there.</summary>

@@ -66,9 +66,9 @@ public sealed partial class AudioManager : Behaviour
         sfxAudioScoreIndicator = new AudioSource("sfxAudioScoreIndicator", sfx);
         reviveSound = new AudioSource("reviveSound", music) { loop = true };
 
-        SoundBank.Preload();
         tracks = MusicBank.Tracks();
         if (renderMusic && AudioOutput.current != null) RenderMusicInBackground(tracks);
+        else SoundBank.Preload();
         id = tracks.Length > 0 ? GameRandom.Range(0, tracks.Length) : 0;
     }
 

@@ -14,15 +14,61 @@ public static class SoundBank
     // Effects stay well under full scale: they sound over the music.
     private const float effectPeak = 0.45f;
 
-    private static readonly Lazy<Dictionary<string, AudioClip>> clips = new(Make, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly object gate = new();
+    private static Dictionary<string, AudioClip>? clips;
 
-    public static IReadOnlyDictionary<string, AudioClip> all => clips.Value;
+    /// <summary>Every effect; made here and now unless a warm-up has already made or read them.</summary>
+    public static IReadOnlyDictionary<string, AudioClip> all
+    {
+        get
+        {
+            lock (gate) return clips ??= Make();
+        }
+    }
 
     /// <summary>Starts making the clips on a worker thread, so the first use later does not wait.</summary>
     public static void Preload()
     {
-        if (!clips.IsValueCreated) ThreadPool.QueueUserWorkItem(_ => _ = clips.Value);
+        // Never waits: a warm-up may be holding the lock for a while.
+        if (Volatile.Read(ref clips) != null) return;
+        ThreadPool.QueueUserWorkItem(_ => _ = all);
     }
+
+    /// <summary>
+    /// Reads the effects from an earlier start's files in the folder, or makes them and writes
+    /// the files for next time: reading is several times quicker than making them.
+    /// </summary>
+    public static void Warm(string folder)
+    {
+        lock (gate)
+        {
+            if (clips != null) return;
+            var names = Names();
+            if (names.All(n => WavFile.IsWhole(FileOf(folder, n))))
+            {
+                var read = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+                foreach (var n in names) read[n] = new AudioClip(n, sampleRate, WavFile.Read(FileOf(folder, n)));
+                clips = read;
+                return;
+            }
+            clips = Make();
+            Directory.CreateDirectory(folder);
+            foreach (var (n, clip) in clips) WavFile.Ensure(FileOf(folder, n), () => clip.samples);
+        }
+    }
+
+    private static string FileOf(string folder, string name) => Path.Combine(folder, "sfx-" + name + ".wav");
+
+    private static readonly string[] effectNames =
+    {
+        "buttonpress", "shuffleon", "shuffleoff", "menusweep", "mainmenusweepin", "mainmenusweepout",
+        "dailyrewardmenusweepout", "currencyrewardclaim", "rankup", "characterunlocking", "sphereselect", "ticker",
+        "xpadd", "xpbar", "currencypickup", "motordrop", "death", "rewind", "challengenotifier",
+        "indicator0", "indicator1", "indicator2", "indicator3", "revive",
+    };
+
+    /// <summary>Every clip the bank makes.</summary>
+    public static IReadOnlyList<string> Names() => effectNames;
 
     public static List<Sfx> MenuEffects() => new()
     {

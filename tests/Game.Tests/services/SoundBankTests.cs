@@ -42,6 +42,13 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void The_cached_names_are_exactly_the_clips_made()
+    {
+        // A clip missing from the names would be absent after a start that reads the cache.
+        Assert.Equal(SoundBank.all.Keys.Order(), SoundBank.Names().Order());
+    }
+
+    [Fact]
     public void The_score_marker_jingles_differ_from_each_other()
     {
         var clips = SoundBank.IndicatorSounds();
