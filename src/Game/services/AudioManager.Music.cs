@@ -193,25 +193,30 @@ public sealed partial class AudioManager
     // ---- files
 
     /// <summary>
-    /// Effects and music made (or read from the cache) on one low-priority thread, so the
-    /// loading screen and the menu keep the processor they need.
+    /// Effects and music made (or read from the cache) on one worker thread; tracks not yet
+    /// cached wait for the first scene after the loading screen, so start-up does not slow down.
     /// </summary>
-    private static void RenderMusicInBackground(MusicItem[] items)
+    private void RenderMusicInBackground(MusicItem[] items, int first)
     {
         var folder = MusicBank.CacheFolder();
+        var firstScene = sceneShown;
         var worker = new Thread(() =>
         {
             try
             {
                 SoundBank.Warm(folder);
-                MusicBank.Render(items, folder);
+                // Tracks not yet cached take seconds to make: not while the loading screen runs.
+                firstScene.Wait();
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                MusicBank.Render(items, folder, first);
+                Log.Info($"Music ready in {folder} after {clock.ElapsedMilliseconds} ms");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"Sound could not be cached in {folder} ({e.Message}); music stays silent this time.");
             }
         })
-        { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "sound synthesis" };
+        { IsBackground = true, Priority = ThreadPriority.Normal, Name = "sound synthesis" };
         worker.Start();
     }
 

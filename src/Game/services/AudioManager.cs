@@ -50,6 +50,7 @@ public sealed partial class AudioManager : Behaviour
     public static bool renderMusic = true;
     private bool gameHeardFile, menuHeardFile;
     private Coroutine? gameStart;
+    private readonly ManualResetEventSlim sceneShown = new();
 
     protected override void Awake()
     {
@@ -67,9 +68,9 @@ public sealed partial class AudioManager : Behaviour
         reviveSound = new AudioSource("reviveSound", music) { loop = true };
 
         tracks = MusicBank.Tracks();
-        if (renderMusic && AudioOutput.current != null) RenderMusicInBackground(tracks);
-        else SoundBank.Preload();
         id = tracks.Length > 0 ? GameRandom.Range(0, tracks.Length) : 0;
+        if (renderMusic && AudioOutput.current != null) RenderMusicInBackground(tracks, id);
+        else SoundBank.Preload();
     }
 
     protected override void Start()
@@ -82,6 +83,8 @@ public sealed partial class AudioManager : Behaviour
     protected override void OnDestroy()
     {
         ZentrovaPromoDelegate.musicChanged -= OnPromotionMusic;
+        // A worker still waiting for the first scene may go on and finish its files.
+        sceneShown.Set();
         if (instance != this) return;
         instance = null;
         AudioPlayback.Clear();
@@ -92,6 +95,7 @@ public sealed partial class AudioManager : Behaviour
     protected override void Update()
     {
         var scene = GameManager.currentScene;
+        if (scene != SceneName.init && !sceneShown.IsSet) sceneShown.Set();
         if (scene != lastLevel)
         {
             if (scene is SceneName.gameplay or SceneName.tutorial)

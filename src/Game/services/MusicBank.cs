@@ -55,15 +55,21 @@ public static class MusicBank
     }
 
     /// <summary>Makes every track's files (or finds them from an earlier start) and points the clips at them.</summary>
-    public static void Render(MusicItem[] tracks, string folder)
+    public static void Render(MusicItem[] tracks, string folder, int first = 0)
     {
         Directory.CreateDirectory(folder);
-        for (int i = 0; i < tracks.Length && i < styles.Length; i++)
+        int n = Math.Min(tracks.Length, styles.Length);
+        // The track about to be heard comes first; the files are independent, so they are made side by side.
+        var jobs = new List<Action>();
+        for (int k = 0; k < n; k++)
         {
+            int i = (first + k) % n;
             var style = styles[i];
-            if (tracks[i].clip is { } clip) clip.path = WavFile.Ensure(Path.Combine(folder, clip.name + ".wav"), () => RenderTrack(style));
-            if (tracks[i].ambient is { } amb) amb.path = WavFile.Ensure(Path.Combine(folder, amb.name + ".wav"), () => RenderAmbient(style));
+            if (tracks[i].ambient is { } amb) jobs.Add(() => amb.path = WavFile.Ensure(Path.Combine(folder, amb.name + ".wav"), () => RenderAmbient(style)));
+            if (tracks[i].clip is { } clip) jobs.Add(() => clip.path = WavFile.Ensure(Path.Combine(folder, clip.name + ".wav"), () => RenderTrack(style)));
         }
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, jobs.Count) };
+        Parallel.ForEach(jobs, options, job => job());
     }
 
     public static float[] RenderTrack(TrackStyle s)

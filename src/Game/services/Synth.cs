@@ -6,7 +6,27 @@ public static class Synth
     public const int sampleRate = 44100;
     private const float tau = 2f * MathF.PI;
 
-    public static float Sine(float t, float hz) => MathF.Sin(tau * hz * t);
+    private const int tableSize = 4096;
+    // One cycle, with one extra entry so interpolation never wraps; a table lookup is several
+    // times quicker than MathF.Sin and the music needs tens of millions of them.
+    private static readonly float[] table = MakeTable();
+
+    private static float[] MakeTable()
+    {
+        var t = new float[tableSize + 1];
+        for (int i = 0; i <= tableSize; i++) t[i] = MathF.Sin(tau * i / tableSize);
+        return t;
+    }
+
+    public static float Sine(float t, float hz)
+    {
+        double cycles = (double)hz * t;
+        double frac = cycles - Math.Floor(cycles);
+        double x = frac * tableSize;
+        int i = (int)x;
+        float f = (float)(x - i);
+        return table[i] + (table[i + 1] - table[i]) * f;
+    }
 
     /// <summary>A struck tone: a 2.5 ms rise, then an exponential fall.</summary>
     public static float Tone(float t, float hz, float decay) =>

@@ -70,8 +70,9 @@ public class AudioCaptureTests(ITestOutputHelper log)
         Skip.If(Tools.Find("pv") == null, "pv is not installed, so the sound cannot be paced (apt-get install pv)");
         using var tmp = new TempFolder();
         var cache = tmp["cache"];
-        var on = Capture(tmp, "music-on", music: true, cache);
+        // Music off first: that start also writes the music cache, so the music-on run is heard from its start.
         var off = Capture(tmp, "music-off", music: false, cache);
+        var on = Capture(tmp, "music-on", music: true, cache);
         string note = FormattableString.Invariant(
             $"audio capture: music on peak {on.peak:0.000} rms {on.rms:0.0000} ({on.seconds:0.0} s); music off peak {off.peak:0.000} rms {off.rms:0.0000} ({off.seconds:0.0} s)");
         log.WriteLine(note);
