@@ -77,12 +77,16 @@ public sealed partial class AudioManager : Behaviour
     {
         DontDestroyOnLoad(gameObject);
         ZentrovaPromoDelegate.musicChanged += OnPromotionMusic;
+        Button.anyPressed += OnButton;
+        Toggle.anyFlipped += OnToggle;
         startAmbient();
     }
 
     protected override void OnDestroy()
     {
         ZentrovaPromoDelegate.musicChanged -= OnPromotionMusic;
+        Button.anyPressed -= OnButton;
+        Toggle.anyFlipped -= OnToggle;
         // A worker still waiting for the first scene may go on and finish its files.
         sceneShown.Set();
         if (instance != this) return;
@@ -91,6 +95,8 @@ public sealed partial class AudioManager : Behaviour
     }
 
     private static void OnPromotionMusic(bool isOn) => handleMusic(isOn);
+    private static void OnButton(Button _) => playMenuSound("buttonpress");
+    private static void OnToggle(Toggle t) => playMenuSound(t.isOn ? "shuffleon" : "shuffleoff");
 
     protected override void Update()
     {
@@ -253,6 +259,8 @@ public sealed partial class AudioManager : Behaviour
 
     internal static void Reset()
     {
+        Button.anyPressed -= OnButton;
+        Toggle.anyFlipped -= OnToggle;
         AudioPlayback.Clear();
         instance = null;
         mixer = GameMixer.Create();

@@ -139,4 +139,21 @@ public class AudioEffectTests : AudioTest
         Assert.Equal(-80f, Parameter(GameMixer.sfxVolume));
         Assert.Equal(-80f, Parameter(GameMixer.musicVolume));
     }
+
+    [Fact]
+    public void Pressing_a_button_clicks_and_flipping_a_switch_sounds_its_new_side()
+    {
+        AudioManager.heard = new List<string>();
+        var canvas = Scenes.Ui.Canvas("Canvas");
+        var b = Scenes.Ui.Rect("B", canvas.transform, new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(100), System.Numerics.Vector2.Zero).gameObject.AddComponent<Button>();
+        var t = Scenes.Ui.Rect("T", canvas.transform, new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(100), System.Numerics.Vector2.Zero).gameObject.AddComponent<Toggle>();
+        h.Step();
+        b.OnPointerClick(new PointerEventData());
+        t.OnPointerClick(new PointerEventData());
+        t.OnPointerClick(new PointerEventData());
+        // Restoring a saved state is not the player's doing: no sound.
+        t.SetIsOnWithoutNotify(true);
+        Assert.Equal(new[] { "buttonpress", "shuffleon", "shuffleoff" }, AudioManager.heard);
+        Assert.Equal(3, Shots.Count(s => s.clip is "buttonpress" or "shuffleon" or "shuffleoff"));
+    }
 }
