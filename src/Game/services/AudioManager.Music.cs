@@ -204,9 +204,10 @@ public sealed partial class AudioManager
         {
             try
             {
-                SoundBank.Warm(folder);
-                // Tracks not yet cached take seconds to make: not while the loading screen runs.
+                // Reading cached sound is quick; making it is not, so that waits until the loading screen is gone.
+                bool cached = SoundBank.TryRead(folder);
                 firstScene.Wait();
+                if (!cached) SoundBank.MakeAndKeep(folder);
                 var clock = System.Diagnostics.Stopwatch.StartNew();
                 MusicBank.Render(items, folder, first);
                 Log.Info($"Music ready in {folder} after {clock.ElapsedMilliseconds} ms");

@@ -34,24 +34,27 @@ public static class SoundBank
         ThreadPool.QueueUserWorkItem(_ => _ = all);
     }
 
-    /// <summary>
-    /// Reads the effects from an earlier start's files in the folder, or makes them and writes
-    /// the files for next time: reading is several times quicker than making them.
-    /// </summary>
-    public static void Warm(string folder)
+    /// <summary>Reads the effects from an earlier start's files in the folder; false when they are not all there.</summary>
+    public static bool TryRead(string folder)
     {
         lock (gate)
         {
-            if (clips != null) return;
+            if (clips != null) return true;
             var names = Names();
-            if (names.All(n => WavFile.IsWhole(FileOf(folder, n))))
-            {
-                var read = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-                foreach (var n in names) read[n] = new AudioClip(n, sampleRate, WavFile.Read(FileOf(folder, n)));
-                clips = read;
-                return;
-            }
-            clips = Make();
+            if (!names.All(n => WavFile.IsWhole(FileOf(folder, n)))) return false;
+            var read = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+            foreach (var n in names) read[n] = new AudioClip(n, sampleRate, WavFile.Read(FileOf(folder, n)));
+            clips = read;
+            return true;
+        }
+    }
+
+    /// <summary>Makes the effects (unless already there) and writes them to the folder for the next start.</summary>
+    public static void MakeAndKeep(string folder)
+    {
+        lock (gate)
+        {
+            clips ??= Make();
             Directory.CreateDirectory(folder);
             foreach (var (n, clip) in clips) WavFile.Ensure(FileOf(folder, n), () => clip.samples);
         }
