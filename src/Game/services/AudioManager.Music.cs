@@ -9,6 +9,36 @@ namespace Orbway.Game.Services;
 public sealed partial class AudioManager
 {
     public static void setVolume(soundGroup group, bool enabled) => service.setVolume(group, enabled);
+
+    private static float sfxLevel = 1f, musicLevel = 1f;
+
+    public static float LevelOf(soundGroup group) => group == soundGroup.sfx ? sfxLevel : musicLevel;
+
+    /// <summary>
+    /// A group's volume setting, 0 to 1, applied at once while the group is switched on (the
+    /// switch still means mute); kept in "SfxLevel" or "MusicLevel" for the next start.
+    /// </summary>
+    public static void setLevel(soundGroup group, float level)
+    {
+        level = Math.Clamp(level, 0f, 1f);
+        if (group == soundGroup.sfx) sfxLevel = level;
+        else musicLevel = level;
+        Saves.store.save(level, LevelKey(group));
+        bool on = group == soundGroup.sfx ? GameManager.bIsSoundOn : GameManager.bIsMusicOn;
+        mixer.SetFloat(GameMixer.VolumeOf(group), GameMixer.DecibelsFor(group, on));
+    }
+
+    private static string LevelKey(soundGroup group) => group == soundGroup.sfx ? "SfxLevel" : "MusicLevel";
+
+    /// <summary>The saved volume settings, applied under the switches as they stand.</summary>
+    private static void RestoreLevels()
+    {
+        var store = Saves.store;
+        sfxLevel = store.exists("SfxLevel") ? Math.Clamp(store.load<float>("SfxLevel"), 0f, 1f) : 1f;
+        musicLevel = store.exists("MusicLevel") ? Math.Clamp(store.load<float>("MusicLevel"), 0f, 1f) : 1f;
+        mixer.SetFloat(GameMixer.sfxVolume, GameMixer.DecibelsFor(soundGroup.sfx, GameManager.bIsSoundOn));
+        mixer.SetFloat(GameMixer.musicVolume, GameMixer.DecibelsFor(soundGroup.music, GameManager.bIsMusicOn));
+    }
     public static void toggleVolume(soundGroup group, bool enabled) => service.toggleVolume(group, enabled);
 
     /// <summary>The run's track from one of its cue points (never the last one used), after the delay.</summary>

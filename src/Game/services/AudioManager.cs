@@ -79,6 +79,8 @@ public sealed partial class AudioManager : Behaviour
         ZentrovaPromoDelegate.musicChanged += OnPromotionMusic;
         Button.anyPressed += OnButton;
         Toggle.anyFlipped += OnToggle;
+        // The application object has restored the switches by now (it starts first).
+        RestoreLevels();
         startAmbient();
     }
 
@@ -267,5 +269,6 @@ public sealed partial class AudioManager : Behaviour
         service = new MixerSwitches();
         heard = null;
         renderMusic = true;
+        sfxLevel = musicLevel = 1f;
     }
 }

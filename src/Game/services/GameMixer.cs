@@ -23,4 +23,15 @@ public static class GameMixer
     public static string VolumeOf(soundGroup group) => group == soundGroup.sfx ? sfxVolume : musicVolume;
 
     public static float DecibelsFor(bool enabled) => enabled ? 0f : AudioMixer.silentDecibels;
+
+    /// <summary>A group's level when switched on: its volume setting, 0 to 1, as decibels.</summary>
+    public static float DecibelsFor(soundGroup group, bool enabled) =>
+        enabled ? LevelToDecibels(AudioManager.LevelOf(group)) : AudioMixer.silentDecibels;
+
+    /// <summary>
+    /// A volume setting (0 to 1) in decibels. The gain is the square of the setting, so half way
+    /// sounds about half as loud rather than hardly quieter; 0 is silence (-80 dB).
+    /// </summary>
+    public static float LevelToDecibels(float level) =>
+        level <= 0.01f ? AudioMixer.silentDecibels : MathF.Max(AudioMixer.silentDecibels, 40f * MathF.Log10(MathF.Min(level, 1f)));
 }

@@ -156,4 +156,26 @@ public class AudioEffectTests : AudioTest
         Assert.Equal(new[] { "buttonpress", "shuffleon", "shuffleoff" }, AudioManager.heard);
         Assert.Equal(3, Shots.Count(s => s.clip is "buttonpress" or "shuffleon" or "shuffleoff"));
     }
+
+    [Theory]
+    [InlineData(1f, true, 0f)]
+    [InlineData(0.5f, true, -12.04f)]
+    [InlineData(0f, true, -80f)]
+    [InlineData(0.8f, false, -80f)]
+    public void A_volume_setting_sets_the_group_under_its_switch_and_comes_back_at_the_next_start(float level, bool on, float db)
+    {
+        GameManager.bIsMusicOn = on;
+        AudioManager.setLevel(soundGroup.music, level);
+        Assert.Equal(db, Parameter(GameMixer.musicVolume), 2);
+        Assert.Equal(0f, Parameter(GameMixer.sfxVolume));
+        // Switching music on again returns to the setting, not to full level.
+        AudioManager.setVolume(soundGroup.music, true);
+        Assert.Equal(GameMixer.LevelToDecibels(level), Parameter(GameMixer.musicVolume), 2);
+
+        AudioManager.Reset();
+        AudioOutput.current = output;
+        GameManager.bIsMusicOn = on;
+        CreateManager();
+        Assert.Equal(db, Parameter(GameMixer.musicVolume), 2);
+    }
 }
