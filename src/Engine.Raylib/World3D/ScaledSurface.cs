@@ -26,7 +26,9 @@ internal sealed class ScaledSurface : IDisposable
             RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         }
         RL.BeginTextureMode(target);
-        BloomPass.Blit(real.target.Texture, w, h);
+        // What the surface holds so far (a camera that keeps the colour draws over it).
+        var src = new Rectangle(0, 0, real.target.Texture.Width, -real.target.Texture.Height);
+        RL.DrawTexturePro(real.target.Texture, src, new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         return new GameSurface(target, w, h);
     }
 

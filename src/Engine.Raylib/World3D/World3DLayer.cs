@@ -26,7 +26,7 @@ public sealed class World3DLayer : IRaylibLayer
     private int[] opaque = new int[512];
     private int itemCount;
     private ShaderLibrary? shaders;
-    private BloomPass? bloom;
+    private BloomChain? bloom;
     private readonly ScaledSurface scaled = new();
     private Raylib_cs.Texture2D white;
 
@@ -53,14 +53,6 @@ public sealed class World3DLayer : IRaylibLayer
             var real = surface;
             bool reduced = QualitySettings.renderScale < 0.999f && capture == null;
             if (reduced) surface = scaled.Begin(real, Math.Max(QualitySettings.renderScale, 0.1f));
-            bool glow = Bloom.enabled;
-            if (glow)
-            {
-                var target = bloom!.Target(surface);
-                RL.BeginTextureMode(target);
-                // A first camera that keeps the colour must see what the surface already holds.
-                if (FirstOnScreen().clearFlags != CameraClearFlags.SolidColor) BloomPass.Blit(surface.target.Texture, surface.width, surface.height);
-            }
             Rlgl.DrawRenderBatchActive();
             // Set every frame: other drawing may have changed the custom factors.
             Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);
@@ -70,7 +62,7 @@ public sealed class World3DLayer : IRaylibLayer
             RL.EndBlendMode();
             Rlgl.DisableDepthTest();
             Rlgl.EnableDepthMask();
-            if (glow) bloom!.Apply(surface);
+            if (Bloom.enabled) bloom!.Apply(surface);
             if (reduced)
             {
                 scaled.Present(real);
@@ -90,7 +82,7 @@ public sealed class World3DLayer : IRaylibLayer
     {
         if (shaders != null) return;
         shaders = new ShaderLibrary();
-        bloom = new BloomPass();
+        bloom = new BloomChain();
         white = new Raylib_cs.Texture2D
         {
             Id = Rlgl.GetTextureIdDefault(),
