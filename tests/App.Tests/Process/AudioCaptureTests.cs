@@ -70,7 +70,10 @@ public class AudioCaptureTests(ITestOutputHelper log)
         Skip.If(Tools.Find("pv") == null, "pv is not installed, so the sound cannot be paced (apt-get install pv)");
         using var tmp = new TempFolder();
         var cache = tmp["cache"];
-        // Music off first: that start also writes the music cache, so the music-on run is heard from its start.
+        // The sound cache made beforehand, so a slow machine hears the music from the start too.
+        var folder = Path.Combine(cache, "orbway", "music-v" + Orbway.Game.Services.MusicBank.version);
+        Orbway.Game.Services.SoundBank.MakeAndKeep(folder);
+        Orbway.Game.Services.MusicBank.Render(Orbway.Game.Services.MusicBank.Tracks(), folder);
         var off = Capture(tmp, "music-off", music: false, cache);
         var on = Capture(tmp, "music-on", music: true, cache);
         string note = FormattableString.Invariant(

@@ -26,7 +26,7 @@ public class QualityContentTests : GameTest
 
     [Theory]
     [InlineData("""{ "profiles": [] }""", "holds no profile")]
-    [InlineData("""{ "profiles": [ { "name": "A" } ] }""", "missing required properties")]
+    [InlineData("""{ "profiles": [ { "name": "A" } ] }""", "bloomEnabled")]
     [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 0, "renderScale": 1, """ + good + """ } ] }""", "bloomIterations 0")]
     [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 1, "renderScale": 0, """ + good + """ } ] }""", "renderScale 0")]
     [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 1, "renderScale": 1, """ + good + """ }, { "name": "A", "bloomIterations": 1, "renderScale": 1, """ + good + """ } ] }""", "named twice")]
