@@ -47,6 +47,8 @@ internal static class GameWiring
         StaticState.Register(TutorialLevelList.Reset);
         StaticState.Register(TutorialCanvasController.Reset);
         StaticState.Register(DowngradeGraphics.Reset);
+        StaticState.Register(FPSCounterM.Reset);
+        StaticState.Register(Content.QualityContent.Reset);
         StaticState.Register(StartPieceSpawner.Reset);
         StaticState.Register(PathLerp.Reset);
         StaticState.Register(ScrollViewLocker.Reset);
