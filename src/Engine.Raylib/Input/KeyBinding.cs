@@ -17,6 +17,7 @@ internal static class KeyBinding
         (KeyCode.F11, KeyboardKey.F11),
         (KeyCode.Backspace, KeyboardKey.Backspace),
         (KeyCode.Tab, KeyboardKey.Tab),
+        (KeyCode.P, KeyboardKey.P),
     ];
 
     public static bool IsTapKey(KeyCode k) =>

@@ -2,5 +2,5 @@ namespace Orbway.Engine;
 
 public enum KeyCode
 {
-    None, Escape, Space, Return, LeftArrow, RightArrow, UpArrow, DownArrow, F11, Backspace, Tab,
+    None, Escape, Space, Return, LeftArrow, RightArrow, UpArrow, DownArrow, F11, Backspace, Tab, P,
 }
