@@ -73,14 +73,15 @@ public static class MenuPages
     public static void Roads(RectTransform page)
     {
         Title(page, Texts.Get("roads/title"));
-        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 1060), new Vector2(0, 60), Palette.glass);
         var holder = Road.RoadMaterialHolder.instance;
         int count = holder != null ? Math.Max(holder.matCount, 1) : 1;
         int unlocked = holder != null ? holder.unlockedMatCount : 1;
         int shown = Math.Min(count, 6);
+        float height = 200 + shown * 150;
+        var panel = Ui.Panel("Panel", page, new Vector2(0.5f, 1f), new Vector2(940, height), new Vector2(0, -390 - height / 2), Palette.glass);
         for (int i = 0; i < shown; i++)
         {
-            float y = 400 - i * 150;
+            float y = height / 2 - 110 - i * 150;
             bool open = i < Math.Max(unlocked, 1);
             bool current = holder != null && holder.currentItem != null && holder.currentItem.id == i;
             var row = Ui.Rect("Skin" + i, panel, centre, new Vector2(840, 124), new Vector2(0, y));
@@ -94,7 +95,7 @@ public static class MenuPages
             Ui.Label("State", row, centre, new Vector2(300, 100), new Vector2(250, 0), state, 36,
                 current ? Palette.accent : Palette.dimText, FontStyle.Normal, TextAnchor.MiddleRight);
         }
-        Ui.Label("Hint", panel, centre, new Vector2(860, 100), new Vector2(0, -460), Texts.Get("roads/hint"), 36, Palette.dimText);
+        Ui.Label("Hint", panel, centre, new Vector2(860, 100), new Vector2(0, -height / 2 + 60), Texts.Get("roads/hint"), 36, Palette.dimText);
     }
 
     // Skins come with the ranks that are not sphere ranks: 2, 3, 4, 6, 7, ...

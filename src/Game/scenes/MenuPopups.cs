@@ -77,8 +77,8 @@ public static class MenuPopups
         var dialog = root.AddComponent<SkipDialog>();
         dialog.screen = screen;
         dialog.title = Ui.Label("Title", panel, centre, new Vector2(780, 110), new Vector2(0, 210), "", 60, Palette.text, FontStyle.Bold);
-        Ui.Icon("Gem", panel, Icon.gem, centre, new Vector2(80, 80), new Vector2(-150, 70), Palette.gem);
-        dialog.message = Ui.Label("Message", panel, centre, new Vector2(500, 100), new Vector2(60, 70), "", 56, Palette.gem,
+        Ui.Icon("Gem", panel, Icon.gem, centre, new Vector2(80, 80), new Vector2(-200, 70), Palette.gem);
+        dialog.message = Ui.Label("Message", panel, centre, new Vector2(500, 100), new Vector2(100, 70), "", 56, Palette.gem,
             FontStyle.Bold, TextAnchor.MiddleLeft);
         Ui.Label("Explain", panel, centre, new Vector2(760, 80), new Vector2(0, -30), Texts.Get("skip/explain"), 36, Palette.dimText);
         Ui.Button("Buy", panel, centre, new Vector2(340, 140), new Vector2(-190, -190), Texts.Get("buy"), Palette.accent, Palette.background, dialog.buy);

@@ -183,7 +183,6 @@ public static class MenuScene
             var lit = Ui.Stretch("Lit", slot);
             var frame = Ui.Image(lit, i == 2 ? Palette.accent : new Color(1f, 1f, 1f, 0.16f), ImageType.Rounded, 40);
             frame.raycastTarget = false;
-            frame.color.a = 0f;
             var button = slot.gameObject.AddComponent<Button>();
             button.targetGraphic = filled;
             var nav = slot.gameObject.AddComponent<NavigationBar>();

@@ -20,7 +20,7 @@ public static class MenuTopBar
         gemsButton.targetGraphic = gemsImage;
         gemsButton.onClick.AddListener(openGems);
         var icon = Ui.Icon("GemIcon", gems, Icon.gem, new Vector2(0f, 0.5f), new Vector2(78, 78), new Vector2(62, 0), Palette.gem);
-        var count = Ui.Label("Currency", gems, new Vector2(0.5f, 0.5f), new Vector2(170, 90), new Vector2(10, 0), "0", 54,
+        var count = Ui.Label("Currency", gems, new Vector2(0.5f, 0.5f), new Vector2(170, 90), new Vector2(30, 0), "0", 54,
             Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
         Ui.Icon("Plus", gems, Icon.close, new Vector2(1f, 0.5f), new Vector2(34, 34), new Vector2(-44, 0), Palette.accent)
             .rectTransform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);

@@ -90,24 +90,28 @@ public static class IconPainter
     // A convex polygon's distance from its edges' half-planes: exact inside, close enough outside.
     private static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
     {
+        float area = 0f;
+        for (int i = 0; i < v.Length; i++)
+        {
+            var a0 = v[i];
+            var b0 = v[(i + 1) % v.Length];
+            area += a0.X * b0.Y - b0.X * a0.Y;
+        }
+        // The right-hand normal faces out of a counter-clockwise outline; flip it for a clockwise one.
+        float side = area > 0f ? 1f : -1f;
         float d = float.MinValue;
         for (int i = 0; i < v.Length; i++)
         {
             var a = v[i];
             var b = v[(i + 1) % v.Length];
             var e = Vector2.Normalize(b - a);
-            var n = new Vector2(e.Y, -e.X);
+            var n = new Vector2(e.Y, -e.X) * side;
             d = MathF.Max(d, Vector2.Dot(p - a, n));
         }
         return d;
     }
 
-    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        // Clockwise order so that the normals face out.
-        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        return cross > 0 ? Polygon(p, [a, c, b]) : Polygon(p, [a, b, c]);
-    }
+    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) => Polygon(p, [a, b, c]);
 
     private static float Trapezoid(Vector2 p, float x0, float x1) =>
         Polygon(p, [new(x0 * 0.45f, 0.75f), new(x1 * 0.45f, 0.75f), new(x1, -0.75f), new(x0, -0.75f)]);

@@ -24,12 +24,17 @@ public sealed class NavigationBar : Behaviour
     public bool bLastStep;
 
     private RectTransform rt => (RectTransform)transform;
+    private float frameAlpha = 1f;
+    private float filledAlpha = 1f;
 
     protected override void Start()
     {
         width = rt.sizeDelta.X;
         height = rt.sizeDelta.Y;
         targetHeight = height * targetWidth / width;
+        // The designer's alphas are the full strength of the lit and the resting look.
+        if (frame != null && frame.color.a > 0f) frameAlpha = frame.color.a;
+        if (filled != null && filled.color.a > 0f) filledAlpha = filled.color.a;
         if (bStart) rt.sizeDelta = new Vector2(targetWidth, targetHeight);
     }
 
@@ -46,8 +51,8 @@ public sealed class NavigationBar : Behaviour
         rt.sizeDelta = new Vector2(
             Lerp.easing(width, targetWidth, c, easingType.outQuartic),
             Lerp.easing(height, targetHeight, c, easingType.outQuartic));
-        if (frame != null) frame.color.a = c;
-        if (filled != null) filled.color.a = 1f - c;
+        if (frame != null) frame.color.a = c * frameAlpha;
+        if (filled != null) filled.color.a = (1f - c) * filledAlpha;
         lastValue = value;
         bLastStep = c == 0f;
     }

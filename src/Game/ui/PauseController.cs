@@ -27,6 +27,7 @@ public sealed class PauseController : Behaviour
     private bool savedBlock;
     private bool focusLost;
     private bool leaving;
+    private int rolledFrames;
 
     protected override void Awake()
     {
@@ -54,7 +55,7 @@ public sealed class PauseController : Behaviour
     protected override void Update()
     {
         if (leaving) return;
-        if (pauseOnStart && canPause(GameManager.player) && PlayerController.score >= 1)
+        if (pauseOnStart && canPause(GameManager.player) && ++rolledFrames > 45)
         {
             pauseOnStart = false;
             pause();

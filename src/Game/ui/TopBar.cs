@@ -201,6 +201,8 @@ public sealed class TopBar : Behaviour
 
     private void ShowStatic()
     {
+        // Texts may have been given after the first call; write everything again.
+        shownRank = shownExp = shownMax = -1;
         SetRank(StatisticsData.rank);
         SetBar(lastValue, lastTextValue, RankSystem.threshold());
         previousGems = -1;
