@@ -18,6 +18,9 @@ internal sealed class AppFolders(Func<string, string?> environment, string home,
         ? Under(Base("XDG_DATA_HOME", Path.Combine(".local", "share")))
         : Under(LocalAppData());
 
+    /// <summary>The user's XDG data home (where launchers and icons go), or null off XDG desktops or without a home folder.</summary>
+    public string? DataHome() => xdg ? Base("XDG_DATA_HOME", Path.Combine(".local", "share")) : null;
+
     /// <summary>The log folder, or null when neither XDG_STATE_HOME nor a home folder is known.</summary>
     public string? StateDirectory() => xdg
         ? Under(Base("XDG_STATE_HOME", Path.Combine(".local", "state")))

@@ -19,4 +19,10 @@ internal sealed class AppOptions
     public string? seedSave;
     /// <summary>A menu page or popup opened once the menu is up.</summary>
     public string? open;
+    /// <summary>Writes the launcher and icons into the user's data folder, then exits.</summary>
+    public bool installDesktop;
+    /// <summary>Removes what --install-desktop wrote, then exits.</summary>
+    public bool uninstallDesktop;
+    /// <summary>Tests only: an unexpected error after the first frame, to check the crash report.</summary>
+    public bool testCrash;
 }

@@ -22,6 +22,8 @@ internal static class CommandLine
           --seed-save FILE.json start a fresh data folder with this progress (gems, rank,
                                 experience, runs, lastScore, bestScore, challenge, ...)
           --open SCREEN         open a page or popup of the menu by name (see the README)
+          --install-desktop     add Orbway to the desktop's application menu (this user only)
+          --uninstall-desktop   remove it again
 
         Controls: click, touch, Space or an arrow key taps; dragging swipes;
         Escape goes back; F11 or Alt+Enter toggles full screen.
@@ -52,6 +54,9 @@ internal static class CommandLine
                 case "--data-dir": o.dataDir = FullPath(Value(args, ref i, arg, inline), workingDirectory); break;
                 case "--screenshot": o.screenshot = FullPath(Value(args, ref i, arg, inline), workingDirectory); break;
                 case "--quit-after": o.quitAfter = Seconds(Value(args, ref i, arg, inline)); break;
+                case "--install-desktop": NoValue(arg, inline); o.installDesktop = true; break;
+                case "--uninstall-desktop": NoValue(arg, inline); o.uninstallDesktop = true; break;
+                case "--test-crash": NoValue(arg, inline); o.testCrash = true; break;
                 case "--autoplay": NoValue(arg, inline); o.autoplay = true; break;
                 case "--autoplay-errors": o.autoplayErrors = Share(Value(args, ref i, arg, inline)); o.autoplay = true; break;
                 case "--seed-save": o.seedSave = FullPath(Value(args, ref i, arg, inline), workingDirectory); break;
@@ -62,6 +67,7 @@ internal static class CommandLine
                         : $"unexpected argument '{arg}'");
             }
         }
+        if (o.installDesktop && o.uninstallDesktop) throw new UsageException("--install-desktop and --uninstall-desktop cannot be used together");
         if (windowed && o.fullScreen) throw new UsageException("--windowed and --fullscreen cannot be used together");
         return o;
     }

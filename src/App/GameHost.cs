@@ -34,6 +34,12 @@ internal sealed class GameHost
     {
         using var sink = new LogSink(errors);
         Log.AddSink(sink.Write);
+        // An error on another thread ends the process without reaching the catch below.
+        UnhandledExceptionEventHandler onUnhandled = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception error) ReportCrash(sink, error);
+        };
+        AppDomain.CurrentDomain.UnhandledException += onUnhandled;
         try
         {
             return RunLogged(sink);
@@ -41,12 +47,14 @@ internal sealed class GameHost
         catch (Exception e)
         {
             sink.WriteFile(LogLevel.Error, $"Unexpected error: {e}");
-            string where = sink.path != null ? $" (details in {sink.path})" : "";
+            string? report = ReportCrash(sink, e);
+            string where = report != null ? $" (report in {report})" : sink.path != null ? $" (details in {sink.path})" : "";
             errors.WriteLine($"Orbway stopped after an unexpected error: {e.GetType().Name}: {e.Message}{where}");
             return exitFailed;
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= onUnhandled;
             Log.RemoveSink(sink.Write);
         }
     }
@@ -54,7 +62,15 @@ internal sealed class GameHost
     private int RunLogged(LogSink sink)
     {
         string? logDir = folders.StateDirectory();
-        if (logDir != null) sink.OpenFile(logDir, AppInfo.Banner());
+        if (logDir != null)
+        {
+            sink.OpenFile(logDir, AppInfo.Banner());
+            if (CrashReport.TakePending(logDir) is { } report)
+            {
+                Log.Warning($"Orbway stopped unexpectedly last time; the crash report is in {report}");
+                Application.startupNotices.Add($"Orbway stopped unexpectedly last time. The report is in {report}");
+            }
+        }
 
         string? dataDir = options.dataDir ?? folders.DataDirectory();
         if (dataDir == null)
@@ -149,6 +165,7 @@ internal sealed class GameHost
             if (reason.Length != 0) break;
             world.Step();
             frames++;
+            if (options.testCrash) throw new InvalidOperationException("Crash asked for by --test-crash");
         }
         if (options.screenshot != null)
         {
@@ -169,6 +186,12 @@ internal sealed class GameHost
         if (signalled) return "signal";
         if (options.quitAfter is double limit && clock.Elapsed.TotalSeconds >= limit) return "time limit";
         return "";
+    }
+
+    private string? ReportCrash(LogSink sink, Exception error)
+    {
+        string? stateDir = folders.StateDirectory();
+        return stateDir == null ? null : CrashReport.Write(stateDir, error, sink.RecentLines(), DateTime.Now);
     }
 
     private void OnSignal(PosixSignalContext context)

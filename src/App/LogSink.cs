@@ -14,6 +14,10 @@ internal sealed class LogSink : IDisposable
     private readonly object gate = new();
     private readonly TextWriter errors;
     private StreamWriter? file;
+    private readonly Queue<string> recent = new();
+
+    /// <summary>How many of the latest lines a crash report carries.</summary>
+    public const int recentCapacity = 200;
 
     public string? path { get; private set; }
 
@@ -56,14 +60,13 @@ internal sealed class LogSink : IDisposable
     {
         lock (gate)
         {
+            string line = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(level)} {message}";
+            if (recent.Count == recentCapacity) recent.Dequeue();
+            recent.Enqueue(line);
             if (file == null) return;
             try
             {
-                file.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
-                file.Write(' ');
-                file.Write(Label(level));
-                file.Write(' ');
-                file.WriteLine(message);
+                file.WriteLine(line);
             }
             catch (IOException)
             {
@@ -71,6 +74,12 @@ internal sealed class LogSink : IDisposable
                 file = null;
             }
         }
+    }
+
+    /// <summary>The latest lines, oldest first, also when no file could be opened.</summary>
+    public string[] RecentLines()
+    {
+        lock (gate) return recent.ToArray();
     }
 
     private static string Label(LogLevel level) => level switch

@@ -32,6 +32,8 @@ public static class Program
             Console.WriteLine($"Orbway {AppInfo.version}");
             return GameHost.exitOk;
         }
+        if (options.installDesktop || options.uninstallDesktop)
+            return Desktop.DesktopCommand.Run(options.installDesktop, AppFolders.ForThisMachine(), Console.Out, Console.Error);
         return new GameHost(options, GameBoot.Start, Console.Error).Run();
     }
 }

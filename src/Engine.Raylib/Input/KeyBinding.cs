@@ -17,6 +17,8 @@ internal static class KeyBinding
         (KeyCode.F11, KeyboardKey.F11),
         (KeyCode.Backspace, KeyboardKey.Backspace),
         (KeyCode.Tab, KeyboardKey.Tab),
+        (KeyCode.LeftShift, KeyboardKey.LeftShift),
+        (KeyCode.RightShift, KeyboardKey.RightShift),
         (KeyCode.P, KeyboardKey.P),
     ];
 

@@ -43,7 +43,37 @@ internal sealed class RaylibInput
             input.SetKey(game, down, RL.IsKeyDown(key));
             if (down && KeyBinding.IsTapKey(game)) frame.tapKeyPressed = true;
         }
+        input.scrollWheel = RL.GetMouseWheelMove();
+        if (ReadGamepads(input)) frame.tapKeyPressed = true;
         frame.ApplyTo(input, box);
+    }
+
+    /// <summary>Every plugged-in pad counts as the one gamepad; true when a tap button went down.</summary>
+    private static bool ReadGamepads(InputState input)
+    {
+        bool tap = false, any = false;
+        var stick = System.Numerics.Vector2.Zero;
+        var buttons = GamepadBinding.buttons;
+        for (int i = 0; i < buttons.Length; i++) input.SetButton(buttons[i].game, false, false);
+        for (int pad = 0; pad < GamepadBinding.maxPads; pad++)
+        {
+            if (!RL.IsGamepadAvailable(pad)) continue;
+            any = true;
+            for (int i = 0; i < buttons.Length; i++)
+            {
+                var (game, raw) = buttons[i];
+                bool down = RL.IsGamepadButtonPressed(pad, raw);
+                bool held = RL.IsGamepadButtonDown(pad, raw);
+                if (!down && !held) continue;
+                input.SetButton(game, down || input.ButtonDown(game), held || input.ButtonHeld(game));
+                if (down && GamepadBinding.IsTapButton(game)) tap = true;
+            }
+            var s = new System.Numerics.Vector2(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            if (s.LengthSquared() > stick.LengthSquared()) stick = s;
+        }
+        input.gamepadConnected = any;
+        input.leftStick = stick;
+        return tap;
     }
 
     /// <summary>F11, or Alt with Enter.</summary>

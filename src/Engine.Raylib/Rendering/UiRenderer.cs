@@ -15,6 +15,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly TextCache texts = new();
     private readonly FontSet fonts;
+    private Vector2[] linePoints = new Vector2[64];
+    private Rect activeClip;
+    private bool clipping;
 
     public UiRenderer(FontSet fonts) => this.fonts = fonts;
 
@@ -23,15 +26,35 @@ internal sealed class UiRenderer : IDisposable
         double now = RL.GetTime();
         order.Rebuild();
         var items = order.items;
-        for (int i = 0; i < items.Count; i++) DrawGraphic(items[i], surfaceHeight, now);
+        for (int i = 0; i < items.Count; i++)
+        {
+            Clip(i, surfaceHeight);
+            DrawGraphic(items[i], surfaceHeight, now);
+        }
+        if (clipping) RL.EndScissorMode();
+        clipping = false;
         textures.Sweep(now);
         texts.Sweep(now);
+    }
+
+    /// <summary>Switches the scissor box when the masks over this item differ from the last one's.</summary>
+    private void Clip(int i, int surfaceHeight)
+    {
+        bool want = order.TryGetClip(i, out var r);
+        if (want == clipping && (!want || r == activeClip)) return;
+        if (clipping) RL.EndScissorMode();
+        clipping = want;
+        activeClip = r;
+        if (!want) return;
+        int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
+        int top = (int)MathF.Floor(surfaceHeight - r.yMax), bottom = (int)MathF.Ceiling(surfaceHeight - r.yMin);
+        RL.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
 
     private void DrawGraphic(Graphic g, int surfaceHeight, double now)
     {
         var color = g.color;
-        var button = g.GetComponent<Button>();
+        var button = g.GetComponent<Selectable>();
         if (button != null && ReferenceEquals(button.targetGraphic, g)) color *= button.currentTint;
         if (color.a <= 0f) return;
 
@@ -44,7 +67,11 @@ internal sealed class UiRenderer : IDisposable
         {
             case Image image: DrawImage(image, r.width, r.height, tint, now); break;
             case Text text: DrawText(text, r.width, r.height, tint, now); break;
+            case UiLine line: DrawLine(line, r.width, r.height, tint); break;
+            case UiArc arc: DrawArc(arc, r.width, r.height, tint); break;
+            case UiParticleSystem ps: DrawParticles(ps, r, color); break;
         }
+        if (button != null && button.isFocused && ReferenceEquals(button.targetGraphic, g)) DrawFocusRing(g, r.width, r.height);
         Rlgl.PopMatrix();
     }
 
@@ -108,6 +135,53 @@ internal sealed class UiRenderer : IDisposable
         }
         RL.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
         return true;
+    }
+
+    private unsafe void DrawLine(UiLine line, float w, float h, Raylib_cs.Color tint)
+    {
+        var pts = line.points;
+        int n = pts.Count + (line.closed && pts.Count > 2 ? 1 : 0);
+        if (pts.Count < 2 || line.thickness <= 0f) return;
+        if (linePoints.Length < n) linePoints = new Vector2[n * 2];
+        for (int i = 0; i < pts.Count; i++) linePoints[i] = new Vector2(pts[i].X * w, (1f - pts[i].Y) * h);
+        if (n > pts.Count) linePoints[n - 1] = linePoints[0];
+        fixed (Vector2* p = linePoints) RL.DrawSplineLinear(p, n, line.thickness, tint);
+    }
+
+    private static void DrawArc(UiArc arc, float w, float h, Raylib_cs.Color tint)
+    {
+        float fill = Math.Clamp(arc.fillAmount, 0f, 1f);
+        if (fill <= 0f) return;
+        float outer = MathF.Min(w, h) / 2f;
+        float inner = arc.thickness <= 0f ? 0f : MathF.Max(0f, outer - arc.thickness);
+        // Raylib counts from three o'clock, clockwise on a y-down surface.
+        float start = arc.startAngle - 90f;
+        int segments = Math.Clamp((int)(fill * 72f), 6, 96);
+        RL.DrawRing(new Vector2(w / 2f, h / 2f), inner, outer, start, start + fill * 360f, segments, tint);
+    }
+
+    private static void DrawParticles(UiParticleSystem ps, Rect r, Color color)
+    {
+        var list = ps.current;
+        for (int i = 0; i < list.Length; i++)
+        {
+            ref readonly var p = ref list[i];
+            var c = color with { a = color.a * ps.AlphaOf(p) };
+            if (c.a <= 0f) continue;
+            RL.DrawCircleV(new Vector2(p.position.X - r.xMin, r.yMax - p.position.Y), p.size / 2f, ColorConvert.ToRaylib(c));
+        }
+    }
+
+    /// <summary>The keyboard focus: a rounded ring just outside the control.</summary>
+    private static void DrawFocusRing(Graphic g, float w, float h)
+    {
+        var es = EventSystem.current;
+        if (es == null) return;
+        float gap = es.focusGap, width = es.focusWidth;
+        float radius = (g is Image { type: ImageType.Rounded } img ? img.cornerRadius : 0f) + gap + width;
+        var rect = new Rectangle(-gap - width, -gap - width, w + 2 * (gap + width), h + 2 * (gap + width));
+        float roundness = Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+        RL.DrawRectangleRoundedLinesEx(rect, roundness, 16, width, ColorConvert.ToRaylib(es.focusColor));
     }
 
     private static void DrawRounded(float w, float h, float radius, Raylib_cs.Color tint)

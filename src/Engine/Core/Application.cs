@@ -18,6 +18,9 @@ public static class Application
     /// <summary>Links are opened by the host; tests record them.</summary>
     public static Action<string>? urlOpener;
 
+    /// <summary>Lines the host has for the player at start (a crash last time, a save it cannot write); the game shows each once.</summary>
+    public static readonly List<string> startupNotices = new();
+
     public static void OpenURL(string url)
     {
         if (urlOpener != null) urlOpener(url);
@@ -49,5 +52,6 @@ public static class Application
         pauseChanged = null;
         focusChanged = null;
         urlOpener = null;
+        startupNotices.Clear();
     }
 }

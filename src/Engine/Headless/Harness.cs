@@ -62,6 +62,55 @@ public sealed class Harness : IDisposable
         platform.Script(i => i.SetKey(KeyCode.Escape, false, false));
     }
 
+    /// <summary>A key pressed for one frame and let go the next (held keys can be added, e.g. Shift).</summary>
+    public void PressKey(KeyCode key, KeyCode alsoHeld = KeyCode.None)
+    {
+        platform.Script(i =>
+        {
+            i.SetKey(key, true, true);
+            if (alsoHeld != KeyCode.None) i.SetKey(alsoHeld, false, true);
+        });
+        Step();
+        platform.Script(i =>
+        {
+            i.SetKey(key, false, false);
+            if (alsoHeld != KeyCode.None) i.SetKey(alsoHeld, false, false);
+        });
+        Step();
+    }
+
+    /// <summary>A gamepad button pressed for one frame and let go the next.</summary>
+    public void PressButton(GamepadButton button)
+    {
+        platform.Script(i => { i.gamepadConnected = true; i.SetButton(button, true, true); });
+        Step();
+        platform.Script(i => i.SetButton(button, false, false));
+        Step();
+    }
+
+    /// <summary>The left stick held at a position for some frames, then let go.</summary>
+    public void HoldStick(Vector2 stick, int frames)
+    {
+        platform.Script(i => { i.gamepadConnected = true; i.leftStick = stick; });
+        Step(frames);
+        platform.Script(i => i.leftStick = Vector2.Zero);
+        Step();
+    }
+
+    /// <summary>The mouse moved to a screen point with no button held (hover).</summary>
+    public void MovePointer(Vector2 to)
+    {
+        platform.Script(i => i.pointerPosition = to);
+        Step();
+    }
+
+    /// <summary>Wheel notches over a screen point (positive scrolls up).</summary>
+    public void Scroll(Vector2 at, float notches)
+    {
+        platform.Script(i => { i.pointerPosition = at; i.scrollWheel = notches; });
+        Step();
+    }
+
     /// <summary>A press, a move over the given frames, and a release.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10)
     {

@@ -14,4 +14,10 @@ public static class Input
     public static int touchCount => state.touchCount;
     public static bool GetKeyDown(KeyCode key) => state.KeyDown(key);
     public static bool GetKey(KeyCode key) => state.KeyHeld(key);
+    public static bool GetButtonDown(GamepadButton button) => state.ButtonDown(button);
+    public static bool GetButton(GamepadButton button) => state.ButtonHeld(button);
+    public static Vector2 leftStick => state.leftStick;
+    public static bool gamepadConnected => state.gamepadConnected;
+    /// <summary>Escape or the gamepad's B went down this frame (and no dialog took it).</summary>
+    public static bool backDown => state.backDown;
 }

@@ -10,17 +10,30 @@ public sealed class InputState
 {
     private readonly bool[] keysDown = new bool[Enum.GetValues<KeyCode>().Length];
     private readonly bool[] keysHeld = new bool[Enum.GetValues<KeyCode>().Length];
+    private readonly bool[] buttonsDown = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly bool[] buttonsHeld = new bool[Enum.GetValues<GamepadButton>().Length];
 
     public bool pointerDown;
     public bool pointerHeld;
     public bool pointerUp;
-    /// <summary>The tap came from a key, not a pointer: it switches lanes but presses no button.</summary>
+    /// <summary>The tap came from a key or a gamepad button, not a pointer: it switches lanes but presses no button.</summary>
     public bool tapFromKey;
     public Vector2 pointerPosition;
     public int touchCount;
+    /// <summary>Mouse wheel notches this frame, positive away from the player.</summary>
+    public float scrollWheel;
+    /// <summary>Whether any gamepad is plugged in.</summary>
+    public bool gamepadConnected;
+    /// <summary>The left stick, each axis -1..1, y up.</summary>
+    public Vector2 leftStick;
 
     public bool KeyDown(KeyCode k) => keysDown[(int)k];
     public bool KeyHeld(KeyCode k) => keysHeld[(int)k];
+    public bool ButtonDown(GamepadButton b) => buttonsDown[(int)b];
+    public bool ButtonHeld(GamepadButton b) => buttonsHeld[(int)b];
+
+    /// <summary>The device's back key this frame: Escape or the gamepad's B.</summary>
+    public bool backDown => keysDown[(int)KeyCode.Escape] || buttonsDown[(int)GamepadButton.B];
 
     public void SetKey(KeyCode k, bool down, bool held)
     {
@@ -28,11 +41,29 @@ public sealed class InputState
         keysHeld[(int)k] = held;
     }
 
+    public void SetButton(GamepadButton b, bool down, bool held)
+    {
+        buttonsDown[(int)b] = down;
+        buttonsHeld[(int)b] = held;
+    }
+
+    /// <summary>
+    /// Takes this frame's back key away from everyone who reads it later in the frame, so a
+    /// dialog that closed on it does not also close the screen beneath.
+    /// </summary>
+    public void ConsumeBack()
+    {
+        keysDown[(int)KeyCode.Escape] = false;
+        buttonsDown[(int)GamepadButton.B] = false;
+    }
+
     /// <summary>Clears the one-frame events; held state and position carry over.</summary>
     public void BeginFrame()
     {
         pointerDown = pointerUp = tapFromKey = false;
+        scrollWheel = 0f;
         Array.Clear(keysDown);
+        Array.Clear(buttonsDown);
     }
 
     public void Reset()
@@ -41,6 +72,9 @@ public sealed class InputState
         pointerHeld = false;
         touchCount = 0;
         pointerPosition = default;
+        gamepadConnected = false;
+        leftStick = default;
         Array.Clear(keysHeld);
+        Array.Clear(buttonsHeld);
     }
 }

@@ -2,5 +2,6 @@ namespace Orbway.Engine;
 
 public enum KeyCode
 {
-    None, Escape, Space, Return, LeftArrow, RightArrow, UpArrow, DownArrow, F11, Backspace, Tab, P,
+    None, Escape, Space, Return, LeftArrow, RightArrow, UpArrow, DownArrow, F11, Backspace, Tab,
+    LeftShift, RightShift, P,
 }

@@ -1,26 +1,12 @@
 namespace Orbway.Engine;
 
-/// <summary>A pressable control: tints its graphic while pressed and raises onClick.</summary>
-public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+/// <summary>
+/// A pressable control: raises onClick on a click, or on Enter, Space or the gamepad's A while
+/// it has the focus. Tints its graphic while hovered, pressed or disabled.
+/// </summary>
+public sealed class Button : Selectable, IPointerClickHandler
 {
     public GameEvent onClick = new();
-    public Graphic? targetGraphic;
-    public bool interactable = true;
-    public Color normalColor = Color.white;
-    public Color pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
-    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
-
-    public bool isPressed { get; private set; }
-
-    protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
-
-    public void OnPointerDown(PointerEventData e)
-    {
-        if (!interactable) return;
-        isPressed = true;
-    }
-
-    public void OnPointerUp(PointerEventData e) => isPressed = false;
 
     public void OnPointerClick(PointerEventData e)
     {
@@ -28,8 +14,8 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         onClick.Invoke();
     }
 
-    /// <summary>The tint the backend multiplies into the target graphic's colour.</summary>
-    public Color currentTint => !interactable ? disabledColor : isPressed ? pressedColor : normalColor;
-
-    protected override void OnDisable() => isPressed = false;
+    protected override void OnSubmit()
+    {
+        if (isActiveAndEnabled) onClick.Invoke();
+    }
 }

@@ -8,6 +8,8 @@ public sealed class PointerEventData
     public Vector2 position;
     public Vector2 pressPosition;
     public Vector2 delta;
+    /// <summary>Wheel notches this frame, positive away from the player (scroll up).</summary>
+    public float scrollDelta;
     public bool dragging;
     public GameObject? pointerPress;
     public GameObject? pointerDrag;

@@ -100,6 +100,22 @@ public sealed class RectTransform : Transform
         return rect.Contains(new Vector2(local.X, local.Y));
     }
 
+    /// <summary>A screen point (pixels, y up) in this rectangle's own space (canvas units, pivot at 0).</summary>
+    public Vector2 ScreenToLocal(Vector2 screenPoint)
+    {
+        if (!Matrix4x4.Invert(localToWorldMatrix, out var inv)) return Vector2.Zero;
+        var local = Vector3.Transform(new Vector3(screenPoint, 0), inv);
+        return new Vector2(local.X, local.Y);
+    }
+
+    /// <summary>Where a screen point lies across the rectangle: 0 at the left or bottom edge, 1 at the other.</summary>
+    public Vector2 ScreenToNormalized(Vector2 screenPoint)
+    {
+        var l = ScreenToLocal(screenPoint);
+        var r = rect;
+        return new Vector2(r.width > 0 ? (l.X - r.xMin) / r.width : 0f, r.height > 0 ? (l.Y - r.yMin) / r.height : 0f);
+    }
+
     /// <summary>Re-applies the anchored position after a parent's rectangle changed.</summary>
     internal void RefreshLayout()
     {

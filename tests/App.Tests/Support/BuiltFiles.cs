@@ -20,6 +20,8 @@ internal static class BuiltFiles
         }
     }
 
+    public static string repositoryRoot => RepositoryRoot();
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

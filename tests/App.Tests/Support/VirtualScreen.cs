@@ -10,8 +10,8 @@ internal static class VirtualScreen
 {
     public static readonly string[] screen = ["-screen", "0", "1280x1024x24"];
 
-    public static string? xvfb => Find("Xvfb");
-    public static string? xdotool => Find("xdotool");
+    public static string? xvfb => Tools.Find("Xvfb");
+    public static string? xdotool => Tools.Find("xdotool");
 
     public static void SkipUnlessAvailable() =>
         Skip.If(xvfb == null, "Xvfb is not installed, so no window can be opened (apt-get install xvfb)");
@@ -22,6 +22,14 @@ internal static class VirtualScreen
         using var display = Start();
         env["DISPLAY"] = display.name;
         return ChildProcess.Dotnet(assembly, args, env, timeout);
+    }
+
+    /// <summary>Runs a native program on a fresh virtual screen.</summary>
+    public static ChildProcess Run(string file, IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan timeout)
+    {
+        using var display = Start();
+        env["DISPLAY"] = display.name;
+        return ChildProcess.Run(file, args, env, timeout);
     }
 
     /// <summary>Runs a shell script on a fresh virtual screen; the script gets the arguments as $0, $1, ...</summary>
@@ -52,16 +60,5 @@ internal static class VirtualScreen
             throw new InvalidOperationException("Xvfb did not report a display");
         }
         return new VirtualDisplay(p, ":" + number);
-    }
-
-    private static string? Find(string tool)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length == 0) continue;
-            string p = Path.Combine(dir, tool);
-            if (File.Exists(p)) return p;
-        }
-        return null;
     }
 }

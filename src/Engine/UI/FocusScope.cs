@@ -1,0 +1,19 @@
+namespace Orbway.Engine;
+
+/// <summary>
+/// Keeps key and gamepad focus inside its object while it is enabled (a dialog, a popup); the
+/// newest enabled scope wins. It focuses defaultSelection when it opens and gives the focus
+/// back to what had it when it closes. The back key goes to onBack while this is the top scope
+/// and it has listeners; the key is then taken, so nothing beneath sees it that frame.
+/// </summary>
+public sealed class FocusScope : Behaviour
+{
+    public Selectable? defaultSelection;
+    public GameEvent onBack = new();
+
+    public bool isTop => EventSystem.current?.topScope == this;
+
+    protected override void OnEnable() => EventSystem.current?.OpenScope(this);
+
+    protected override void OnDisable() => EventSystem.current?.CloseScope(this);
+}
