@@ -21,6 +21,11 @@ internal sealed class AppFolders(Func<string, string?> environment, string home,
     /// <summary>The user's XDG data home (where launchers and icons go), or null off XDG desktops or without a home folder.</summary>
     public string? DataHome() => xdg ? Base("XDG_DATA_HOME", Path.Combine(".local", "share")) : null;
 
+    /// <summary>The settings folder (service addresses and keys), or null when neither XDG_CONFIG_HOME nor a home folder is known.</summary>
+    public string? ConfigDirectory() => xdg
+        ? Under(Base("XDG_CONFIG_HOME", ".config"))
+        : Under(LocalAppData());
+
     /// <summary>The log folder, or null when neither XDG_STATE_HOME nor a home folder is known.</summary>
     public string? StateDirectory() => xdg
         ? Under(Base("XDG_STATE_HOME", Path.Combine(".local", "state")))

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Orbway.App.Desktop;
 using Orbway.Engine.Raylib;
+using Orbway.Game.Core;
 
 namespace Orbway.App;
 
@@ -132,6 +134,8 @@ internal sealed class GameHost
             Application.persistentDataPath = dataDir;
             Application.urlOpener = UrlLauncher.Open;
             PlatformServices.UseDesktop(dataDir);
+            PlatformServices.notifications = new FreedesktopNotifications([.. DesktopInstaller.ThisProgram(), ReminderCommand.option], DesktopEntry.appId);
+            if (folders.ConfigDirectory() is { } config) ServerSettings.Load(Path.Combine(config, ServerSettings.fileName));
             world.AddSystem(new EventSystem());
             store = SaveStoreOpener.Open(dataDir);
             world.store = store;

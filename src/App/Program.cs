@@ -13,6 +13,8 @@ public static class Program
         // Tools run headless and never open the window.
         if (args.Length > 0 && args[0] == "generate-road-order")
             return RoadOrderTool.Run(args[1..]);
+        if (args.Length > 0 && args[0] == ReminderCommand.option)
+            return ReminderCommand.Run();
         AppOptions options;
         try { options = CommandLine.Parse(args, Environment.CurrentDirectory); }
         catch (UsageException e)

@@ -16,6 +16,9 @@ public static class PlatformServices
 
     public static IAnalyticsService analytics { get; set; } = new DiscardAnalytics();
 
+    /// <summary>Desktop notifications; only remembered until the host attaches the desktop's.</summary>
+    public static INotifications notifications { get; set; } = new RecordingNotifications();
+
     /// <summary>Loaded on first use from the content folder, in the system's language.</summary>
     public static ILocalisation localisation
     {
@@ -41,6 +44,7 @@ public static class PlatformServices
         clock = new SystemClock();
         deviceClock = new SystemClock();
         analytics = new DiscardAnalytics();
+        notifications = new RecordingNotifications();
         localisationService = null;
     }
 }

@@ -69,6 +69,11 @@ public static class StaticState
         DailyRewardController.Reset();
         GameServicesController.Reset();
         NotificationsSystem.Reset();
+        ServerSettings.Reset();
+        InstallationsCounter.Reset();
+        ZentrovaSocial.Reset();
+        LocalSocialPlatform.Reset();
+        GameServicesBase.Reset();
         ChallengeCompleted.Reset();
         EnableChallengeCompletedBar.Reset();
         ScoreTextDisplay.Reset();

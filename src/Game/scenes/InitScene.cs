@@ -3,6 +3,9 @@ using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Promo;
+using Orbway.Game.Road;
+using Orbway.Game.Services;
+using Orbway.Game.Spheres;
 
 namespace Orbway.Game.Scenes;
 
@@ -13,6 +16,11 @@ public static class InitScene
     {
         new GameObject("GameManager").AddComponent<GameManager>();
         ProgressionKeepers.Create();
+        ServiceKeepers.Create();
+        GameServicesBase.progressSource = () => new ProgressInputs(CharactersHolder.unlocked, CharactersHolder.countAll + 1,
+            ChallengesManager.challengeIterator, GameSettings.challengeAmount,
+            RoadMaterialHolder.instance?.unlockedMatCount ?? 0, RoadMaterialHolder.instance?.matCount ?? 0);
+        ZentrovaSDK.Start();
         var loader = new GameObject("LoadGame").AddComponent<LoadGame>();
 
         var canvas = Ui.Canvas("LoadingScreen", 100);

@@ -125,7 +125,7 @@ public class UiDemoWindowTests
         Assert.Equal(1, r.exitCode);
         var lines = r.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
-        Assert.StartsWith("Orbway stopped after an unexpected error: InvalidOperationException: the demo broke on purpose (details in ", lines[0]);
+        Assert.StartsWith("Orbway stopped after an unexpected error: InvalidOperationException: the demo broke on purpose (report in ", lines[0]);
         var log = File.ReadAllText(tmp.logFile);
         Assert.Contains("ERROR Unexpected error: System.InvalidOperationException: the demo broke on purpose", log);
         Assert.Contains("   at ", log);

@@ -172,7 +172,8 @@ public class DailyRewardTests : ProgressionTest
         clock.now = new DateTime(2024, 3, 10, 21, 30, 0);
         Launch();
         var n = NotificationsSystem.instance!;
-        Assert.Equal((1, 1), (n.cleared, n.scheduled));
+        Assert.True(n.pending);
+        Assert.Equal(new DateTime(2024, 3, 11, 20, 0, 0), n.notificationDate);
         Assert.False(calendar!.bAskForNotifications);
         Assert.Equal(new DateTime(2024, 3, 11, 20, 0, 0).Ticks, store.load<long>("notificationDate"));
     }
