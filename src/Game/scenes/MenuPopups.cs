@@ -38,10 +38,18 @@ public static class MenuPopups
         screen.panel = panel;
         var close = rt.gameObject.AddComponent<CloseAction>();
         close.closeEvent.AddListener(screen.close);
+        // Keys stay inside the popup; its back key is its close.
+        rt.gameObject.AddComponent<FocusScope>().onBack.AddListener(close.invokeCloseEvent);
         return (rt.gameObject, panel, screen);
     }
 
-    private static void FinishPanel(RectTransform panel) => panel.gameObject.AddComponent<CanvasAlphaGroup>().Collect();
+    /// <summary>The panel fades as one; the first button takes the focus when the popup opens.</summary>
+    private static void FinishPanel(RectTransform panel)
+    {
+        panel.gameObject.AddComponent<CanvasAlphaGroup>().Collect();
+        var scope = panel.parent!.gameObject.GetComponent<FocusScope>()!;
+        scope.defaultSelection = panel.gameObject.GetComponentInChildren<Button>(true);
+    }
 
     private static GameObject GemsOffer(Transform parent, string name, string title, string place)
     {
@@ -94,8 +102,10 @@ public static class MenuPopups
         dialog.screen = screen;
         Ui.Label("Title", panel, centre, new Vector2(780, 120), new Vector2(0, 130), Texts.Get("quit game"), 64, Palette.text, FontStyle.Bold);
         Ui.Button("Quit", panel, centre, new Vector2(340, 140), new Vector2(-190, -120), Texts.Get("quit"), Palette.accent, Palette.background, dialog.quit);
-        Ui.Button("Cancel", panel, centre, new Vector2(340, 140), new Vector2(190, -120), Texts.Get("cancel"), Palette.secondary, Palette.text, dialog.cancel);
+        var cancel = Ui.Button("Cancel", panel, centre, new Vector2(340, 140), new Vector2(190, -120), Texts.Get("cancel"), Palette.secondary, Palette.text, dialog.cancel);
         FinishPanel(panel);
+        // Enter on a dialog that just opened must not quit by surprise.
+        root.GetComponent<FocusScope>()!.defaultSelection = cancel;
         return root;
     }
 

@@ -72,19 +72,23 @@ public static class RunScreens
         var pause = root.gameObject.AddComponent<PauseController>();
         var button = Ui.IconButton("PauseButton", root, Icon.pause, new Vector2(1f, 1f), 120, new Vector2(-95, -95),
             Palette.glass, Palette.text, pause.pause);
+        // Space taps in a run; it must not press the pause button.
+        button.navigation = Navigation.None;
         button.gameObject.AddComponent<HideOnRunEnd>();
 
         var overlay = Ui.Stretch("PauseOverlay", root);
         Ui.Image(overlay, new Color(0.01f, 0.02f, 0.05f, 0.72f)).raycastTarget = true;
         var panel = Ui.Panel("Panel", overlay, centre, new Vector2(800, 860), Vector2.Zero, new Color(0.09f, 0.11f, 0.21f, 1f), 56);
         Ui.Label("Title", panel, centre, new Vector2(740, 120), new Vector2(0, 300), Texts.Get("pause/title"), 80, Palette.text, FontStyle.Bold);
-        Ui.Button("Resume", panel, centre, new Vector2(600, 150), new Vector2(0, 110), Texts.Get("pause/resume"),
+        var resume = Ui.Button("Resume", panel, centre, new Vector2(600, 150), new Vector2(0, 110), Texts.Get("pause/resume"),
             Palette.accent, Palette.background, pause.resume);
         Ui.Button("Restart", panel, centre, new Vector2(600, 130), new Vector2(0, -60), Texts.Get("pause/restart"),
             Palette.secondary, Palette.text, pause.restart);
         Ui.Button("Menu", panel, centre, new Vector2(600, 130), new Vector2(0, -210), Texts.Get("pause/menu"),
             Palette.secondary, Palette.text, pause.toMenu);
         Ui.Label("Keys", panel, centre, new Vector2(740, 60), new Vector2(0, -350), Texts.Get("pause/keys"), 30, Palette.dimText);
+        var scope = overlay.gameObject.AddComponent<FocusScope>();
+        scope.defaultSelection = resume;
         overlay.gameObject.SetActive(false);
         pause.overlay = overlay.gameObject;
 

@@ -87,7 +87,7 @@ public sealed class GameMenu : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!Input.backDown) return;
         back();
     }
 

@@ -61,7 +61,7 @@ public sealed class PauseController : Behaviour
             pause();
             return;
         }
-        bool key = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P);
+        bool key = Input.backDown || Input.GetKeyDown(KeyCode.P) || Input.GetButtonDown(GamepadButton.Start);
         if (focusLost)
         {
             focusLost = false;

@@ -27,16 +27,29 @@ public sealed class ScrollViewLocker : Behaviour
 
     public float targetValue => target;
 
+    private EventSystem? events;
+
     protected override void Awake()
     {
         instance = this;
         scroll = value / numberOfSteps;
         target = value;
+        // Left or right past the last control of a page goes to the next page.
+        events = EventSystem.current;
+        if (events != null) events.unhandledMove += OnUnhandledMove;
     }
 
     protected override void OnDestroy()
     {
+        if (events != null) events.unhandledMove -= OnUnhandledMove;
         if (instance == this) instance = null;
+    }
+
+    private void OnUnhandledMove(MoveDirection d)
+    {
+        if (bDisable || !pageKeysAllowed()) return;
+        if (d == MoveDirection.Left) step(-1);
+        else if (d == MoveDirection.Right) step(1);
     }
 
     public void rewriteValue(float val)
@@ -56,8 +69,8 @@ public sealed class ScrollViewLocker : Behaviour
     {
         if (!bDisable && pageKeysAllowed())
         {
-            if (Input.GetKeyDown(KeyCode.LeftArrow)) step(-1);
-            else if (Input.GetKeyDown(KeyCode.RightArrow)) step(1);
+            if (Input.GetButtonDown(GamepadButton.LeftShoulder)) step(-1);
+            else if (Input.GetButtonDown(GamepadButton.RightShoulder)) step(1);
         }
         if (bDisable || !bNavBar) return;
         value = scroll * numberOfSteps;
