@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Progression;
 using Orbway.Game.Run;
 using Orbway.Game.Services;
 using Orbway.Game.UI;
@@ -29,6 +30,8 @@ public static class GameplayScene
         var screens = Ui.Stretch("ScreenManager", frame.transform);
         screens.gameObject.AddComponent<ScreenManager>();
         gui.tutorialCanvas = HintOverlay();
+        // A challenge's experience is applied in the run, when its completion screen shows the bar.
+        new GameObject("AddExperience").AddComponent<AddExperience>();
         var hud = RunScreens.Hud(gui);
         RunScreens.Pause(hud.transform);
 

@@ -27,6 +27,8 @@ public static class MenuScene
         var menu = canvas.gameObject.AddComponent<GameMenu>();
         canvas.gameObject.AddComponent<ParticleController>();
         new GameObject("ScrollViewLocker").AddComponent<ScrollViewLocker>();
+        // The queue of experience: the menu applies it one entry at a time as the bar shows it.
+        new GameObject("AddExperience").AddComponent<AddExperience>();
 
         // Pages first, so the bars and popups are drawn over them.
         var rowRect = Ui.Stretch("Pages", root);
