@@ -21,7 +21,8 @@ public static class MenuScene
     {
         LoadingIndicator.instance?.DestroySelf();
         SkipButton.loadPrice();
-        MenuRoad.Build();
+        var road = MenuRoad.Build();
+        road?.camera.gameObject.AddComponent<MenuCameraSway>();
         var canvas = Ui.Canvas("MenuCanvas");
         var root = canvas.transform;
         var menu = canvas.gameObject.AddComponent<GameMenu>();

@@ -20,6 +20,15 @@ public sealed class CanvasAlphaGroup : Behaviour
         }
     }
 
+    /// <summary>Gives a graphic of the group a new colour; its alpha becomes its full value in the group.</summary>
+    public void Retint(Graphic g, Color c)
+    {
+        if (graphics.Count == 0) Collect();
+        int i = graphics.IndexOf(g);
+        if (i >= 0) design[i] = c.a;
+        g.color = new Color(c.r, c.g, c.b, c.a * (i >= 0 ? current : 1f));
+    }
+
     /// <summary>Reads the graphics and their alphas again (after the content changed).</summary>
     public void Collect()
     {

@@ -36,6 +36,13 @@ public sealed class DailyCalendarTiles : Behaviour
         try { rewards = DailyRewardCalendar.Load(); }
         catch (ContentError) { return; }
         int today = controller.todaysPosition;
+        // The popup may still be fading in: colours go through its group.
+        var group = backs.Count > 0 ? backs[0].GetComponentInParent<CanvasAlphaGroup>() : null;
+        void Tint(Graphic g, Color c)
+        {
+            if (group != null) group.Retint(g, c);
+            else g.color = c;
+        }
         for (int i = 0; i < backs.Count && i < rewards.Length; i++)
         {
             int position = i + 1;
@@ -44,9 +51,10 @@ public sealed class DailyCalendarTiles : Behaviour
                 : Texts.Get("daily/day") + controller.dayNumber(position).ToString(CultureInfo.InvariantCulture);
             values[i].text = rewards[i] is GemsReward g ? g.getValue() : Texts.Get("daily/new sphere");
             bool claimed = position < today;
-            backs[i].color = position == today ? new Color(1f, 0.92f, 0.02f, 0.28f) : claimed ? new Color(1f, 1f, 1f, 0.05f) : new Color(1f, 1f, 1f, 0.12f);
-            icons[i].color.a = position > today ? 0.45f : 1f;
-            if (position == today) days[i].color = new Color(1f, 0.92f, 0.02f, 1f);
+            Tint(backs[i], position == today ? new Color(1f, 0.92f, 0.02f, 0.28f) : claimed ? new Color(1f, 1f, 1f, 0.05f) : new Color(1f, 1f, 1f, 0.12f));
+            var ic = icons[i].color;
+            Tint(icons[i], new Color(ic.r, ic.g, ic.b, position > today ? 0.45f : 1f));
+            if (position == today) Tint(days[i], new Color(1f, 0.92f, 0.02f, 1f));
         }
         if (today - 1 < rewards.Length && rewards[today - 1] is GemsReward gift) StartCoroutine(flyIn(gift.value, today));
     }

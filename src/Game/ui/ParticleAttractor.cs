@@ -22,7 +22,7 @@ public sealed class ParticleAttractor : Behaviour
     public bool AutomaticParticleCount = true;
     public float attractionDelay = 0.35f;
     public float attractionSpeed = 900f;
-    public float burstSpeed = 700f;
+    public float burstSpeed = 1300f;
     public Color particleColor = new(0.35f, 0.85f, 1f, 1f);
     public bool animateTarget = true;
     public float menuMoveOutAlphaChange = 0.1f;
