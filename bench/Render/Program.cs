@@ -8,6 +8,7 @@ namespace Orbway.Bench.Render;
 /// Window tools for the 3D layer (run under xvfb-run):
 ///   check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG]  renders the check scene and saves the picture
 ///   frames JSON [--frames N]              frame times: empty frame, 20k-triangle road, the same with bloom
+///   ui PNG --stats JSON                   draws one of each widget, then again with a dialog open (PNG with -dialog)
 /// </summary>
 public static class Program
 {
@@ -15,7 +16,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length < 2 || args[0] is not ("check" or "frames"))
+        if (args.Length < 2 || args[0] is not ("check" or "frames" or "ui"))
         {
             Console.Error.WriteLine("usage: Orbway.Bench.Render check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG] | frames JSON [--frames N]");
             return 2;
@@ -32,7 +33,12 @@ public static class Program
             if (verbose || level != LogLevel.Info) Console.Error.WriteLine($"{level}: {message}");
         });
         var rest = args[2..];
-        return args[0] == "check" ? Check(args[1], rest) : Frames(args[1], rest);
+        return args[0] switch
+        {
+            "check" => Check(args[1], rest),
+            "ui" => Ui(args[1], rest),
+            _ => Frames(args[1], rest),
+        };
     }
 
     private static string? Option(string[] args, string name)
@@ -96,6 +102,49 @@ public static class Program
         string? small = Option(args, "--small");
         if (small != null) WriteHalfSize(png, small);
         return 0;
+    }
+
+    private static int Ui(string png, string[] args)
+    {
+        string? statsPath = Option(args, "--stats");
+        string dialogPng = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(png))!, Path.GetFileNameWithoutExtension(png) + "-dialog.png");
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway UI check" });
+        platform.layers.Add(new World3DLayer());
+        var world = new World(platform) { synchronousLoads = true };
+        var probes = new Dictionary<string, float[]>();
+        bool ok;
+        try
+        {
+            Bloom.enabled = false;
+            var gallery = new UiGallery(world);
+            for (int i = 0; i < 12; i++)
+            {
+                if (i == 11) platform.CaptureNextFrame(Path.GetFullPath(png));
+                world.Step();
+            }
+            ok = platform.lastCaptureSucceeded == true;
+            gallery.dialog.Show("Quit the game?", "Your progress is saved.");
+            for (int i = 0; i < 20; i++)
+            {
+                if (i == 19) platform.CaptureNextFrame(dialogPng);
+                world.Step();
+            }
+            ok &= platform.lastCaptureSucceeded == true;
+            var box = platform.letterbox;
+            foreach (var (name, (rect, at)) in gallery.probes)
+            {
+                var p = rect.TransformPoint(new System.Numerics.Vector3(at, 0f));
+                probes[name] = [box.x + p.X, box.y + box.height - p.Y];
+            }
+        }
+        finally
+        {
+            world.Dispose();
+        }
+        var stats = new { surface = $"{platform.ScreenSize.width}x{platform.ScreenSize.height}", dialog = dialogPng, probes };
+        if (statsPath != null) File.WriteAllText(statsPath, JsonSerializer.Serialize(stats, json));
+        Console.WriteLine(JsonSerializer.Serialize(stats, json));
+        return ok ? 0 : 1;
     }
 
     /// <summary>A half-size copy of a picture, small enough to keep in the repository.</summary>

@@ -169,6 +169,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             catch (Exception e) { Log.Error($"Unloading layer {layer.GetType().Name} failed: {e.Message}"); }
         }
         ui.Dispose();
+        RenderTargets.UnloadAll();
         fonts.Dispose();
         RL.UnloadRenderTexture(target);
         if (AudioOutput.current == audio) AudioOutput.current = null;

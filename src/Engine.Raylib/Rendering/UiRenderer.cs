@@ -70,6 +70,7 @@ internal sealed class UiRenderer : IDisposable
             case UiLine line: DrawLine(line, r.width, r.height, tint); break;
             case UiArc arc: DrawArc(arc, r.width, r.height, tint); break;
             case UiParticleSystem ps: DrawParticles(ps, r, color); break;
+            case RenderTextureView view: DrawCameraPicture(view, r.width, r.height, tint); break;
         }
         if (button != null && button.isFocused && ReferenceEquals(button.targetGraphic, g)) DrawFocusRing(g, r.width, r.height);
         Rlgl.PopMatrix();
@@ -160,6 +161,14 @@ internal sealed class UiRenderer : IDisposable
         RL.DrawRing(new Vector2(w / 2f, h / 2f), inner, outer, start, start + fill * 360f, segments, tint);
     }
 
+    private static void DrawCameraPicture(RenderTextureView view, float w, float h, Raylib_cs.Color tint)
+    {
+        if (view.texture == null || !RenderTargets.TryGet(view.texture, out var rt)) return;
+        // Render textures are stored bottom-up.
+        var src = new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height);
+        RL.DrawTexturePro(rt.Texture, src, new Rectangle(0, 0, w, h), Vector2.Zero, 0f, tint);
+    }
+
     private static void DrawParticles(UiParticleSystem ps, Rect r, Color color)
     {
         var list = ps.current;
@@ -178,10 +187,17 @@ internal sealed class UiRenderer : IDisposable
         var es = EventSystem.current;
         if (es == null) return;
         float gap = es.focusGap, width = es.focusWidth;
-        float radius = (g is Image { type: ImageType.Rounded } img ? img.cornerRadius : 0f) + gap + width;
-        var rect = new Rectangle(-gap - width, -gap - width, w + 2 * (gap + width), h + 2 * (gap + width));
-        float roundness = Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
-        RL.DrawRectangleRoundedLinesEx(rect, roundness, 16, width, ColorConvert.ToRaylib(es.focusColor));
+        float corner = g is Image { type: ImageType.Rounded } img ? img.cornerRadius : 0f;
+        // Raylib draws the line outward from the rectangle: the ring starts gap units out, its shadow half-way in the gap.
+        RoundedOutline(w, h, corner, gap / 2f, gap / 2f, es.focusShadow);
+        RoundedOutline(w, h, corner, gap, width, es.focusColor);
+    }
+
+    private static void RoundedOutline(float w, float h, float corner, float outset, float width, Color color)
+    {
+        var rect = new Rectangle(-outset, -outset, w + 2 * outset, h + 2 * outset);
+        float roundness = Math.Clamp(2f * (corner + outset) / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+        RL.DrawRectangleRoundedLinesEx(rect, roundness, 16, width, ColorConvert.ToRaylib(color));
     }
 
     private static void DrawRounded(float w, float h, float radius, Raylib_cs.Color tint)

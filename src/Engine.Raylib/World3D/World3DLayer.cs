@@ -46,7 +46,8 @@ public sealed class World3DLayer : IRaylibLayer
         Gather(now);
         SortCameras();
 
-        if (cameras.Count > 0)
+        if (DrawIntoTextures(now)) RL.BeginTextureMode(surface.target);
+        if (onScreenCameras > 0)
         {
             bool glow = Bloom.enabled;
             if (glow)
@@ -54,13 +55,14 @@ public sealed class World3DLayer : IRaylibLayer
                 var target = bloom!.Target(surface);
                 RL.BeginTextureMode(target);
                 // A first camera that keeps the colour must see what the surface already holds.
-                if (cameras[0].clearFlags != CameraClearFlags.SolidColor) BloomPass.Blit(surface.target.Texture, surface.width, surface.height);
+                if (FirstOnScreen().clearFlags != CameraClearFlags.SolidColor) BloomPass.Blit(surface.target.Texture, surface.width, surface.height);
             }
             Rlgl.DrawRenderBatchActive();
             // Set every frame: other drawing may have changed the custom factors.
             Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);
             RL.BeginBlendMode(BlendMode.CustomSeparate);
-            for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], surface, now);
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].targetTexture == null) DrawCamera(cameras[i], surface, now);
             RL.EndBlendMode();
             Rlgl.DisableDepthTest();
             Rlgl.EnableDepthMask();
@@ -138,6 +140,45 @@ public sealed class World3DLayer : IRaylibLayer
             while (at > 0 && cameras[at - 1].depth > c.depth) at--;
             cameras.Insert(at, c);
         }
+    }
+
+    private int onScreenCameras
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < cameras.Count; i++) if (cameras[i].targetTexture == null) n++;
+            return n;
+        }
+    }
+
+    private Camera FirstOnScreen()
+    {
+        for (int i = 0; i < cameras.Count; i++) if (cameras[i].targetTexture == null) return cameras[i];
+        return cameras[0];
+    }
+
+    /// <summary>Cameras with a target texture draw there, without bloom, before the screen's cameras.</summary>
+    private bool DrawIntoTextures(double now)
+    {
+        bool any = false;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var picture = cameras[i].targetTexture;
+            if (picture == null) continue;
+            any = true;
+            var target = RenderTargets.For(picture);
+            RL.BeginTextureMode(target);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);
+            RL.BeginBlendMode(BlendMode.CustomSeparate);
+            DrawCamera(cameras[i], new GameSurface(target, picture.width, picture.height), now);
+            RL.EndBlendMode();
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            RL.EndTextureMode();
+        }
+        return any;
     }
 
     private void DrawCamera(Camera camera, GameSurface surface, double now)

@@ -15,6 +15,8 @@ public sealed class Camera : Behaviour
     /// <summary>Bit per layer: which renderers this camera draws.</summary>
     public int cullingMask = -1;
     public float depth;
+    /// <summary>When set, the camera draws into this picture instead of the screen.</summary>
+    public RenderTexture? targetTexture;
 
     public static IReadOnlyList<Camera> all => live;
 

@@ -28,9 +28,11 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>Pointer travel in screen pixels before a press becomes a drag.</summary>
     public float dragThreshold = 10f;
     /// <summary>The ring around the focused control: colour, thickness and gap in canvas units.</summary>
-    public Color focusColor = new(1f, 1f, 1f, 0.95f);
-    public float focusWidth = 6f;
-    public float focusGap = 6f;
+    public Color focusColor = new(1f, 1f, 1f, 1f);
+    public float focusWidth = 8f;
+    public float focusGap = 8f;
+    /// <summary>A thin dark edge inside the ring, so it also shows against white.</summary>
+    public Color focusShadow = new(0f, 0f, 0f, 0.6f);
     /// <summary>Off while a run is playing, so its taps (Space, arrows) never press a button.</summary>
     public bool sendNavigationEvents = true;
 
@@ -156,6 +158,7 @@ public sealed class EventSystem : IFrameSystem
         bool tab = input.KeyDown(KeyCode.Tab);
         var move = repeat.Next(input, Time.unscaledTime);
         bool submit = input.KeyDown(KeyCode.Return) || input.KeyDown(KeyCode.Space) || input.ButtonDown(GamepadButton.A);
+        if (submit && scope != null && Time.unscaledTime - scope.openedAt < scope.submitDelay) submit = false;
         if (!tab && move == null && !submit) return;
 
         if (selected == null || !focusVisible)
@@ -291,6 +294,7 @@ public sealed class EventSystem : IFrameSystem
     internal void OpenScope(FocusScope scope)
     {
         if (scopes.Contains(scope)) return;
+        scope.openedAt = Time.unscaledTime;
         scopes.Add(scope);
         selectedBefore.Add(selected);
         // The dialog's own default is focused at once; the ring shows only if keys were in use.

@@ -10,6 +10,12 @@ public sealed class FocusScope : Behaviour
 {
     public Selectable? defaultSelection;
     public GameEvent onBack = new();
+    /// <summary>
+    /// Enter, Space and A press nothing this long after it opens (unscaled seconds), so keys
+    /// still being hammered from a run do not answer a dialog that just came up.
+    /// </summary>
+    public float submitDelay = 0.35f;
+    internal float openedAt;
 
     public bool isTop => EventSystem.current?.topScope == this;
 

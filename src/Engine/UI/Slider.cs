@@ -98,9 +98,9 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         int axis = vertical ? 1 : 0;
         if (fillRect != null)
         {
-            var max = fillRect.anchorMax;
-            fillRect.anchorMin = axis == 0 ? fillRect.anchorMin with { X = 0 } : fillRect.anchorMin with { Y = 0 };
-            fillRect.anchorMax = axis == 0 ? max with { X = n } : max with { Y = n };
+            // Across the slider the fill spans its whole thickness.
+            fillRect.anchorMin = System.Numerics.Vector2.Zero;
+            fillRect.anchorMax = axis == 0 ? new System.Numerics.Vector2(n, 1f) : new System.Numerics.Vector2(1f, n);
         }
         if (handleRect != null)
         {

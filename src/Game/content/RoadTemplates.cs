@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
 using Orbway.Game.Road;
 using Orbway.Game.Run;
 
@@ -7,7 +8,9 @@ namespace Orbway.Game.Content;
 
 /// <summary>
 /// The road's templates for one scene, built from the content under an inactive holder at the
-/// origin: items, chunks, start pieces, the two lessons, and the orders over the clusters.
+/// origin: items, chunks, start pieces, the two lessons, and the orders over the clusters. The
+/// items come ready for a run: on the layers the sphere's line check and the ghost's look-ahead
+/// see, each gate holding its number, gems and markers with their bursts.
 /// </summary>
 public sealed class RoadTemplates
 {
@@ -33,6 +36,7 @@ public sealed class RoadTemplates
     public RoadTemplates(RoadContentData content)
     {
         this.content = content;
+        RunLayers.Register();
         holder = new GameObject(holderName);
         holder.SetActive(false);
         var assets = content.assets;
@@ -91,6 +95,7 @@ public sealed class RoadTemplates
         if (mirrored) root.transform.localScale = new Vector3(-1f, 1f, 1f);
         root.AddComponent<ObstacleID>();
         var block = Part("Block", root.transform, assets.obstacleMesh, assets.obstacleMaterial);
+        block.layer = RunLayers.obstacle;
         // The block is symmetric: mirrored back, it looks the same and keeps its faces' winding.
         if (mirrored) block.transform.localScale = new Vector3(-1f, 1f, 1f);
         block.AddComponent<ObstacleController>();
@@ -104,14 +109,16 @@ public sealed class RoadTemplates
         // On the free lane, beside the block.
         number.transform.localPosition = new Vector3(-2f * MeshBuilder.laneOffset, 0.05f, -4f);
         number.transform.localRotation = Quat.Euler(90f, 0f, 0f);
-        number.AddComponent<TextController>();
+        var numberText = number.AddComponent<TextController>();
 
-        var gate = new GameObject("Gate", parent: root.transform) { tag = "PointIncrease" };
+        var gate = new GameObject("Gate", parent: root.transform) { tag = "PointIncrease", layer = RunLayers.gate };
         var trigger = gate.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.center = new Vector3(-MeshBuilder.laneOffset, 2f, 0f);
         trigger.size = new Vector3(4f * MeshBuilder.laneOffset, 4f, 0.5f);
-        gate.AddComponent<PointIncreaser>();
+        var increaser = gate.AddComponent<PointIncreaser>();
+        increaser.score = numberText;
+        increaser.scoreText = number;
         return root;
     }
 
@@ -126,7 +133,8 @@ public sealed class RoadTemplates
         sphere.isTrigger = true;
         sphere.center = centre.transform.localPosition;
         sphere.radius = items.gem.radius * 1.5f;
-        root.AddComponent<CoinCollision>();
+        var c = items.gem.color;
+        root.AddComponent<CoinCollision>().explosion = ParticleBursts.GemBurst(holder.transform, new Color(c[0], c[1], c[2], 1f));
         return root;
     }
 
@@ -139,8 +147,12 @@ public sealed class RoadTemplates
         box.isTrigger = true;
         box.center = new Vector3(0f, -m.height / 2f, 0f);
         box.size = new Vector3(m.span, m.height, 0.5f);
-        root.AddComponent<ScoreIndicatorController>();
+        var controller = root.AddComponent<ScoreIndicatorController>();
         root.AddComponent<ScoreIndicatorInit>();
+        // Shown when the sphere breaks through the marker.
+        var burst = ParticleBursts.Burst("BreakParticles", root.transform, Color.white, 40);
+        burst.SetActive(false);
+        controller.breakParticles = burst.GetComponent<ParticleSystem>();
         return root;
     }
 

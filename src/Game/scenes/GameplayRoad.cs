@@ -1,5 +1,6 @@
 using Orbway.Engine;
 using Orbway.Game.Content;
+using Orbway.Game.Core;
 using Orbway.Game.Road;
 using Orbway.Game.Run;
 
@@ -12,10 +13,13 @@ namespace Orbway.Game.Scenes;
 /// </summary>
 public static class GameplayRoad
 {
-    /// <summary>Builds the road into the scene being built; null (after one logged message) when the road content is broken.</summary>
-    public static RoadScene? Build(bool tutorial = false)
+    /// <summary>
+    /// Builds the road into the scene being built, from the given content or else the game's own;
+    /// null (after one logged message) when the road content is broken.
+    /// </summary>
+    public static RoadScene? Build(bool tutorial = false, RoadContentData? content = null)
     {
-        var content = RoadContent.shared;
+        content ??= RoadContent.shared;
         if (content == null) return null;
         var templates = new RoadTemplates(content);
         var env = content.environment;
@@ -53,5 +57,22 @@ public static class GameplayRoad
         fog.duration = env.fogDuration;
 
         return new RoadScene { templates = templates, camera = camera, spawner = spawner, levels = list, fog = fog };
+    }
+
+    /// <summary>
+    /// The road under a run's player, whose own camera replaces the road's. With broken road
+    /// content (already reported in the log) there is nothing to play: the scene gives way to the
+    /// menu on the next frame.
+    /// </summary>
+    public static RoadScene? LayForRun(bool tutorial = false, RoadContentData? content = null)
+    {
+        var road = Build(tutorial, content);
+        if (road == null)
+        {
+            SceneManager.LoadScene(SceneNames.Menu);
+            return null;
+        }
+        EngineObject.Destroy(road.camera.gameObject);
+        return road;
     }
 }

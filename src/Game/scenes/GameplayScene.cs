@@ -17,11 +17,10 @@ public static class GameplayScene
     public static PlayerController BuildRun()
     {
         SoundBank.Preload();
-        var items = new RunItems();
-        LayRoad(items);
+        GameplayRoad.LayForRun();
         CoinCollision.pitch = 1f;
 
-        var player = PlayerRig.Build(items);
+        var player = PlayerRig.Build();
         var revive = player.GetComponent<ReviveController>()!;
         player.canvas = RunScreens.Revive(revive);
 
@@ -42,25 +41,6 @@ public static class GameplayScene
             pilot.seed = Autopilot.defaultSeed;
         }
         return player;
-    }
-
-    /// <summary>
-    /// The shipped road, fitted for the run; the player's own camera replaces the road's. With
-    /// broken road content (already reported in the log) the run keeps a small built-in road,
-    /// so the game stays playable.
-    /// </summary>
-    private static void LayRoad(RunItems items)
-    {
-        var road = GameplayRoad.Build();
-        if (road != null)
-        {
-            items.Equip(road.templates);
-            EngineObject.Destroy(road.camera.gameObject);
-            return;
-        }
-        var fallback = new RunRoad(items);
-        new GameObject("ScoreIndicatorHolder").AddComponent<ScoreIndicatorHolder>().indicator = items.marker;
-        fallback.Begin();
     }
 
     /// <summary>The hints of the first run after a launch (shown by the scene's controller when due).</summary>

@@ -9,14 +9,20 @@ namespace Orbway.Game.Scenes;
 /// <summary>
 /// Builds the run's player object: at a hundredth scale like the sphere offsets it works in,
 /// the ball (tagged "PlayerSphere", with its trigger body and booster sensor), the sphere
-/// model's placeholder, and the camera that follows sideways.
+/// model's placeholder, the explosion it leaves, and the camera that follows sideways.
 /// </summary>
 public static class PlayerRig
 {
     public const float scale = 100f;
 
-    public static PlayerController Build(RunItems items, Transform? parent = null, bool withCamera = true)
+    public static PlayerController Build(Transform? parent = null, bool withCamera = true)
     {
+        RunLayers.Register();
+        // The sphere's default model and its explosion, kept as templates under an inactive holder.
+        var templates = new GameObject("PlayerTemplates", parent: parent);
+        templates.SetActive(false);
+        var explosion = SphereExplosion.Build(templates.transform, SphereModel.CreateDefault(templates.transform));
+
         var root = new GameObject("Player", parent: parent);
         root.tag = "Player";
         root.transform.position = RoadGenerator.startPosition;
@@ -43,7 +49,7 @@ public static class PlayerRig
 
         var player = root.AddComponent<PlayerController>();
         player.ball = ball.transform;
-        player.particles = items.explosion;
+        player.particles = explosion;
         player.obstacleMask = RunLayers.obstacleMask;
         root.AddComponent<SpeedAccelerator>();
         root.AddComponent<ReviveController>();

@@ -2,15 +2,14 @@ using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Promo;
-using Orbway.Game.Road;
 using Orbway.Game.Run;
 
 namespace Orbway.Game.Scenes;
 
 /// <summary>
-/// The tutorial: a first lesson of lane switches on an open road with gems on alternating
-/// lanes, a second lesson with a few blocks, then the regular road. Dying fades out and leads
-/// to the menu once the tutorial counts as done, or back into it.
+/// The tutorial: the road's two lesson chunks (lane switches for gems on alternating lanes, then
+/// a few blocks), then the regular road. Dying fades out and leads to the menu once the tutorial
+/// counts as done, or back into it.
 /// </summary>
 public static class TutorialScene
 {
@@ -25,14 +24,8 @@ public static class TutorialScene
         var controller = canvas.gameObject.AddComponent<TutorialCanvasController>();
         new GameObject("TutorialSettings").AddComponent<TutorialSettings>();
 
-        var items = new RunItems();
-        var road = new RunRoad(items);
-        road.start.GetComponent<RoadGenerator>()!.tutorial = true;
-        var lessons = new GameObject("TutorialLevelList").AddComponent<TutorialLevelList>();
-        lessons.tutorial1 = Lesson(road, items, "Lesson1", 0, gems: true);
-        lessons.tutorial2 = Lesson(road, items, "Lesson2", 3, gems: false);
-        road.Begin();
-        var player = PlayerRig.Build(items);
+        GameplayRoad.LayForRun(tutorial: true);
+        var player = PlayerRig.Build();
         player.canvas = null;
 
         // A dark pill: the hint lies over the white start piece and the bright road.
@@ -62,21 +55,5 @@ public static class TutorialScene
             pilot.seed = Autopilot.defaultSeed;
         }
         return player;
-    }
-
-    /// <summary>A lesson chunk: a straight stretch with its own blocks, or gems that ask for a switch.</summary>
-    private static GameObject Lesson(RunRoad road, RunItems items, string name, int blocks, bool gems)
-    {
-        var chunk = road.Chunk(name, new[] { Vector3.Zero, new Vector3(0, 0, 90), new Vector3(0, 0, 180) }, blocks);
-        if (gems)
-        {
-            for (int i = 0; i < 6; i++)
-            {
-                var gem = EngineObject.Instantiate(items.gem, chunk.transform);
-                gem.name = "LessonGem" + i;
-                gem.transform.localPosition = new Vector3(i % 2 == 0 ? MeshBuilder.laneOffset : -MeshBuilder.laneOffset, 0, 30 + 25 * i);
-            }
-        }
-        return chunk;
     }
 }

@@ -38,7 +38,7 @@ public class DialogLayoutParticleTests : IDisposable
     {
         var (d, answers, beneath) = Dialog();
         d.Show("Quit the game?", "Your progress is saved.");
-        h.Step();
+        h.StepSeconds(d.GetComponent<FocusScope>()!.submitDelay);
         Assert.True(d.isOpen);
         Assert.Equal("Quit the game?", d.title!.text);
         act(h, d);

@@ -216,4 +216,24 @@ public class FocusNavigationTests : IDisposable
         h.Step();
         Assert.Equal(1, beneath.backs); // with no dialog the key reaches the game
     }
+
+    [Fact]
+    public void Space_hammered_from_a_run_does_not_answer_a_dialog_that_just_opened()
+    {
+        var dialog = UiFixture.Stretched(canvas.transform, "revive");
+        dialog.gameObject.SetActive(false);
+        var pay = UiFixture.Button(dialog, "pay", new(0, -600), clicks);
+        var scope = dialog.gameObject.AddComponent<FocusScope>();
+        scope.defaultSelection = pay;
+        buttons["tl"].Select(); // keys were in use
+        dialog.gameObject.SetActive(true);
+        h.Step();
+        h.PressKey(KeyCode.Space);
+        h.PressKey(KeyCode.Space);
+        Assert.Empty(clicks);
+        Assert.Equal("pay", Focused);
+        h.StepSeconds(scope.submitDelay);
+        h.PressKey(KeyCode.Space);
+        Assert.Equal(1, clicks["pay"]);
+    }
 }

@@ -77,7 +77,7 @@ public class PickupTests : RunTest
         var textObject = new GameObject("Text", parent: textGo.transform);
         indicator.target = textObject.AddComponent<Text>();
         textObject.SetActive(false);
-        var marker = EngineObject.Instantiate(run.items.marker, RoadGenerator.startPosition + new Vector3(0, 0, 150), Quaternion.Identity);
+        var marker = EngineObject.Instantiate(run.templates.marker, RoadGenerator.startPosition + new Vector3(0, 0, 150), flipped);
         marker.GetComponent<ScoreIndicatorController>()!.indicatorName = "new highscore!";
         StepUntil(() => sounds.Contains("indicator"));
         h.Step(30);
@@ -121,7 +121,7 @@ public class PickupTests : RunTest
     {
         Begin(lane: true);
         h.Step(100);
-        var pad = EngineObject.Instantiate(run.items.booster, RoadGenerator.startPosition + new Vector3(0, 0, player.transform.position.Z - RoadGenerator.startPosition.Z + 30f), Quaternion.Identity);
+        var pad = EngineObject.Instantiate(run.templates.booster, RoadGenerator.startPosition + new Vector3(0, 0, player.transform.position.Z - RoadGenerator.startPosition.Z + 30f), Quaternion.Identity);
         h.Step();
         // Both lanes are covered for the test, whichever the pad chose.
         pad.GetComponent<BoxCollider>()!.size = new Vector3(12f, 5f, 0.5f);

@@ -1,27 +1,27 @@
 using Orbway.Engine;
+using Orbway.Game.Content;
 using Orbway.Game.Run;
 using Orbway.Game.Scenes;
 
 namespace Orbway.Game.Tests.run;
 
-/// <summary>A run on the built-in road: items, chunks, the start piece and the player, stepped by the test's harness.</summary>
+/// <summary>
+/// A run on the run tests' own small road (see RunContent), laid by the gameplay scene's road
+/// builder, with the player, stepped by the test's harness.
+/// </summary>
 public sealed class RunFixture
 {
     public const float dt = 1f / 60f;
 
-    public readonly RunItems items;
-    public readonly RunRoad road;
+    public readonly RoadTemplates templates;
     public readonly PlayerController player;
     private readonly Harness h;
 
     public RunFixture(Harness h, bool obstacles = true, bool boosters = false, bool lane = true)
     {
         this.h = h;
-        items = new RunItems();
-        road = new RunRoad(items, withBoosters: boosters, withObstacles: obstacles);
-        new GameObject("ScoreIndicatorHolder").AddComponent<ScoreIndicatorHolder>().indicator = items.marker;
-        road.Begin();
-        player = PlayerRig.Build(items);
+        templates = GameplayRoad.LayForRun(content: RunContent.Get(obstacles, boosters))!.templates;
+        player = PlayerRig.Build();
         // The start frame: the player starts, then initialises after the frame's updates.
         h.Step();
         player.choosenBranch = lane;

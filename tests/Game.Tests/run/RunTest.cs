@@ -8,8 +8,8 @@ using Orbway.Game.Tests.Progression;
 namespace Orbway.Game.Tests.run;
 
 /// <summary>
-/// Runs on the built-in road (no generated obstacles) with hand-placed items along +z from the
-/// start. The sphere is protected for its first second and a half, so items stand past z 100.
+/// Runs on the run tests' own road (no generated obstacles) with hand-placed items along +z from
+/// the start. The sphere is protected for its first second and a half, so items stand past z 100.
 /// </summary>
 public abstract class RunTest : ProgressionTest
 {
@@ -30,13 +30,16 @@ public abstract class RunTest : ProgressionTest
         run = new RunFixture(h, obstacles: false, lane: lane);
     }
 
+    /// <summary>The frame the road lays gems and markers in: upside down along the road.</summary>
+    protected static readonly Quaternion flipped = Quat.AngleAxis(180f, Vector3.UnitZ);
+
     protected static Vector3 At(float z, bool rightLane) =>
         RoadGenerator.startPosition + new Vector3(rightLane ? MeshBuilder.laneOffset : -MeshBuilder.laneOffset, 0f, z);
 
     /// <summary>An obstacle group with its number on the given lane, its gate beside it.</summary>
     protected GameObject Group(float z, bool rightLane, int number)
     {
-        var template = rightLane ? run.items.obstacleRight : run.items.obstacleLeft;
+        var template = rightLane ? run.templates.obstacleRight : run.templates.obstacleLeft;
         var g = EngineObject.Instantiate(template, At(z, rightLane), Quaternion.Identity);
         g.GetComponentInChildren<TextController>(true)!.score = number;
         g.AddComponent<PointPosition>().pointPosition = number;
@@ -45,7 +48,7 @@ public abstract class RunTest : ProgressionTest
 
     protected GameObject Gem(float z, bool rightLane)
     {
-        var g = EngineObject.Instantiate(run.items.gem, At(z, rightLane) + new Vector3(rightLane ? -0.5f : 0.5f, 0, 0), Quaternion.Identity);
+        var g = EngineObject.Instantiate(run.templates.gem, At(z, rightLane) + new Vector3(rightLane ? -0.5f : 0.5f, 0, 0), flipped);
         return g;
     }
 

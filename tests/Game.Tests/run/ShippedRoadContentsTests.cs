@@ -1,5 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Content;
 using Orbway.Game.Core;
+using Orbway.Game.Road;
 using Orbway.Game.Run;
 using Orbway.Game.Scenes;
 
@@ -20,5 +22,40 @@ public class ShippedRoadContentsTests : GameTest
         Assert.True(obstacles >= 10, $"{obstacles} obstacles");
         Assert.True(gems >= 5, $"{gems} gems");
         Assert.True(numbers >= 10, $"{numbers} numbers");
+    }
+
+    /// <summary>
+    /// Hand-placed items are copies made while the templates are built: each must come fitted as
+    /// the run needs it, its block seen by the sphere's line check, its gate by the ghost, the gate
+    /// holding its own group's number, gems and markers with their bursts.
+    /// </summary>
+    [Fact]
+    public void Every_item_of_every_chunk_template_comes_ready_for_a_run()
+    {
+        var templates = new RoadTemplates(RoadContent.shared!);
+        var faults = new List<string>();
+        int groups = 0, gems = 0;
+        foreach (var (name, chunk) in templates.chunks)
+        {
+            foreach (var group in chunk.GetComponentsInChildren<ObstacleID>(true))
+            {
+                groups++;
+                var block = group.GetComponentInChildren<ObstacleController>(true)!;
+                var gate = group.GetComponentInChildren<PointIncreaser>(true)!;
+                if (block.gameObject.layer != RunLayers.obstacle) faults.Add($"{name}: a block is on layer {block.gameObject.layer}");
+                if (gate.gameObject.layer != RunLayers.gate) faults.Add($"{name}: a gate is on layer {gate.gameObject.layer}");
+                if (gate.score == null || gate.score.transform.parent != group.transform) faults.Add($"{name}: a gate reads no number of its own group");
+                if (gate.scoreText == null || gate.scoreText != gate.score?.gameObject) faults.Add($"{name}: a gate removes no number of its own group");
+            }
+            foreach (var gem in chunk.GetComponentsInChildren<CoinCollision>(true))
+            {
+                gems++;
+                if (gem.explosion == null) faults.Add($"{name}: a gem has no burst");
+            }
+        }
+        var marker = templates.marker.GetComponent<ScoreIndicatorController>()!;
+        if (marker.breakParticles == null || !marker.breakParticles.transform.IsChildOf(templates.marker.transform)) faults.Add("the marker has no burst of its own");
+        Assert.True(groups > 0 && gems > 0, $"{groups} groups, {gems} gems placed by hand");
+        Assert.True(faults.Count == 0, string.Join("; ", faults.Distinct()));
     }
 }

@@ -16,7 +16,7 @@ public class ShippedRoadRunTests : GameTest
         AutoplayDirector.Enable(errorRate: 0.5f, seed: 7);
         GameBoot.Start(h.world);
         h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay, 900);
-        Assert.NotEmpty(GameObject.FindObjectOfType<LevelsList>()!.shippedOrders); // the shipped content, not the fallback road
+        Assert.NotEmpty(GameObject.FindObjectOfType<LevelsList>()!.shippedOrders); // the shipped orders
 
         h.StepUntil(() => StatisticsData.totalRuns == 1, 60 * 240);
         Assert.True(StatisticsData.lastRunScore >= 1, "the sphere passed no gate before it died");

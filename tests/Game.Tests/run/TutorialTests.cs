@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
@@ -30,6 +31,31 @@ public class TutorialTests : RunTest
             h.platform.Script(s => { s.pointerUp = true; s.touchCount = 0; });
             h.Step(30);
         }
+    }
+
+    [Theory]
+    [InlineData("right left")]
+    [InlineData("left left right right left right")]
+    [InlineData("")]
+    public void The_first_lesson_is_the_lesson_file_as_it_stands(string gemLanes)
+    {
+        var lanes = gemLanes.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        using var copy = new ContentCopy();
+        var gems = lanes.Select((lane, i) => string.Create(CultureInfo.InvariantCulture,
+            $"{{ \"at\": {0.1 + 0.8 * i / Math.Max(1, lanes.Length):0.###}, \"lane\": \"{lane}\" }}"));
+        copy.Write(Path.Combine("road", "chunks", "tutorial", "tutorial1.json"),
+            $"{{ \"name\": \"tutorial1\", \"shape\": \"straight\", \"gems\": [{string.Join(", ", gems)}] }}");
+        Application.contentPath = copy.root;
+        Start();
+        h.Step(5);
+
+        // Chunk 0 is the start piece; the lesson follows it along +z.
+        var lesson = RoadHandler.roadPieces[1];
+        Assert.Equal("tutorial", lesson.name);
+        var placed = lesson.GetComponentsInChildren<CoinCollision>()
+            .OrderBy(g => g.transform.position.Z)
+            .Select(g => g.transform.position.X > lesson.transform.position.X ? "right" : "left");
+        Assert.Equal(lanes, placed);
     }
 
     [Fact]

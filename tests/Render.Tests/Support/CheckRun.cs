@@ -19,9 +19,12 @@ internal sealed class CheckRun
         }
     }
 
-    public static CheckRun Start(string folder, params string[] options)
+    public static CheckRun Start(string folder, params string[] options) => StartMode("check", folder, options);
+
+    /// <summary>Runs one mode of the tool ("check", "ui") into the folder.</summary>
+    public static CheckRun StartMode(string mode, string folder, params string[] options)
     {
-        string png = Path.Combine(folder, "check.png");
+        string png = Path.Combine(folder, mode + ".png");
         string json = Path.Combine(folder, "stats.json");
         string tool = Path.Combine(AppContext.BaseDirectory, "Orbway.Bench.Render.dll");
         var psi = new ProcessStartInfo(xvfbRun!)
@@ -31,7 +34,7 @@ internal sealed class CheckRun
             UseShellExecute = false,
             WorkingDirectory = folder,
         };
-        foreach (var a in new[] { "-a", "-n", "150", "-s", "-screen 0 1280x1024x24", DotnetHost(), tool, "check", png, "--stats", json }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-n", "150", "-s", "-screen 0 1280x1024x24", DotnetHost(), tool, mode, png, "--stats", json }) psi.ArgumentList.Add(a);
         foreach (var o in options) psi.ArgumentList.Add(o);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
