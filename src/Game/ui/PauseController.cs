@@ -61,7 +61,8 @@ public sealed class PauseController : Behaviour
             pause();
             return;
         }
-        bool key = Input.backDown || Input.GetKeyDown(KeyCode.P) || Input.GetButtonDown(GamepadButton.Start);
+        // Not the pad's B: in a run every face button is a tap.
+        bool key = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || Input.GetButtonDown(GamepadButton.Start);
         if (focusLost)
         {
             focusLost = false;
