@@ -61,6 +61,7 @@ public class FocusTests : MenuTest
         var reached = TabRound();
         Assert.Equal(new[] { "Cancel", "Quit" }.OrderBy(n => n), reached.Select(s => s.name).OrderBy(n => n));
         for (int i = 0; i < 4 && focused!.name != "Cancel"; i++) Key(KeyCode.Tab);
+        h.StepSeconds(ScreenManager.instance!.top!.GetComponent<FocusScope>()!.submitDelay);   // keys hammered just before are ignored
         Key(KeyCode.Return);
         h.StepSeconds(0.3f);
         Assert.Null(TopPopup());
