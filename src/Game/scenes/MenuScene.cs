@@ -111,6 +111,20 @@ public static class MenuScene
         var label = playButton.transform.Find("Label")!;
         ((RectTransform)label).anchoredPosition = new Vector2(30, 0);
         slides.Add(Slide(playButton.gameObject, new Vector2(0, -300)));
+
+        // Leaderboard and share stand beside the play button while there is something to open.
+        var board = Ui.IconButton("LeaderboardButton", page, Icon.leaderboard, new Vector2(0.5f, 0f), 120, new Vector2(-400, 520),
+            Palette.glass, Palette.text, menu.showLeaderboard);
+        var share = Ui.IconButton("ShareButton", page, Icon.share, new Vector2(0.5f, 0f), 120, new Vector2(400, 520),
+            Palette.glass, Palette.text, menu.sendScreenshot);
+        var watch = page.gameObject.AddComponent<ShownWhen>();
+        watch.target = board.gameObject;
+        watch.condition = static () => Services.LocalSocialPlatform.showBoards != null;
+        var watchShare = page.gameObject.AddComponent<ShownWhen>();
+        watchShare.target = share.gameObject;
+        watchShare.condition = () => menu.screenSh != null;
+        board.gameObject.SetActive(false);
+        share.gameObject.SetActive(false);
         return slides;
     }
 

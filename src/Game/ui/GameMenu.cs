@@ -151,7 +151,11 @@ public sealed class GameMenu : Behaviour
         ScreenManager.instance?.showScreen(screenName.sphereUnlock);
     }
 
-    public void showLeaderboard() => leaderboard?.Invoke();
+    public void showLeaderboard()
+    {
+        if (leaderboard != null) leaderboard();
+        else Services.GameServicesController.instance?.gameServices?.showNativeLeaderboard();
+    }
 
     public void sendScreenshot() => screenSh?.Invoke();
 
