@@ -14,6 +14,9 @@ internal sealed class GameHost
 {
     public const int exitOk = 0;
     public const int exitFailed = 1;
+    /// <summary>Another game is running on the same data folder.</summary>
+    public const int exitAlreadyRunning = 4;
+    public const string alreadyRunning = "Orbway is already running with this save";
 
     private readonly AppOptions options;
     private readonly Action<World> boot;
@@ -21,6 +24,8 @@ internal sealed class GameHost
     private readonly Func<string, string?> environment;
     private readonly AppFolders folders;
     private volatile bool signalled;
+    /// <summary>Progress for a fresh data folder, read before the window opens.</summary>
+    private SaveSeed? seed;
 
     public GameHost(AppOptions options, Action<World> boot, TextWriter errors,
         Func<string, string?>? environment = null, AppFolders? folders = null)
@@ -63,6 +68,25 @@ internal sealed class GameHost
 
     private int RunLogged(LogSink sink)
     {
+        string? dataDir = options.dataDir ?? folders.DataDirectory();
+        string? folderProblem = dataDir == null
+            ? "Orbway cannot find a home folder for its saved game; start it with --data-dir DIR."
+            : CreateFolder(dataDir);
+
+        // Before the log is opened: a second game must leave the running one's log alone.
+        InstanceLock? instance = null;
+        string? lockProblem = null;
+        if (folderProblem == null)
+        {
+            instance = InstanceLock.TryTake(dataDir!, out bool held, out lockProblem);
+            if (held)
+            {
+                errors.WriteLine(alreadyRunning);
+                return exitAlreadyRunning;
+            }
+        }
+        using var _ = instance;
+
         string? logDir = folders.StateDirectory();
         if (logDir != null)
         {
@@ -70,28 +94,19 @@ internal sealed class GameHost
             if (CrashReport.TakePending(logDir) is { } report)
             {
                 Log.Warning($"Orbway stopped unexpectedly last time; the crash report is in {report}");
-                Application.startupNotices.Add($"Orbway stopped unexpectedly last time. The report is in {report}");
+                Application.startupNotices.Add($"Orbway stopped unexpectedly last time; the report is in {report}");
             }
         }
-
-        string? dataDir = options.dataDir ?? folders.DataDirectory();
-        if (dataDir == null)
+        if (folderProblem != null)
         {
-            Log.Error("Orbway cannot find a home folder for its saved game; start it with --data-dir DIR.");
-            return exitFailed;
-        }
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Orbway cannot use the data folder {dataDir}: {e.Message}");
+            Log.Error(folderProblem);
             return exitFailed;
         }
         Log.Info($"Data folder: {dataDir}");
-        SaveSeed? seed = null;
         if (options.seedSave != null)
         {
             // A seed is for fresh folders only: no player's progress is ever overwritten.
-            if (SaveSeed.HoldsSave(dataDir))
+            if (SaveSeed.HoldsSave(dataDir!))
             {
                 Log.Error($"--seed-save refused: {dataDir} already holds a saved game; use an empty --data-dir");
                 return exitFailed;
@@ -103,6 +118,25 @@ internal sealed class GameHost
                 return exitFailed;
             }
         }
+        if (lockProblem != null) Log.Warning(lockProblem);
+        return RunWindow(dataDir!);
+    }
+
+    private static string? CreateFolder(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Orbway cannot use the data folder {dataDir}: {e.Message}";
+        }
+    }
+
+    private int RunWindow(string dataDir)
+    {
 
         var probe = DisplayProbe.Connect(environment, out string? problem);
         if (problem != null)
@@ -116,7 +150,7 @@ internal sealed class GameHost
 
         RaylibPlatform platform;
         using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
-        using var _ = platform;
+        using var ownedPlatform = platform;
         // The 3D world is drawn under the user interface.
         platform.layers.Add(new World3DLayer());
         Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}");
@@ -146,15 +180,29 @@ internal sealed class GameHost
             }
             Orbway.Game.UI.ScreenOpener.requested = options.open;
             boot(world);
+            Orbway.Game.UI.SaveNotice.Attach(store);
             if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(options.autoplayErrors);
             return Loop(world, platform);
         }
         finally
         {
-            PlatformServices.Flush();
-            world.Dispose();
-            PlatformServices.Flush();
-            SaveStoreOpener.Close(store);
+            // Each step on its own: a failing one must not keep the world or the store from closing.
+            Shutdown("keeping the clock", PlatformServices.Flush);
+            Shutdown("closing the world", world.Dispose);
+            Shutdown("keeping the clock", PlatformServices.Flush);
+            Shutdown("closing the save store", () => SaveStoreOpener.Close(store));
+        }
+    }
+
+    private static void Shutdown(string step, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Shutting down: {step} failed ({e.GetType().Name}: {e.Message}).");
         }
     }
 

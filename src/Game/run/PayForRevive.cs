@@ -1,4 +1,5 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Services;
 
@@ -19,6 +20,7 @@ public sealed class PayForRevive : Behaviour
         int price = (revive ?? ReviveController.instance)?.revivePrice ?? 50;
         StatisticsData.deacreaseCurrency(price, GemsChangeEvent.progression, "revive");
         StatisticsData.save();
+        Saves.keepNow();
         onPayed.Invoke();
         InternalGameAnalyticsManager.instance?.reportProgress("Revive:currency");
     }

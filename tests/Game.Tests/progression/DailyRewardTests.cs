@@ -244,7 +244,8 @@ public class DailyRewardTests : ProgressionTest
         string clockFile = Path.Combine(Path.GetTempPath(), "orbway-clock-" + Guid.NewGuid().ToString("N") + ".txt");
         var device = start.ToUniversalTime();
         var elapsed = TimeSpan.Zero;
-        void UseSteadyClock() => PlatformServices.clock = new SteadyClock(clockFile, () => device, () => elapsed);
+        var window = ClockWindow.Around(start.ToUniversalTime());   // the days this test plays in are plausible
+        void UseSteadyClock() => PlatformServices.clock = new SteadyClock(clockFile, () => device, () => elapsed, window);
         try
         {
             Launch(first: true, before: UseSteadyClock);
