@@ -5,6 +5,7 @@ public class SeededScreenTests
 {
     private const string seed = """{ "gems": 340, "rank": 3, "experience": 1800, "runs": 14, "lastScore": 23, "bestScore": 41, "challenge": 6 }""";
 
+    // Twenty seconds: the popup must be open even when a full test run loads the machine.
     [SkippableTheory]
     [InlineData("quitGame", 175, 540)]        // the yellow Quit button of "Quit the game?"
     [InlineData("skipChallenge", 175, 575)]   // the yellow Buy button of the skip dialog
@@ -16,7 +17,7 @@ public class SeededScreenTests
         File.WriteAllText(tmp["seed.json"], seed);
         var shot = tmp["shot.png"];
         var r = VirtualScreen.Dotnet(BuiltFiles.app,
-            ["--data-dir", tmp["data"], "--seed-save", tmp["seed.json"], "--open", screen, "--quit-after", "6", "--screenshot", shot],
+            ["--data-dir", tmp["data"], "--seed-save", tmp["seed.json"], "--open", screen, "--quit-after", "20", "--screenshot", shot],
             tmp.Environment(), TimeSpan.FromSeconds(120));
         Assert.True(r.exitCode == 0, r.ToString());
         var log = File.ReadAllLines(tmp.logFile);
