@@ -148,16 +148,33 @@ internal sealed class GameHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
+        // The save store (its native library, its file and its read into memory) needs no
+        // window: it is opened while the window opens.
+        var storeOpening = Task.Run(() => SaveStoreOpener.Open(dataDir));
         RaylibPlatform platform;
-        using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
+        try
+        {
+            using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
+        }
+        catch
+        {
+            CloseWhenOpened(storeOpening);
+            throw;
+        }
         using var ownedPlatform = platform;
         // The 3D world is drawn under the user interface.
         platform.layers.Add(new World3DLayer());
         Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}");
-        return RunWorld(platform, dataDir, seed);
+        return RunWorld(platform, dataDir, storeOpening);
     }
 
-    private int RunWorld(RaylibPlatform platform, string dataDir, SaveSeed? seed)
+    private static void CloseWhenOpened(Task<SaveStore> opening)
+    {
+        try { SaveStoreOpener.Close(opening.GetAwaiter().GetResult()); }
+        catch (Exception e) { Log.Warning($"The save store could not be opened: {e.Message}"); }
+    }
+
+    private int RunWorld(RaylibPlatform platform, string dataDir, Task<SaveStore> storeOpening)
     {
         SaveStore? store = null;
         var world = new World(platform);
@@ -171,7 +188,7 @@ internal sealed class GameHost
             PlatformServices.notifications = new FreedesktopNotifications([.. DesktopInstaller.ThisProgram(), ReminderCommand.option], DesktopEntry.appId);
             if (folders.ConfigDirectory() is { } config) ServerSettings.Load(Path.Combine(config, ServerSettings.fileName));
             world.AddSystem(new EventSystem());
-            store = SaveStoreOpener.Open(dataDir);
+            store = storeOpening.GetAwaiter().GetResult();
             world.store = store;
             if (seed != null)
             {
@@ -181,7 +198,7 @@ internal sealed class GameHost
             Orbway.Game.UI.ScreenOpener.requested = options.open;
             boot(world);
             Orbway.Game.UI.SaveNotice.Attach(store);
-            if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(options.autoplayErrors);
+            if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(new Orbway.Game.Run.AutopilotOptions { errorRate = options.autoplayErrors });
             return Loop(world, platform);
         }
         finally
@@ -228,6 +245,7 @@ internal sealed class GameHost
         }
         double seconds = clock.Elapsed.TotalSeconds;
         Log.Info($"Stopping ({reason}) after {frames} frames in {seconds:0.00} s, {(frames > 0 ? seconds * 1000.0 / frames : 0):0.00} ms per frame");
+        if (Application.exitCode != exitOk) return Application.exitCode;
         return options.screenshot != null && platform.lastCaptureSucceeded != true ? exitFailed : exitOk;
     }
 

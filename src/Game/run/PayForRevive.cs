@@ -14,10 +14,11 @@ public sealed class PayForRevive : Behaviour
 
     public void pay()
     {
-        if (!doOnce) return;
+        var controller = revive ?? ReviveController.instance;
+        if (!doOnce || controller != null && !controller.takeAnswer()) return;
         doOnce = false;
         AudioManager.fadeRevive();
-        int price = (revive ?? ReviveController.instance)?.revivePrice ?? 50;
+        int price = controller?.revivePrice ?? 50;
         StatisticsData.deacreaseCurrency(price, GemsChangeEvent.progression, "revive");
         StatisticsData.save();
         Saves.keepNow();

@@ -34,12 +34,7 @@ public static class GameplayScene
         var hud = RunScreens.Hud(gui);
         RunScreens.Pause(hud.transform);
 
-        if (Autopilot.enabledForRuns)
-        {
-            var pilot = player.gameObject.AddComponent<Autopilot>();
-            pilot.errorRate = Autopilot.defaultErrorRate;
-            pilot.seed = Autopilot.defaultSeed;
-        }
+        AutoplayDirector.AttachTo(player);
         return player;
     }
 

@@ -9,9 +9,8 @@ public class PauseTests : MenuTest
 {
     private PlayerController StartRun()
     {
-        Autopilot.enabledForRuns = true;
-        Autopilot.defaultErrorRate = 0f;
         BootTo(SceneNames.Menu);
+        AutoplayDirector.Enable(new AutopilotOptions { errorRate = 0f, menuPause = 1000f });
         GameMenu.instance!.play();
         h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay, 10);
         h.StepSeconds(1.5f);
