@@ -120,6 +120,22 @@ internal sealed class GameHost
 
     private int RunWindow(string dataDir)
     {
+        SaveSeed? seed = null;
+        if (options.seedSave != null)
+        {
+            // A seed is for fresh folders only: no player's progress is ever overwritten.
+            if (SaveSeed.HoldsSave(dataDir))
+            {
+                Log.Error($"--seed-save refused: {dataDir} already holds a saved game; use an empty --data-dir");
+                return exitFailed;
+            }
+            try { seed = SaveSeed.Read(options.seedSave); }
+            catch (UsageException e)
+            {
+                Log.Error(e.Message);
+                return exitFailed;
+            }
+        }
 
         var probe = DisplayProbe.Connect(environment, out string? problem);
         if (problem != null)
@@ -137,10 +153,10 @@ internal sealed class GameHost
         // The 3D world is drawn under the user interface.
         platform.layers.Add(new World3DLayer());
         Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}");
-        return RunWorld(platform, dataDir);
+        return RunWorld(platform, dataDir, seed);
     }
 
-    private int RunWorld(RaylibPlatform platform, string dataDir)
+    private int RunWorld(RaylibPlatform platform, string dataDir, SaveSeed? seed)
     {
         SaveStore? store = null;
         var world = new World(platform);
@@ -156,6 +172,12 @@ internal sealed class GameHost
             world.AddSystem(new EventSystem());
             store = SaveStoreOpener.Open(dataDir);
             world.store = store;
+            if (seed != null)
+            {
+                seed.Apply(store, DateTime.Now);
+                Log.Info($"Seeded the new saved game from {options.seedSave}");
+            }
+            Orbway.Game.UI.ScreenOpener.requested = options.open;
             boot(world);
             Orbway.Game.UI.SaveNotice.Attach(store);
             if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(options.autoplayErrors);
