@@ -27,6 +27,15 @@ public static class Application
         else Log.Info($"Open URL: {url}");
     }
 
+    /// <summary>Shows a folder in the file manager; set by the host.</summary>
+    public static Action<string>? folderOpener;
+
+    public static void OpenFolder(string path)
+    {
+        if (folderOpener != null) folderOpener(path);
+        else Log.Info($"Open folder: {path}");
+    }
+
     public static void Quit() => quitRequested = true;
 
     public static void SetPaused(bool paused)
@@ -52,6 +61,7 @@ public static class Application
         pauseChanged = null;
         focusChanged = null;
         urlOpener = null;
+        folderOpener = null;
         startupNotices.Clear();
     }
 }
