@@ -68,6 +68,9 @@ public static class StaticState
         DailyRewardSpherePreview.Reset();
         DailyRewardController.Reset();
         GameServicesController.Reset();
+        ScreenshotSaver.Reset();
+        Record.Reset();
+        PlayerNameRequest.Reset();
         NotificationsSystem.Reset();
         ServerSettings.Reset();
         InstallationsCounter.Reset();

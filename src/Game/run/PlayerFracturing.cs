@@ -61,6 +61,7 @@ public sealed class PlayerFracturing : Behaviour
             ends[j] = GameRandom.rotationUniform;
         }
         Log.Info("call to save gif");
+        if (bPlayer) Services.Record.instance?.saveGif();
         float f = 0f;
         while (true)
         {
