@@ -71,6 +71,7 @@ public static class StaticState
         ScreenshotSaver.Reset();
         Record.Reset();
         PlayerNameRequest.Reset();
+        ServiceScreens.Reset();
         NotificationsSystem.Reset();
         ServerSettings.Reset();
         InstallationsCounter.Reset();

@@ -13,7 +13,7 @@ public sealed class ScreenOpener : Behaviour
     public static string? requested;
 
     public static readonly string[] pages = { "statistics", "spheres", "play", "roads", "settings" };
-    public static readonly string[] popups = { "getMoreGems", "gemScreen", "skipChallenge", "quitGame", "daily", "pause" };
+    public static readonly string[] popups = { "getMoreGems", "gemScreen", "skipChallenge", "quitGame", "daily", "pause", "leaderboard", "share" };
 
     public static IEnumerable<string> known => pages.Concat(popups);
 
@@ -43,6 +43,12 @@ public sealed class ScreenOpener : Behaviour
         var screens = ScreenManager.instance;
         switch (name)
         {
+            case "leaderboard":
+                GameMenu.instance?.showLeaderboard();
+                break;
+            case "share":
+                GameMenu.instance?.sendScreenshot();
+                break;
             case "pause":
                 PauseController.pauseOnStart = true;
                 GameMenu.instance?.play();
