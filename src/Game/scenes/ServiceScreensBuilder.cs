@@ -74,18 +74,18 @@ public static class ServiceScreensBuilder
 
     private static GameObject Share(Transform parent)
     {
-        var (root, panel, screen) = MenuPopups.Frame(parent, "ShareDialog", new Vector2(920, 1580));
+        var (root, panel, screen) = MenuPopups.Frame(parent, "ShareDialog", new Vector2(920, 1440));
         var dialog = root.AddComponent<ShareDialog>();
         dialog.screen = screen;
-        Ui.Label("Title", panel, centre, new Vector2(800, 110), new Vector2(0, 690), Texts.Get("share/title"), 66, Palette.text, FontStyle.Bold);
-        var frame = Ui.Panel("CardFrame", panel, centre, new Vector2(544, 544), new Vector2(0, 345), tile, 20);
+        Ui.Label("Title", panel, centre, new Vector2(800, 110), new Vector2(0, 620), Texts.Get("share/title"), 66, Palette.text, FontStyle.Bold);
+        var frame = Ui.Panel("CardFrame", panel, centre, new Vector2(544, 544), new Vector2(0, 275), tile, 20);
         var card = Ui.Rect("Card", frame, centre, new Vector2(520, 520), Vector2.Zero);
         dialog.card = Ui.Image(card, Color.white);
         dialog.card.raycastTarget = false;
-        dialog.message = Ui.Label("Message", panel, centre, new Vector2(800, 520), new Vector2(0, -215), "", 34, Palette.dimText);
-        dialog.openFolderButton = Ui.Button("OpenFolder", panel, centre, new Vector2(380, 130), new Vector2(-205, -650), Texts.Get("share/openFolder"),
+        dialog.message = Ui.Label("Message", panel, centre, new Vector2(800, 380), new Vector2(0, -235), "", 34, Palette.dimText);
+        dialog.openFolderButton = Ui.Button("OpenFolder", panel, centre, new Vector2(380, 130), new Vector2(-205, -585), Texts.Get("share/openFolder"),
             Palette.accent, Palette.background, dialog.openFolder);
-        Ui.Button("Close", panel, centre, new Vector2(380, 130), new Vector2(205, -650), Texts.Get("share/close"), Palette.secondary, Palette.text, dialog.close);
+        Ui.Button("Close", panel, centre, new Vector2(380, 130), new Vector2(205, -585), Texts.Get("share/close"), Palette.secondary, Palette.text, dialog.close);
         Finish(panel);
         return root;
     }

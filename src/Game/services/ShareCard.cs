@@ -3,13 +3,14 @@ using Orbway.Engine;
 namespace Orbway.Game.Services;
 
 /// <summary>
-/// The 500 × 500 card a player shares: the run's picture at the card's width, centred so the
-/// middle of the road shows, under a band with the game's name and the score in dots.
+/// The 500 × 500 card a player shares: the run's picture at the card's width, the square that
+/// holds the sphere (as the news bar crops it: a third of the spare height above the bottom),
+/// under a band with the game's name and the score in dots.
 /// </summary>
 public static class ShareCard
 {
     public const int size = 500;
-    public const int bandTop = 350;
+    public const int bandTop = 330;
 
     private static readonly Color navy = new(0.043f, 0.055f, 0.11f, 1f);
     private static readonly Color accent = new(1f, 235f / 255f, 4f / 255f, 1f);
@@ -23,8 +24,8 @@ public static class ShareCard
         if (picture?.pixels != null && picture.width > 0 && picture.height > 0) DrawPicture(px, picture);
         Band(px);
         DrawText(px, "ORBWAY", bandTop + 16, 4, accent);
-        DrawText(px, Math.Max(0, score).ToString(System.Globalization.CultureInfo.InvariantCulture), bandTop + 52, 9, white);
-        DrawText(px, "POINTS", bandTop + 126, 2, white);
+        DrawText(px, Math.Max(0, score).ToString(System.Globalization.CultureInfo.InvariantCulture), bandTop + 54, 11, white);
+        DrawText(px, "POINTS", bandTop + 142, 2, white);
         card.Apply();
         return card;
     }
@@ -32,9 +33,9 @@ public static class ShareCard
     /// <summary>Row of the picture that the card's top row shows (before sub-pixel sampling).</summary>
     public static float PictureRowAtTop(int pictureWidth, int pictureHeight)
     {
-        float scale = size / (float)pictureWidth;
-        float offset = (size - pictureHeight * scale) / 2f;
-        return -offset / scale;
+        float spare = pictureHeight - pictureWidth;
+        // A picture wider than tall is centred instead.
+        return spare >= 0 ? spare - MathF.Round(spare / 3f) : spare / 2f;
     }
 
     private static void Fill(byte[] px, Color c)
@@ -76,7 +77,7 @@ public static class ShareCard
     {
         for (int y = bandTop - 30; y < size; y++)
         {
-            float k = y < bandTop ? (y - (bandTop - 30)) / 30f * 0.8f : 0.8f;
+            float k = y < bandTop ? (y - (bandTop - 30)) / 30f * 0.85f : 0.85f;
             for (int x = 0; x < size; x++)
             {
                 int o = (y * size + x) * 4;

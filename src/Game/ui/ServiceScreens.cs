@@ -41,7 +41,8 @@ public sealed class ServiceScreens : Behaviour
     protected override void Update()
     {
         if (open != null || !PlayerNameRequest.isPending || nameTemplate == null) return;
-        if (Time.unscaledTime - startedAt < nameDelay || ScreenOpener.requested != null) return;
+        // The autopilot plays on without a name; a player is asked once the menu has settled.
+        if (Run.Autopilot.enabledForRuns || Time.unscaledTime - startedAt < nameDelay || ScreenOpener.requested != null) return;
         if (ScreenManager.instance != null && !ScreenManager.instance.isManagerEmpty()) return;
         Open(nameTemplate);
     }
