@@ -143,8 +143,10 @@ public sealed class Record : Behaviour
     public void WaitForSave(TimeSpan limit)
     {
         if (writing == null) return;
-        writing.Wait(limit);
-        FinishWrite();
+        // A failed save is told by FinishWrite, in one line.
+        try { writing.Wait(limit); }
+        catch (AggregateException) { }
+        if (writing.IsCompleted) FinishWrite();
     }
 
     internal static void Reset()
