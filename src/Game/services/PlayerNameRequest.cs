@@ -1,25 +1,31 @@
+using Orbway.Game.Core;
+
 namespace Orbway.Game.Services;
 
 /// <summary>
-/// The question for the player's name, held until a screen can ask it: the sign-in may want a
-/// name at start-up, long before the menu that shows the dialog exists.
+/// The question for the player's name. The sign-in may want one at start-up, long before the
+/// menu that shows the dialog exists, and must not wait for it: the player is signed in at once
+/// as "Player", and the name given later in the menu renames the profile.
 /// </summary>
 public static class PlayerNameRequest
 {
-    private static Action<string?>? pending;
-
-    public static bool isPending => pending != null;
+    public static bool isPending { get; private set; }
 
     /// <summary>Makes the local profile's name question wait here for the menu.</summary>
-    public static void Install() => LocalSocialPlatform.askForName = reply => pending = reply;
+    public static void Install() => LocalSocialPlatform.askForName = reply =>
+    {
+        isPending = true;
+        reply(null);
+    };
 
-    /// <summary>Gives the answer (null when the player skips) to whoever asked.</summary>
+    /// <summary>The player's answer; null or blank (a skip) keeps "Player".</summary>
     public static void Answer(string? name)
     {
-        var reply = pending;
-        pending = null;
-        reply?.Invoke(name);
+        if (!isPending) return;
+        isPending = false;
+        string clean = LocalSocialPlatform.Clean(name);
+        if (clean.Length > 0) Saves.store.save(clean, LocalSocialPlatform.nameKey);
     }
 
-    internal static void Reset() => pending = null;
+    internal static void Reset() => isPending = false;
 }
