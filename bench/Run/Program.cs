@@ -9,25 +9,29 @@ namespace Orbway.Bench.Run;
 
 /// <summary>
 /// Frame times of the gameplay scene played by the autopilot:
-///   OUT.json [--frames N] [--warmup N] [--errors P] [--window [--shots DIR]]
+///   OUT.json [--frames N] [--warmup N] [--errors P] [--no-recorder] [--window [--shots DIR]]
 /// The game's own cost headless first; with --window also the frames drawn through raylib (run
 /// it under xvfb-run) and, in the same process, two floors: an empty raylib frame and one
 /// captured frame of the run drawn again by a bare loop. --shots writes the captured game frame
-/// and its replay as pictures. A run that ends is followed by a new one on a fresh world.
+/// and its replay as pictures. --no-recorder runs without the run picture and the animation
+/// recorder, to see what they cost. A run that ends is followed by a new one on a fresh world.
 /// </summary>
 public static class Program
 {
+    private static bool recorderOff;
+
     public static int Main(string[] args)
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--window [--shots DIR]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--no-recorder] [--window [--shots DIR]]");
             return 2;
         }
         int frames = Int(args, "--frames", 3000);
         int warmup = Int(args, "--warmup", 120);
         float errors = float.Parse(Option(args, "--errors") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
         bool window = args.Contains("--window");
+        recorderOff = args.Contains("--no-recorder");
         // Raylib dies inside its window call without an X display; say so instead.
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -87,6 +91,11 @@ public static class Program
             {
                 world.AddSystem(new EventSystem());
                 var player = GameplayScene.BuildRun();
+                if (recorderOff)
+                {
+                    foreach (var r in player.GetComponentsInChildren<Orbway.Game.Services.Record>()) r.enabled = false;
+                    foreach (var r in player.GetComponentsInChildren<Orbway.Game.Services.ScreenshotSaver>()) r.enabled = false;
+                }
                 var pilot = player.gameObject.AddComponent<Autopilot>();
                 pilot.errorRate = errors;
                 pilot.seed = runs;
