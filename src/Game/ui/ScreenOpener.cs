@@ -26,8 +26,8 @@ public sealed class ScreenOpener : Behaviour
         if (requested == null) { enabled = false; return; }
         // A few frames in, so the menu has laid itself out and started its sequences.
         if (++frames < 3) return;
-        // With the autopilot a share waits for the menu after its first run, which has a picture.
-        if (requested == "share" && Run.Autopilot.enabledForRuns && GameManager.instance?.screenshot == null) return;
+        // With the autopilot a share or the board waits for the menu after the first run, which has a picture and a score.
+        if (requested is "share" or "leaderboard" && Run.Autopilot.enabledForRuns && GameManager.instance?.screenshot == null) return;
         string name = requested;
         requested = null;
         enabled = false;
