@@ -14,8 +14,9 @@ internal sealed class RaylibFrameGrabber : FrameGrabber, IDisposable
 {
     private readonly List<RenderTexture> copies = new(2);
     private readonly List<FrameReadback> requested = new(2);
-    private readonly List<FrameReadback> drawn = new(2);
-    private readonly Dictionary<FrameReadback, RenderTexture2D> small = new();
+    private readonly List<(FrameReadback readback, RenderTexture2D target)> drawn = new(2);
+    // Small targets come back here once read, so a new recorder reuses them instead of making more.
+    private readonly List<RenderTexture2D> spare = new(4);
 
     public override void Copy(RenderTexture into)
     {
@@ -45,8 +46,10 @@ internal sealed class RaylibFrameGrabber : FrameGrabber, IDisposable
     {
         for (int i = 0; i < drawn.Count; i++)
         {
-            ReadPixels(small[drawn[i]], drawn[i].pixels);
-            drawn[i].MarkFilled();
+            var (readback, rt) = drawn[i];
+            ReadPixels(rt, readback.pixels);
+            readback.MarkFilled();
+            spare.Add(rt);
         }
         drawn.Clear();
         if (copies.Count == 0 && requested.Count == 0) return;
@@ -59,18 +62,26 @@ internal sealed class RaylibFrameGrabber : FrameGrabber, IDisposable
         for (int i = 0; i < requested.Count; i++)
         {
             var r = requested[i];
-            if (!small.TryGetValue(r, out var rt))
-            {
-                rt = RL.LoadRenderTexture(r.width, r.height);
-                small[r] = rt;
-            }
+            var rt = Spare(r.width, r.height);
             Blit(surface, rt, r.width, r.height);
-            drawn.Add(r);
+            drawn.Add((r, rt));
         }
         RL.SetTextureFilter(surface.target.Texture, TextureFilter.Point);
         copies.Clear();
         requested.Clear();
         RL.BeginTextureMode(surface.target);
+    }
+
+    private RenderTexture2D Spare(int width, int height)
+    {
+        for (int i = 0; i < spare.Count; i++)
+        {
+            var rt = spare[i];
+            if (rt.Texture.Width != width || rt.Texture.Height != height) continue;
+            spare.RemoveAt(i);
+            return rt;
+        }
+        return RL.LoadRenderTexture(width, height);
     }
 
     private static void Blit(GameSurface surface, RenderTexture2D into, int width, int height)
@@ -100,8 +111,9 @@ internal sealed class RaylibFrameGrabber : FrameGrabber, IDisposable
 
     public void Dispose()
     {
-        foreach (var rt in small.Values) RL.UnloadRenderTexture(rt);
-        small.Clear();
+        foreach (var rt in spare) RL.UnloadRenderTexture(rt);
+        foreach (var (_, rt) in drawn) RL.UnloadRenderTexture(rt);
+        spare.Clear();
         drawn.Clear();
         requested.Clear();
     }
