@@ -12,6 +12,8 @@ public sealed class NameDialog : Behaviour
 {
     public PopupScreen? screen;
     public Text? field;
+    /// <summary>Called once the question is answered or skipped (the board opens then).</summary>
+    public Action? onAnswered;
 
     private readonly StringBuilder entry = new(LocalSocialPlatform.maxNameLength);
     private bool answered;
@@ -50,6 +52,7 @@ public sealed class NameDialog : Behaviour
         answered = true;
         PlayerNameRequest.Answer(value);
         screen?.close();
+        onAnswered?.Invoke();
     }
 
     // A dialog closed any other way (the back key) is a skip.

@@ -4,9 +4,9 @@ using Orbway.Game.Services;
 namespace Orbway.Game.UI;
 
 /// <summary>
-/// Opens the menu's service screens over everything: the leaderboard, the share dialog and the
-/// name question (when the sign-in is waiting for one and no popup is showing). Each opening is
-/// a fresh copy of its template, removed again when it closes.
+/// Opens the menu's service screens over everything: the leaderboard (after the name question,
+/// the first time), and the share dialog. Each opening is a fresh copy of its template, removed
+/// again when it closes.
 /// </summary>
 public sealed class ServiceScreens : Behaviour
 {
@@ -16,18 +16,14 @@ public sealed class ServiceScreens : Behaviour
     public GameObject? shareTemplate;
     public GameObject? nameTemplate;
     public Transform? parent;
-    /// <summary>Seconds the menu is left to settle before the name is asked.</summary>
-    public float nameDelay = 1.5f;
 
     private GameObject? open;
-    private float startedAt;
 
     public bool isOpen => open != null;
 
     protected override void Awake()
     {
         instance = this;
-        startedAt = Time.unscaledTime;
         LocalSocialPlatform.showBoards = openBoard;
     }
 
@@ -38,17 +34,18 @@ public sealed class ServiceScreens : Behaviour
         LocalSocialPlatform.showBoards = null;
     }
 
-    protected override void Update()
-    {
-        if (open != null || !PlayerNameRequest.isPending || nameTemplate == null) return;
-        // The autopilot plays on without a name; a player is asked once the menu has settled.
-        if (Run.Autopilot.enabledForRuns || Time.unscaledTime - startedAt < nameDelay || ScreenOpener.requested != null) return;
-        if (ScreenManager.instance != null && !ScreenManager.instance.isManagerEmpty()) return;
-        Open(nameTemplate);
-    }
-
+    /// <summary>The board; the first time, while the profile still waits for a name, the name question comes first.</summary>
     public void openBoard()
     {
+        if (PlayerNameRequest.isPending && nameTemplate != null)
+        {
+            var question = Open(nameTemplate)?.GetComponent<NameDialog>();
+            if (question != null)
+            {
+                question.onAnswered = openBoard;
+                return;
+            }
+        }
         var board = Open(boardTemplate)?.GetComponent<LeaderboardScreen>();
         board?.fill();
     }

@@ -23,6 +23,7 @@ public class ServiceScreensTests : MenuTest
     public void The_board_shows_the_best_the_latest_runs_newest_first_and_the_progress()
     {
         OpenMenu();
+        PlayerNameRequest.Answer("Ana");
         foreach (int s in new[] { 12, 40, 7, 19 }) GameServicesController.reportHighScore(s);
         GameServicesController.reportProgress();
         h.Step();
@@ -36,7 +37,7 @@ public class ServiceScreensTests : MenuTest
         Assert.False(board.noRuns!.gameObject.activeSelf);
         int progress = GameServicesBase.progressSource!().score;
         Assert.Equal(Texts.Get("board/progressOf", progress), board.progress!.text);
-        Assert.Equal(LocalSocialPlatform.defaultName, board.playerName!.text);
+        Assert.Equal("Ana", board.playerName!.text);
 
         h.PressBack();
         h.Step(30);
@@ -81,12 +82,15 @@ public class ServiceScreensTests : MenuTest
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void The_name_is_asked_once_when_the_menu_has_settled_and_renames_the_profile(string why, Action<ServiceScreensTests> answer, string expected)
+    public void The_first_board_asks_the_name_once_and_shows_it(string why, Action<ServiceScreensTests> answer, string expected)
     {
-        store.save(true, "tutorialFinished");
         OpenMenu();
         Assert.True(PlayerNameRequest.isPending, "the start-up sign-in asked for a name");
-        h.StepSeconds(2f);
+        h.StepSeconds(3f);
+        Assert.Null(GameObject.FindObjectOfType<NameDialog>());
+
+        GameMenu.instance!.showLeaderboard();
+        h.Step(5);
         Assert.NotNull(GameObject.FindObjectOfType<NameDialog>());
         answer(this);
         h.Step(30);
@@ -94,8 +98,13 @@ public class ServiceScreensTests : MenuTest
         Assert.True(expected == new LocalSocialPlatform().userName, why);
         Assert.False(PlayerNameRequest.isPending);
 
-        h.StepSeconds(3f);
+        // Asked once: the board opens straight away from now on.
+        GameObject.FindObjectOfType<LeaderboardScreen>()?.close();
+        h.Step(30);
+        GameMenu.instance.showLeaderboard();
+        h.Step(5);
         Assert.Null(GameObject.FindObjectOfType<NameDialog>());
+        Assert.Equal(expected, GameObject.FindObjectOfType<LeaderboardScreen>()!.playerName!.text);
     }
 
     /// <summary>Types text and presses keys, a frame each, after the dialog's guard against hammered keys.</summary>
