@@ -30,7 +30,8 @@ public static class PlatformServices
     public static void UseDesktop(string dataFolder)
     {
         clock = new SteadyClock(Path.Combine(dataFolder, "clock.txt"));
-        analytics = new JsonLinesAnalytics(Path.Combine(dataFolder, "analytics"), deviceClock);
+        // Nothing is recorded until the player has agreed; the consent flow starts it.
+        analytics = new JsonLinesAnalytics(Path.Combine(dataFolder, "analytics"), deviceClock, consentGiven: false);
     }
 
     /// <summary>Writes what the services keep (the clock's latest time); at pause and exit.</summary>

@@ -21,7 +21,15 @@ public static class StaticState
         GameSettings.Reset();
         GameManager.Reset();
         Utilities.Reset();
+        ZentrovaPromo.Reset();
         ZentrovaSDK.Reset();
+        MainThreadQueue.Reset();
+        ZentrovaRunner.Reset();
+        ConsentRegion.Reset();
+        ConsentDialog.Reset();
+        Orbway.Game.Promo.Ads.Internal.ZentrovaInternal.Reset();
+        Orbway.Game.Promo.Ads.HouseMediationSdk.Reset();
+        Orbway.Game.Promo.Ads.MediationRewardedListener.Reset();
         AudioManager.Reset();
         ScreenManager.Reset();
         TopBar.Reset();
