@@ -19,6 +19,8 @@ internal static class CommandLine
           --screenshot FILE     write a PNG of the last frame to FILE when quitting
           --autoplay            the autopilot presses play and plays every run
           --autoplay-errors P   share of obstacles (0..1) the autopilot lets come (default 0)
+          --promo-url URL       take the cross-promotion's games list from URL
+                                (https, or http on this machine)
           --install-desktop     add Orbway to the desktop's application menu (this user only)
           --uninstall-desktop   remove it again
 
@@ -51,6 +53,7 @@ internal static class CommandLine
                 case "--data-dir": o.dataDir = FullPath(Value(args, ref i, arg, inline), workingDirectory); break;
                 case "--screenshot": o.screenshot = FullPath(Value(args, ref i, arg, inline), workingDirectory); break;
                 case "--quit-after": o.quitAfter = Seconds(Value(args, ref i, arg, inline)); break;
+                case "--promo-url": o.promoUrl = Value(args, ref i, arg, inline); break;
                 case "--install-desktop": NoValue(arg, inline); o.installDesktop = true; break;
                 case "--uninstall-desktop": NoValue(arg, inline); o.uninstallDesktop = true; break;
                 case "--test-crash": NoValue(arg, inline); o.testCrash = true; break;

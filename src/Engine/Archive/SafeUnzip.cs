@@ -60,7 +60,7 @@ public static class SafeUnzip
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return ArchiveResult.Refused("not a readable zip archive: " + ex.Message);
+            return ArchiveResult.Unreadable("not a readable zip archive: " + ex.Message);
         }
     }
 

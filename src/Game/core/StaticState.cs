@@ -24,6 +24,8 @@ public static class StaticState
         ZentrovaPromo.Reset();
         ZentrovaSDK.Reset();
         MainThreadQueue.Reset();
+        CPS.Reset();
+        PromoHttp.Reset();
         ZentrovaRunner.Reset();
         ConsentRegion.Reset();
         ConsentDialog.Reset();

@@ -24,6 +24,7 @@ public static class ZentrovaSDK
         Social.Initialize();
         if (CrossPromo is CrossPromoManager manager) manager.Initialize(onStarted);
         Advertisement.Initialize();
+        if (CPS.Instance == null) new GameObject("CPS").AddComponent<CPS>();
     }
 
     private static readonly Action onStarted = () => Log.Info("Cross promotion started");
