@@ -24,11 +24,13 @@ public sealed class Canvas : Behaviour
     {
         creationOrder = nextOrder++;
         live.Add(this);
-        live.Sort(static (a, b) => a.sortingOrder != b.sortingOrder
-            ? a.sortingOrder.CompareTo(b.sortingOrder)
-            : a.creationOrder.CompareTo(b.creationOrder));
+        Sort();
         Fit();
     }
+
+    private static void Sort() => live.Sort(static (a, b) => a.sortingOrder != b.sortingOrder
+        ? a.sortingOrder.CompareTo(b.sortingOrder)
+        : a.creationOrder.CompareTo(b.creationOrder));
 
     protected override void OnDisable() => live.Remove(this);
 
@@ -60,6 +62,8 @@ public sealed class Canvas : Behaviour
         rt.pivot = new Vector2(0.5f, 0.5f);
         var c = go.AddComponent<Canvas>();
         c.sortingOrder = sortingOrder;
+        // The canvas joined the list while its order was still 0.
+        Sort();
         return c;
     }
 
