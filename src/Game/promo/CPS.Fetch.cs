@@ -15,6 +15,17 @@ public sealed partial class CPS
 
     private IEnumerator updateCatalogue()
     {
+        isUpdating = true;
+        var steps = updateSteps();
+        try
+        {
+            while (steps.MoveNext()) yield return steps.Current;
+        }
+        finally { isUpdating = false; }
+    }
+
+    private IEnumerator updateSteps()
+    {
         if (cpsUrl.Length == 0) yield break; // no list server configured: the cache is all there is
         if (OutsideAddress.Usable(cpsUrl) == null)
         {

@@ -87,6 +87,8 @@ public sealed partial class CPS : Behaviour
     /// <summary>The catalogue request of this start, for tests that wait for it.</summary>
     public Task<HttpAnswer>? listRequest { get; private set; }
     public int runningFetches { get; private set; }
+    /// <summary>The list is being asked for or read; the asset fetches it starts are counted in runningFetches.</summary>
+    public bool isUpdating { get; private set; }
 
     public string root => Path.Combine(Application.persistentDataPath, cpsDirectory);
     public string dataFile => Path.Combine(root, cpsDataFilename);
