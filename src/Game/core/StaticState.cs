@@ -25,6 +25,7 @@ public static class StaticState
         ZentrovaSDK.Reset();
         MainThreadQueue.Reset();
         CPS.Reset();
+        ZentrovaPromoSquareController.Reset();
         PromoHttp.Reset();
         ZentrovaRunner.Reset();
         ConsentRegion.Reset();
