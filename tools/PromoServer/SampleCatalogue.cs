@@ -65,13 +65,13 @@ public static class SampleCatalogue
         page.Box(30, 22, 70, 78, 10, 0xffc040ff);
         page.Box(36, 0, 64, 12, 4, 0x3b3b48ff);
         page.Glow(170, 64, 60, 0xffb04080);
-        page.Circle(110, 110, 12, 0xfff1c2ff);
+        page.Circle(243, 115, 11, 0xfff1c2ff);
         string atlas = """
             orbway-atlas 1
             region rope 0 0 8 120
             region lantern 16 0 70 92
             region glow 110 4 120 120
-            region spark 96 96 28 28
+            region spark 231 103 25 25
             """;
         string skeleton = """
             { "skeleton": "orbway", "version": 1, "width": 480, "height": 270,
