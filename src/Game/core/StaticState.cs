@@ -68,6 +68,7 @@ public static class StaticState
         ActivateDailyRewards.Reset();
         DailyRewardSpherePreview.Reset();
         DailyRewardController.Reset();
+        DailyRewardCalendar.Reset();
         GameServicesController.Reset();
         NotificationsSystem.Reset();
         ServerSettings.Reset();
@@ -86,6 +87,6 @@ public static class StaticState
         IndicatorText.Reset();
         PointPosition.Reset();
         SphereModel.Reset();
-        Autopilot.Reset();
+        AutoplayDirector.Reset();
     }
 }

@@ -23,7 +23,6 @@ public class CatalogueTests : GameTest
         ServerSettings.Set(CPS.gameIdSetting, "orbway");
         ServerSettings.Set(CPS.keySetting, "$2a$10$abcdefghijklmnopqrstuv");
         CPS.installedAppsSource = () => new InstalledSet(installed);
-        PromoHttp.timeout = TimeSpan.FromSeconds(1);
     }
 
     public override void Dispose()
@@ -140,6 +139,8 @@ public class CatalogueTests : GameTest
         byte[] cacheBefore = File.ReadAllBytes(DataFile);
         server.Publish(Games(2));
         server.fault = fault;
+        // Short for the silent server only; answers on a loaded test machine may take longer.
+        if (fault == ServerFault.Hang) PromoHttp.timeout = TimeSpan.FromSeconds(1);
         logged.Clear();
 
         Start(settle: false);
