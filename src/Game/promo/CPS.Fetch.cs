@@ -32,7 +32,7 @@ public sealed partial class CPS
             Log.Warning($"CPS : games list address '{cpsUrl}' is not an https address; the catalogue is not updated");
             yield break;
         }
-        var request = listRequest = PromoHttp.GetText(new Uri(ListRequestAddress(DateTimeOffset.UtcNow)));
+        var request = listRequest = PromoHttp.GetText(new Uri(ListRequestAddress(new DateTimeOffset(PlatformServices.deviceClock.now))));
         while (!request.IsCompleted) yield return null;
         var answer = request.Result;
         if (!answer.ok)

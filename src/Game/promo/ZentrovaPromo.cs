@@ -15,10 +15,10 @@ public static class ZentrovaPromo
 
     public static bool _isInitialized { get; private set; }
     public static bool _isEnabledAttForLowerVersions { get; private set; }
-    private static ZentrovaPromotionInterface? implementation;
+    private static IZentrovaPromotion? implementation;
 
     /// <summary>Makes the service of this platform; tests put their own here.</summary>
-    public static Func<ZentrovaPromotionInterface> platform = () => new ZentrovaPromotionDesktop();
+    public static Func<IZentrovaPromotion> platform = () => new ZentrovaPromotionDesktop();
 
     public static event Action<OnGDPRResultArgs>? onGDPRResult;
     public static event Action<OnPromotionResultArgs>? onPromotionResult;
@@ -27,7 +27,7 @@ public static class ZentrovaPromo
     public static event Action? onSquareReady;
     public static event Action<OnTrackingResultsArgs>? onTrackingResult;
 
-    public static ZentrovaPromotionInterface ZentrovaPromotion => implementation ??= platform();
+    public static IZentrovaPromotion ZentrovaPromotion => implementation ??= platform();
 
     public static void Initialize(Action? onDone, bool isEnabledAttForLowerVersions)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
 using Orbway.Game.UI;
 
 namespace Orbway.Game.Promo;

@@ -9,7 +9,7 @@ namespace Orbway.Game.Promo;
 /// game relies on are ours: the consent question is our own dialog, its answer is kept in the
 /// save store, and the full-screen promotion and the square have nothing to show.
 /// </summary>
-public sealed class ZentrovaPromotionDesktop : ZentrovaPromotionInterface
+public sealed class ZentrovaPromotionDesktop : IZentrovaPromotion
 {
     public const string statusKey = "zentrovaGdprStatus";
 

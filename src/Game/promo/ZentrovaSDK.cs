@@ -29,8 +29,20 @@ public static class ZentrovaSDK
 
     private static readonly Action onStarted = () => Log.Info("Cross promotion started");
 
+    /// <summary>Every class-wide value of the publisher's services; the bridge's events are cleared before the new manager subscribes.</summary>
     internal static void Reset()
     {
+        ZentrovaPromo.Reset();
+        MainThreadQueue.Reset();
+        ZentrovaRunner.Reset();
+        ConsentRegion.Reset();
+        ConsentDialog.Reset();
+        CPS.Reset();
+        PromoHttp.Reset();
+        ZentrovaPromoSquareController.Reset();
+        Ads.Internal.ZentrovaInternal.Reset();
+        HouseMediationSdk.Reset();
+        MediationRewardedListener.Reset();
         Instance = null;
         CrossPromo = new CrossPromoManager();
         Advertisement = new AdvertisementManager();

@@ -13,6 +13,7 @@ public static class MenuScene
     public static void Build(object? _)
     {
         LoadingIndicator.instance?.DestroySelf();
+        DowngradeGraphics.Create(SceneNames.Menu);
         MenuRoad.Build();
         var canvas = Ui.Canvas("MenuCanvas");
         var root = canvas.transform;

@@ -5,6 +5,7 @@ using Orbway.Game.Progression;
 using Orbway.Game.Promo;
 using Orbway.Game.Road;
 using Orbway.Game.Run;
+using Orbway.Game.Scenes;
 using Orbway.Game.Services;
 using Orbway.Game.UI;
 
@@ -89,7 +90,7 @@ public class SceneFlowTests : GameTest
         BootTo(SceneNames.Menu);
         Assert.False(GameManager.bIsSoundOn);
         Assert.True(GameManager.bIsMusicOn);
-        Assert.False(audio.enabled[AudioGroup.sfx]);
+        Assert.False(audio.enabled[soundGroup.sfx]);
         Assert.Equal(1, audio.calls); // music had no key: the manager is not told
     }
 

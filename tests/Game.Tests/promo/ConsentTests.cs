@@ -4,6 +4,7 @@ using Orbway.Game.Progression;
 using Orbway.Game.Promo;
 using Orbway.Game.Promo.Ads;
 using Orbway.Game.Promo.Ads.Internal;
+using Orbway.Game.Scenes;
 
 namespace Orbway.Game.Tests.promo;
 

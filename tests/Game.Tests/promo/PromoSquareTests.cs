@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
 using Orbway.Game.Promo;
 using Orbway.Game.UI;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orbway.Game.Promo;
 
 /// <summary>What the promotion service of a platform provides to the bridge.</summary>
-public interface ZentrovaPromotionInterface
+public interface IZentrovaPromotion
 {
     void Initialize(PromoCallback onDone);
     GDPROptInStatus IsGDPROptIn();
