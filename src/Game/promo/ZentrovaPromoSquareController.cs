@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
-using Orbway.Game.UI;
 
 namespace Orbway.Game.Promo;
 
@@ -17,6 +16,8 @@ public sealed class ZentrovaPromoSquareController : Behaviour
     public static bool isFetchNextRound;
     /// <summary>The sphere menu's road recolouring, when that menu exists.</summary>
     public static Action<Color>? recolorRoad;
+    /// <summary>Whether the popup queue is empty; the scene wiring connects it, since the screens sit above the promotion.</summary>
+    public static Func<bool> noPopupQueued = () => true;
 
     public GameObject? fakeAd;
     public Color targetRoadColor = Color.red;
@@ -60,8 +61,7 @@ public sealed class ZentrovaPromoSquareController : Behaviour
     public void show()
     {
         bool playPage = Mathf.RoundToInt(ScrollViewLocker.value) == 2;
-        bool noPopup = ScreenManager.instance == null || ScreenManager.instance.isManagerEmpty();
-        if (!playPage || !noPopup) return;
+        if (!playPage || !noPopupQueued()) return;
         wasShown = true;
         isFetchNextRound = true;
     }
