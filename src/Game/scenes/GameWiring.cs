@@ -52,6 +52,16 @@ internal static class GameWiring
         StaticState.Register(StartPieceSpawner.Reset);
         StaticState.Register(PathLerp.Reset);
         StaticState.Register(ScrollViewLocker.Reset);
+        StaticState.Register(CustomScrollView.Reset);
+        StaticState.Register(AnimateAnchoredUI.Reset);
+        StaticState.Register(ParticleController.Reset);
+        StaticState.Register(ChallengePanel.Reset);
+        StaticState.Register(ChallengeProgressBar.Reset);
+        StaticState.Register(SkippedChallengeBar.Reset);
+        StaticState.Register(PauseController.Reset);
+        StaticState.Register(SwitchController.Reset);
+        StaticState.Register(ScreenOpener.Reset);
+        StaticState.Register(IconPainter.Reset);
         StaticState.Register(CharactersHolder.Reset);
         StaticState.Register(PlatformServices.Reset);
         StaticState.Register(StatisticsData.Reset);
