@@ -23,6 +23,8 @@ internal sealed class AppOptions
     public bool installDesktop;
     /// <summary>Removes what --install-desktop wrote, then exits.</summary>
     public bool uninstallDesktop;
+    /// <summary>Games-list address of the cross-promotion, over the settings file's.</summary>
+    public string? promoUrl;
     /// <summary>Tests only: an unexpected error after the first frame, to check the crash report.</summary>
     public bool testCrash;
 }

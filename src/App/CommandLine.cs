@@ -22,6 +22,8 @@ internal static class CommandLine
           --seed-save FILE.json start a fresh data folder with this progress (gems, rank,
                                 experience, runs, lastScore, bestScore, challenge, ...)
           --open SCREEN         open a page or popup of the menu by name (see the README)
+          --promo-url URL       take the cross-promotion's games list from URL
+                                (https, or http on this machine)
           --install-desktop     add Orbway to the desktop's application menu (this user only)
           --uninstall-desktop   remove it again
 
@@ -54,6 +56,7 @@ internal static class CommandLine
                 case "--data-dir": o.dataDir = FullPath(Value(args, ref i, arg, inline), workingDirectory); break;
                 case "--screenshot": o.screenshot = FullPath(Value(args, ref i, arg, inline), workingDirectory); break;
                 case "--quit-after": o.quitAfter = Seconds(Value(args, ref i, arg, inline)); break;
+                case "--promo-url": o.promoUrl = WebAddress(arg, Value(args, ref i, arg, inline)); break;
                 case "--install-desktop": NoValue(arg, inline); o.installDesktop = true; break;
                 case "--uninstall-desktop": NoValue(arg, inline); o.uninstallDesktop = true; break;
                 case "--test-crash": NoValue(arg, inline); o.testCrash = true; break;
@@ -101,6 +104,12 @@ internal static class CommandLine
         {
             throw new UsageException($"'{path}' is not a usable path");
         }
+    }
+
+    private static string WebAddress(string arg, string text)
+    {
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)) return text;
+        throw new UsageException($"{arg} needs an http or https address, not '{text}'");
     }
 
     private static float Share(string text)

@@ -195,6 +195,8 @@ internal sealed class GameHost
             PlatformServices.UseDesktop(dataDir);
             PlatformServices.notifications = new FreedesktopNotifications([.. DesktopInstaller.ThisProgram(), ReminderCommand.option], DesktopEntry.appId);
             if (folders.ConfigDirectory() is { } config) ServerSettings.Load(Path.Combine(config, ServerSettings.fileName));
+            if (options.promoUrl != null) ServerSettings.Set(Orbway.Game.Promo.CPS.listSetting, options.promoUrl);
+            Orbway.Game.Promo.ConsentRegion.machine = Orbway.Game.Promo.ConsentRegion.Probe(environment);
             world.AddSystem(new EventSystem());
             store = storeOpening.GetAwaiter().GetResult();
             world.store = store;

@@ -27,6 +27,12 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("http://127.0.0.1:8765/gamesList")]
+    [InlineData("https://promo.example.net/gamesList")]
+    public void The_promotion_address_is_taken_as_given(string url) =>
+        Assert.Equal(url, CommandLine.Parse(["--promo-url", url], cwd).promoUrl);
+
+    [Theory]
     [InlineData("4", 4.0)]
     [InlineData("0.5", 0.5)]
     [InlineData("0", 0.0)]
@@ -61,6 +67,9 @@ public class CommandLineTests
     [InlineData(new[] { "--quit-after", "NaN" }, "--quit-after needs a number of seconds, not 'NaN'")]
     [InlineData(new[] { "--quit-after", "1,5" }, "--quit-after needs a number of seconds, not '1,5'")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--promo-url" }, "--promo-url needs a value")]
+    [InlineData(new[] { "--promo-url", "ftp://127.0.0.1/gamesList" }, "--promo-url needs an http or https address, not 'ftp://127.0.0.1/gamesList'")]
+    [InlineData(new[] { "--promo-url", "gamesList" }, "--promo-url needs an http or https address, not 'gamesList'")]
     [InlineData(new[] { "--windowed", "--fullscreen" }, "--windowed and --fullscreen cannot be used together")]
     public void BadCommandLinesAreRefusedWithAShortReason(string[] args, string message)
     {

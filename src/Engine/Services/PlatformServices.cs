@@ -32,7 +32,8 @@ public static class PlatformServices
         var steady = new SteadyClock(Path.Combine(dataFolder, "clock.txt"));
         clock = steady;
         deviceClock = new PlausibleDeviceClock(steady);
-        analytics = new JsonLinesAnalytics(Path.Combine(dataFolder, "analytics"), deviceClock);
+        // Nothing is recorded until the player has agreed; the consent flow starts it.
+        analytics = new JsonLinesAnalytics(Path.Combine(dataFolder, "analytics"), deviceClock, consentGiven: false);
     }
 
     /// <summary>Writes what the services keep (the clock's latest time); at pause and exit.</summary>

@@ -50,7 +50,8 @@ public sealed class LoadingIndicator : Behaviour
             float progress = Math.Clamp(loadProgress / 0.9f, 0f, 1f);
             SetBar(MathF.Min(progress, elapsed / minLoadingTime));
             bool timeUp = useMaxLoadingTime && elapsed >= maxLoadingTime;
-            if (loadProgress >= 0.89f && progress >= 0.95f && elapsed >= minLoadingTime || timeUp) break;
+            // The consent question is answered on the loading screen, before any scene can record.
+            if ((loadProgress >= 0.89f && progress >= 0.95f && elapsed >= minLoadingTime || timeUp) && !ConsentDialog.isOpen) break;
             yield return null;
         }
         onLoadingComplete.Invoke();

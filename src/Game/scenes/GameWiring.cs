@@ -99,5 +99,6 @@ internal static class GameWiring
         StaticState.Register(SphereModel.Reset);
         StaticState.Register(AutoplayDirector.Reset);
         GameManager.shell = new GameShell();
+        ZentrovaPromoSquareController.noPopupQueued = () => ScreenManager.instance == null || ScreenManager.instance.isManagerEmpty();
     }
 }

@@ -1,50 +1,27 @@
-using Orbway.Engine;
+using Orbway.Game.Promo.Ads.Internal;
 
 namespace Orbway.Game.Promo.Ads;
 
-/// <summary>
-/// The rewarded videos the game calls: on the desktop a house-made clip of our own. A clip
-/// watched to the end earns its reward; closing it early does not.
-/// </summary>
+/// <summary>The rewarded videos as game code calls them (ZentrovaSDK.Advertisement); everything goes to the internal manager.</summary>
 public sealed class AdvertisementManager
 {
-    private readonly List<Action<bool>> waiting = new();
-    private DateTime? lastWatched;
+    public bool IsRewardedVideoAvailable() => ZentrovaInternal.Advertisement.IsRewardedVideoAvailable();
 
-    /// <summary>Minutes after a watched clip before another is offered.</summary>
-    public static double cooldownMinutes = 3;
+    private int waiting;
 
-    public bool IsInitialized { get; private set; }
-    public bool isShowing => clip != null;
-    private HouseClip? clip;
+    /// <summary>A video asked for has not answered yet: it is on the screen (the game holds its own input meanwhile).</summary>
+    public bool isShowing => waiting > 0;
 
-    public void Initialize() => IsInitialized = true;
-
-    public bool IsRewardedVideoAvailable()
-    {
-        if (isShowing) return false;
-        return lastWatched == null || (PlatformServices.deviceClock.now - lastWatched.Value).TotalMinutes >= cooldownMinutes;
-    }
-
-    /// <summary>Shows the clip; every request made while it plays gets the same result.</summary>
+    /// <summary>rewardedFinished(true) once a video was watched to the end, false otherwise.</summary>
     public void ShowRewardedVideo(Action<bool> rewardedFinished)
     {
-        waiting.Add(rewardedFinished);
-        if (isShowing) return;
-        if (!IsRewardedVideoAvailable())
+        waiting++;
+        ZentrovaInternal.Advertisement.ShowRewardedVideo(result =>
         {
-            Finish(false);
-            return;
-        }
-        clip = HouseClip.Play(Finish);
+            waiting--;
+            rewardedFinished(result);
+        });
     }
 
-    private void Finish(bool watched)
-    {
-        clip = null;
-        if (watched) lastWatched = PlatformServices.deviceClock.now;
-        var callbacks = waiting.ToArray();
-        waiting.Clear();
-        foreach (var cb in callbacks) cb(watched);
-    }
+    public void Initialize() => ZentrovaInternal.Advertisement.Initialize();
 }

@@ -1,0 +1,3 @@
+namespace Orbway.Engine;
+
+public enum TimelineKind { Rotate, Translate, Scale }

@@ -1,0 +1,3 @@
+namespace Orbway.Game.Promo;
+
+public sealed record OnGDPRResultArgs(bool HasBeenAccepted);
