@@ -71,6 +71,7 @@ public static class StaticState
         ReviveController.Reset();
         ScoreParticleController.Reset();
         RoadMaterialSpawner.Reset();
+        RoadMaterialElement.Reset();
         ZentrovaPromoDelegate.Reset();
         SpeedAccelerator.Reset();
         IndicatorText.Reset();
