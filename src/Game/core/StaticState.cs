@@ -45,6 +45,16 @@ public static class StaticState
         StartPieceSpawner.Reset();
         PathLerp.Reset();
         ScrollViewLocker.Reset();
+        CustomScrollView.Reset();
+        AnimateAnchoredUI.Reset();
+        ParticleController.Reset();
+        ChallengePanel.Reset();
+        ChallengeProgressBar.Reset();
+        SkippedChallengeBar.Reset();
+        PauseController.Reset();
+        SwitchController.Reset();
+        ScreenOpener.Reset();
+        IconPainter.Reset();
         CharactersHolder.Reset();
         PlatformServices.Reset();
         StatisticsData.Reset();
