@@ -22,6 +22,7 @@ public sealed class RoadMaterialSpawner : Behaviour
     public RectTransform? content;
     public RectTransform? viewport;
     public Toggle? toggle;
+    public ScrollRect? scroll;
     public float space = 210f;
     public int roadItemsAmount = 6;
     /// <summary>Makes one list element under the content; the page supplies its look.</summary>
@@ -64,6 +65,10 @@ public sealed class RoadMaterialSpawner : Behaviour
         randomRoad();
         if (content != null && roadItems.Count > 0)
         {
+            // Sized first: children keep their local place when the content is resized later.
+            var parentHeight = content.parent is RectTransform p ? p.rect.height : 0f;
+            content.offsetMax = new Vector2(0f, space * (roadItems.Count + 1) + space * 0.5f - parentHeight);
+            content.offsetMin = Vector2.Zero;
             int first = firstShown(RoadMaterialElement.selectedID, roadItems.Count, roadItemsAmount);
             for (int k = first; k < Math.Min(first + roadItemsAmount, roadItems.Count); k++)
             {
@@ -71,9 +76,7 @@ public sealed class RoadMaterialSpawner : Behaviour
                 elements.Add(element);
                 Place(element, k);
             }
-            var parentHeight = content.parent is RectTransform p ? p.rect.height : 0f;
-            content.offsetMax = new Vector2(0f, space * (roadItems.Count + 1) + space * 0.5f - parentHeight);
-            content.offsetMin = Vector2.Zero;
+            ShowSelected(parentHeight);
         }
         if (holder != null) holder.unlockedNewRoad = false;
     }
@@ -145,6 +148,17 @@ public sealed class RoadMaterialSpawner : Behaviour
             for (int k = first; k < first + elements.Count; k++)
                 if (!Shown(k)) { Place(e, k); break; }
         }
+    }
+
+    // The list opens with the skin in use in view; the ladder rises from skin 0 at the bottom.
+    private void ShowSelected(float viewHeight)
+    {
+        if (scroll == null || content == null) return;
+        float range = content.rect.height - viewHeight;
+        if (range <= 0f) return;
+        float centre = (RoadMaterialElement.selectedID + 1.5f) * space - viewHeight / 2f;
+        scroll.verticalNormalizedPosition = Math.Clamp(centre / range, 0f, 1f);
+        setMovement(scroll.verticalNormalizedPosition);
     }
 
     private bool Shown(int id)

@@ -59,10 +59,18 @@ public static class RoadSkinPainter
                 bool inRows = y >= margin / 2 && y < iconSize - margin / 2;
                 if (inRows && lx >= 0 && lx < laneWidth) c = Sample(left, lx, laneWidth, y);
                 else if (inRows && rx >= 0 && rx < laneWidth) c = Sample(right, rx, laneWidth, y);
+                if (OutsideCorner(x, y, 14)) c = Color.clear;
                 t.SetPixel(x, y, c);
             }
         t.Apply();
         return t;
+    }
+
+    private static bool OutsideCorner(int x, int y, int r)
+    {
+        int cx = Math.Clamp(x, r, iconSize - 1 - r), cy = Math.Clamp(y, r, iconSize - 1 - r);
+        int dx = x - cx, dy = y - cy;
+        return dx * dx + dy * dy > r * r;
     }
 
     private static Color Sample(Texture2D lane, int x, int width, int y)
