@@ -156,6 +156,12 @@ internal sealed class GameHost
         {
             using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
         }
+        catch (FontMissingException e)
+        {
+            CloseWhenOpened(storeOpening);
+            Log.Error(e.Message);
+            return exitFailed;
+        }
         catch
         {
             CloseWhenOpened(storeOpening);
@@ -197,7 +203,7 @@ internal sealed class GameHost
             }
             Orbway.Game.UI.ScreenOpener.requested = options.open;
             boot(world);
-            Orbway.Game.UI.SaveNotice.Attach(store);
+            Orbway.Game.Scenes.SaveNoticeBuilder.Attach(store);
             if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(new Orbway.Game.Run.AutopilotOptions { errorRate = options.autoplayErrors });
             return Loop(world, platform);
         }
@@ -261,7 +267,7 @@ internal sealed class GameHost
     private string? ReportCrash(LogSink sink, Exception error)
     {
         string? stateDir = folders.StateDirectory();
-        return stateDir == null ? null : CrashReport.Write(stateDir, error, sink.RecentLines(), DateTime.Now);
+        return stateDir == null ? null : CrashReport.Write(stateDir, error, sink.RecentLines(), SystemClock.localNow);
     }
 
     private void OnSignal(PosixSignalContext context)

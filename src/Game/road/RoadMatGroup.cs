@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Orbway.Engine;
-using Orbway.Game.Progression;
+using Orbway.Game.Content;
 
 namespace Orbway.Game.Road;
 
@@ -35,7 +35,9 @@ public sealed class RoadMatGroup
     public static RoadMatGroup Load(string relativePath = file)
     {
         using var doc = ContentFile.ReadJson(relativePath);
-        var data = ContentReading.Parse<RoadSkinFile>(doc.RootElement, relativePath, options);
+        RoadSkinFile data;
+        try { data = JsonContent.Parse<RoadSkinFile>(doc.RootElement, relativePath, options, includeFields: false); }
+        catch (ContentException e) { throw new ContentError(relativePath, e.fault); }
         if (data.skins.Count < RoadMaterialSpawner.minimumSkins)
             throw new ContentError(relativePath, $"skins: expected at least {RoadMaterialSpawner.minimumSkins} skins, found {data.skins.Count}");
         var group = new RoadMatGroup();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbway.Engine;
-using Orbway.Game.Scenes;
 
 namespace Orbway.Game.Road;
 
@@ -25,35 +24,10 @@ public sealed class RoadMaterialElement : Behaviour
     public RectTransform? frame;
     public LayoutElement? layout;
     public Text? nameText;
+    public Color nameColor = Color.white;
+    public Color lockedNameColor = Color.gray;
 
     private int shownRank = -1;
-
-    /// <summary>An element made by code: frame, button with the icon, and a rank badge in the corner.</summary>
-    public static RoadMaterialElement Create(RectTransform parent)
-    {
-        // Left of centre, so the skin's name fits beside it.
-        var rt = Ui.Rect("RoadMaterialElement", parent, new Vector2(0.3f, 0f), new Vector2(frameSize, frameSize), Vector2.Zero);
-        var e = rt.gameObject.AddComponent<RoadMaterialElement>();
-        e.layout = rt.gameObject.AddComponent<LayoutElement>();
-        e.frame = Ui.Rect("Frame", rt, new Vector2(0.5f, 0.5f), new Vector2(frameSize, frameSize), Vector2.Zero);
-        Ui.Image(e.frame, Palette.accent, ImageType.Rounded, 36f);
-        var buttonRect = Ui.Rect("Button", rt, new Vector2(0.5f, 0.5f), new Vector2(basicSize, basicSize), Vector2.Zero);
-        e.buttonImage = Ui.Image(buttonRect, Color.white, ImageType.Rounded, 28f);
-        e.button = buttonRect.gameObject.AddComponent<Button>();
-        e.button.targetGraphic = e.buttonImage;
-        e.button.onClick.AddListener(e.setThisMaterial);
-        var iconRect = Ui.Stretch("Icon", buttonRect);
-        iconRect.offsetMin = new Vector2(6f, 6f);
-        iconRect.offsetMax = new Vector2(-6f, -6f);
-        // Plain: a textured picture; the icon carries its own rounded corners.
-        e.icon = Ui.Image(iconRect, Color.white);
-        e.rankImage = Ui.Rect("Rank", buttonRect, new Vector2(0.5f, 0.5f), new Vector2(120f, 120f), Vector2.Zero);
-        Ui.Image(e.rankImage, Palette.track, ImageType.Rounded, 60f);
-        e.rankText = Ui.Text(Ui.Stretch("RankText", e.rankImage), "", 54, Palette.text, FontStyle.Bold);
-        var nameRect = Ui.Rect("Name", rt, new Vector2(1f, 0.5f), new Vector2(440f, 100f), new Vector2(250f, 0f));
-        e.nameText = Ui.Text(nameRect, "", 48, Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
-        return e;
-    }
 
     protected override void OnEnable()
     {
@@ -80,7 +54,7 @@ public sealed class RoadMaterialElement : Behaviour
             rankText.text = rankID.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         if (nameText != null && nameText.text != item.name) nameText.text = item.name;
-        if (nameText != null) nameText.color = item.bUnlocked ? Palette.text : Palette.dimText;
+        if (nameText != null) nameText.color = item.bUnlocked ? nameColor : lockedNameColor;
         if (buttonImage != null) buttonImage.color = Color.white;
         if (button != null) button.interactable = item.bUnlocked;
         ApplySize();

@@ -1,6 +1,5 @@
 using Orbway.Engine;
 using Orbway.Game.Core;
-using Orbway.Game.Progression;
 using Orbway.Game.Services;
 
 namespace Orbway.Game.Road;
@@ -14,6 +13,8 @@ public sealed class RoadMaterialHolder : Behaviour
     public const string materialKey = "MaterialID";
 
     public static RoadMaterialHolder? instance { get; private set; }
+    /// <summary>The player's rank for the catch-up; the scene wiring points it at the statistics.</summary>
+    public static Func<int> playerRank = () => 0;
 
     public RoadMatGroup? materialGroup;
     public bool debugMode;
@@ -63,7 +64,7 @@ public sealed class RoadMaterialHolder : Behaviour
     // A rank earned without its skin saved (a crash, an older save) is repaired here.
     private void CatchUp()
     {
-        int owed = Math.Min(owedAt(StatisticsData.rank), items.Count);
+        int owed = Math.Min(owedAt(playerRank()), items.Count);
         for (int i = 0; i < owed; i++)
         {
             if (items[i].bUnlocked) continue;

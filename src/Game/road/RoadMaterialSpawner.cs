@@ -72,7 +72,7 @@ public sealed class RoadMaterialSpawner : Behaviour
             int first = firstShown(RoadMaterialElement.selectedID, roadItems.Count, roadItemsAmount);
             for (int k = first; k < Math.Min(first + roadItemsAmount, roadItems.Count); k++)
             {
-                var element = UITemplate != null ? UITemplate(content) : RoadMaterialElement.Create(content);
+                var element = UITemplate != null ? UITemplate(content) : Bare(content);
                 elements.Add(element);
                 Place(element, k);
             }
@@ -160,6 +160,10 @@ public sealed class RoadMaterialSpawner : Behaviour
         scroll.verticalNormalizedPosition = Math.Clamp(centre / range, 0f, 1f);
         setMovement(scroll.verticalNormalizedPosition);
     }
+
+    // No look supplied: an element that still keeps its skin and place, for tools and checks.
+    private static RoadMaterialElement Bare(RectTransform parent) =>
+        new GameObject("RoadMaterialElement", ui: true, parent: parent).AddComponent<RoadMaterialElement>();
 
     private bool Shown(int id)
     {

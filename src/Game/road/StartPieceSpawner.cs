@@ -119,7 +119,7 @@ public sealed class StartPieceSpawner : Behaviour
         m.mainTexture = from.mainTexture;
         if (withScale) m.mainTextureScale = from.mainTextureScale;
         // A skin with its own colours turns the road's hue off; the next skin may turn it on again.
-        m.SetFloat(ShaderProperties.saturation, from.floatValues.TryGetValue(ShaderProperties.saturation, out float s) ? s : -1f);
+        m.SetFloat(RoadShader.saturation, from.floatValues.TryGetValue(RoadShader.saturation, out float s) ? s : -1f);
     }
 
     private void SetUpLane(MeshRenderer? lane, Material? skin)
@@ -128,15 +128,9 @@ public sealed class StartPieceSpawner : Behaviour
         if (skin != null) lane.material = new Material(skin);
         var m = lane.material;
         if (m == null) return;
-        var ids = ShaderProperties.ids;
         var builder = childRef.GetComponent<MeshBuilder>();
         var end = builder != null && builder.mainWayNodes.Count > 0 ? builder.mainWayNodes[^1].position : childRef.transform.position;
-        m.SetFloat(ids.pathLenght, 0f);
-        m.SetVector(ids.startPosition, new Vector4(childRef.transform.position, 0f));
-        m.SetVector(ids.endPosition, new Vector4(end, 0f));
-        m.SetFloat(ids.offset, 0f);
-        m.SetFloat(ids.scale, GameSettings.shaderColorScale);
-        m.SetFloat(ids.timeScale, GameSettings.shaderTimeScale);
+        RoadMaterials.ApplyRun(m, childRef.transform.position, end, 0f, 0f);
         m.color = GameManager.randomColor;
     }
 

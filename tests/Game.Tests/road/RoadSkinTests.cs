@@ -101,6 +101,7 @@ public class RoadSkinTests : ProgressionTest
         content.Stretch();
         var spawner = Spawn<RoadMaterialSpawner>();
         spawner.content = content;
+        spawner.UITemplate = Orbway.Game.Scenes.RoadSkinPage.Element;
         h.Step(1);
 
         Assert.Equal(Enumerable.Range(first, 6), spawner.elements.Select(e => e.id));
@@ -117,6 +118,7 @@ public class RoadSkinTests : ProgressionTest
         var content = (RectTransform)new GameObject("Content", ui: true, parent: canvas.transform).transform;
         var spawner = Spawn<RoadMaterialSpawner>();
         spawner.content = content;
+        spawner.UITemplate = Orbway.Game.Scenes.RoadSkinPage.Element;
         h.Step(1);
 
         var locked = spawner.elements.First(e => e.id == 4);

@@ -1,3 +1,4 @@
+using Orbway.Game.Core;
 using Orbway.Engine;
 using Orbway.Game.UI;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Road;
-using Orbway.Game.Scenes;
 
-namespace Orbway.Game.UI;
+namespace Orbway.Game.Scenes;
 
 /// <summary>The menu's road-skin page: the owned count, the random-road switch and the scrolling skin list.</summary>
 public static class RoadSkinPage
@@ -36,9 +35,41 @@ public static class RoadSkinPage
         spawner.viewport = viewport;
         spawner.toggle = toggle;
         spawner.scroll = scroll;
+        spawner.UITemplate = Element;
         scroll.onValueChanged.AddListener(() => spawner.setMovement(scroll.verticalNormalizedPosition));
         toggle.onValueChanged.AddListener(() => spawner.switchState(toggle.isOn));
         return spawner;
+    }
+
+    /// <summary>One skin of the list: frame, button with the icon, a rank badge while locked, the name beside it.</summary>
+    public static RoadMaterialElement Element(RectTransform parent)
+    {
+        const float frame = RoadMaterialElement.frameSize, basic = RoadMaterialElement.basicSize;
+        // Left of centre, so the skin's name fits beside it.
+        var rt = Ui.Rect("RoadMaterialElement", parent, new Vector2(0.3f, 0f), new Vector2(frame, frame), Vector2.Zero);
+        var e = rt.gameObject.AddComponent<RoadMaterialElement>();
+        e.layout = rt.gameObject.AddComponent<LayoutElement>();
+        e.frame = Ui.Rect("Frame", rt, new Vector2(0.5f, 0.5f), new Vector2(frame, frame), Vector2.Zero);
+        Ui.Image(e.frame, Palette.accent, ImageType.Rounded, 36f);
+        var buttonRect = Ui.Rect("Button", rt, new Vector2(0.5f, 0.5f), new Vector2(basic, basic), Vector2.Zero);
+        e.buttonImage = Ui.Image(buttonRect, Color.white, ImageType.Rounded, 28f);
+        e.button = buttonRect.gameObject.AddComponent<Button>();
+        e.button.targetGraphic = e.buttonImage;
+        e.button.onClick.AddListener(e.setThisMaterial);
+        e.button.onClick.AddListener(e.turnOffRandom);
+        var iconRect = Ui.Stretch("Icon", buttonRect);
+        iconRect.offsetMin = new Vector2(6f, 6f);
+        iconRect.offsetMax = new Vector2(-6f, -6f);
+        // Plain: a textured picture; the icon carries its own rounded corners.
+        e.icon = Ui.Image(iconRect, Color.white);
+        e.rankImage = Ui.Rect("Rank", buttonRect, new Vector2(0.5f, 0.5f), new Vector2(120f, 120f), Vector2.Zero);
+        Ui.Image(e.rankImage, Palette.track, ImageType.Rounded, 60f);
+        e.rankText = Ui.Text(Ui.Stretch("RankText", e.rankImage), "", 54, Palette.text, FontStyle.Bold);
+        var nameRect = Ui.Rect("Name", rt, new Vector2(1f, 0.5f), new Vector2(440f, 100f), new Vector2(250f, 0f));
+        e.nameText = Ui.Text(nameRect, "", 48, Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
+        e.nameColor = Palette.text;
+        e.lockedNameColor = Palette.dimText;
+        return e;
     }
 
     private static Toggle Switch(RectTransform row)

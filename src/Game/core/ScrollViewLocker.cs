@@ -1,7 +1,6 @@
 using Orbway.Engine;
-using Orbway.Game.Core;
 
-namespace Orbway.Game.UI;
+namespace Orbway.Game.Core;
 
 /// <summary>
 /// The menu's page position in page steps, 0 to 4, the play page at 2. Swipes, the navigation
@@ -80,7 +79,8 @@ public sealed class ScrollViewLocker : Behaviour
         scroll = next / numberOfSteps;
     }
 
-    private static bool pageKeysAllowed() => ScreenManager.instance == null || ScreenManager.instance.isManagerEmpty();
+    /// <summary>Whether the page keys may move the pages (no popup open); the scene wiring fills it in.</summary>
+    public static Func<bool> pageKeysAllowed = () => true;
 
     internal static void Reset()
     {
