@@ -198,7 +198,7 @@ internal sealed class GameHost
             world.store = store;
             if (seed != null)
             {
-                seed.Apply(store, DateTime.Now);
+                seed.Apply(store, SystemClock.localNow);
                 Log.Info($"Seeded the new saved game from {options.seedSave}");
             }
             Orbway.Game.UI.ScreenOpener.requested = options.open;

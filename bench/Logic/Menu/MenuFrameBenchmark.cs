@@ -3,6 +3,7 @@ using Orbway.Bench.Road;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
+using Orbway.Game.Scenes;
 using Orbway.Game.UI;
 
 namespace Orbway.Bench.Menu;
