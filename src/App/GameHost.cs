@@ -198,7 +198,7 @@ internal sealed class GameHost
             world.store = store;
             if (seed != null)
             {
-                seed.Apply(store, SystemClock.localNow);
+                seed.Apply(store, PlatformServices.deviceClock.now);
                 Log.Info($"Seeded the new saved game from {options.seedSave}");
             }
             Orbway.Game.UI.ScreenOpener.requested = options.open;

@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Orbway.Bench.Road;
 using Orbway.Engine;
+using Orbway.Game.Scenes;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
-using Orbway.Game.Scenes;
 using Orbway.Game.UI;
 
 namespace Orbway.Bench.Menu;

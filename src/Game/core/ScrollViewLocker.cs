@@ -79,8 +79,7 @@ public sealed class ScrollViewLocker : Behaviour
         scroll = next / numberOfSteps;
     }
 
-    /// <summary>Whether the page keys may move the pages (no popup open); the scene wiring fills it in.</summary>
-    public static Func<bool> pageKeysAllowed = () => true;
+    private static bool pageKeysAllowed() => GameManager.shell?.NoPopupOpen() ?? true;
 
     internal static void Reset()
     {

@@ -17,6 +17,7 @@ public static class GameplayScene
     public static PlayerController BuildRun()
     {
         SoundBank.Preload();
+        DowngradeGraphics.Create(SceneNames.Gameplay);
         GameplayRoad.LayForRun();
         CoinCollision.pitch = 1f;
 

@@ -20,6 +20,7 @@ public static class MenuScene
     public static void Build(object? _)
     {
         LoadingIndicator.instance?.DestroySelf();
+        DowngradeGraphics.Create(SceneNames.Menu);
         SkipButton.loadPrice();
         var road = MenuRoad.Build();
         road?.camera.gameObject.AddComponent<MenuCameraSway>();

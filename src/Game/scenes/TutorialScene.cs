@@ -19,6 +19,7 @@ public static class TutorialScene
     {
         // Coming from the loading screen on a first launch: it has done its work.
         LoadingIndicator.instance?.DestroySelf();
+        DowngradeGraphics.Create(SceneNames.Tutorial);
         var canvas = Ui.Canvas("TutorialCanvas", 10);
         var root = canvas.transform;
         var controller = canvas.gameObject.AddComponent<TutorialCanvasController>();

@@ -1,4 +1,5 @@
 using Orbway.Engine;
+
 using Orbway.Game.Core;
 
 namespace Orbway.Game.UI;

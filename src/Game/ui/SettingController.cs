@@ -23,7 +23,7 @@ public sealed class SettingController : Behaviour
     {
         if (sounds == null) return;
         GameManager.bIsSoundOn = sounds.isOn;
-        AudioManager.toggleVolume(AudioGroup.sfx, sounds.isOn);
+        AudioManager.toggleVolume(soundGroup.sfx, sounds.isOn);
         Saves.store.save(sounds.isOn, "bIsSoundOn");
     }
 
@@ -31,7 +31,7 @@ public sealed class SettingController : Behaviour
     {
         if (music == null) return;
         GameManager.bIsMusicOn = music.isOn;
-        AudioManager.toggleVolume(AudioGroup.music, music.isOn);
+        AudioManager.toggleVolume(soundGroup.music, music.isOn);
         Saves.store.save(music.isOn, "bIsMusicOn");
     }
 }

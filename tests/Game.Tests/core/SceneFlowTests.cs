@@ -96,7 +96,7 @@ public class SceneFlowTests : GameTest
         BootTo(SceneNames.Menu);
         Assert.False(GameManager.bIsSoundOn);
         Assert.True(GameManager.bIsMusicOn);
-        Assert.False(audio.enabled[AudioGroup.sfx]);
+        Assert.False(audio.enabled[soundGroup.sfx]);
         Assert.Equal(1, audio.calls); // music had no key: the manager is not told
     }
 

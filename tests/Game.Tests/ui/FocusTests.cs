@@ -1,5 +1,5 @@
-using Orbway.Game.Core;
 using Orbway.Engine;
+using Orbway.Game.Core;
 using Orbway.Game.UI;
 
 namespace Orbway.Game.Tests.ui;
