@@ -52,7 +52,13 @@ public sealed class DailyRewardActivator : Behaviour
         {
             currentDay = store.load<int>("currentDay");
             date = new DateTime(store.load<long>("dailyRewardDate"), DateTimeKind.Local);
-            if (date > t) return;
+            if (date > t)
+            {
+                // Counted but not claimed (the game closed with the calendar open): offer it again.
+                // A save from before claims were recorded counts as claimed.
+                if (store.exists(DailyRewardController.claimedKey) && store.load<long>(DailyRewardController.claimedKey) != date.Ticks) showCalendar();
+                return;
+            }
             if (debug) date = date.AddMinutes(delay);
             else
             {
@@ -85,6 +91,8 @@ public sealed class DailyRewardActivator : Behaviour
             AddExperience.addToList(new Vector2(1, (int)reward.dailyReward));
         }
 
+        // From now on a claim is recorded; a day counted here is owed until it is claimed.
+        if (!store.exists(DailyRewardController.claimedKey)) store.save(0L, DailyRewardController.claimedKey);
         if (date > t) showCalendar();
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Orbway.Engine;
+using Orbway.Game.Core;
 using Orbway.Game.Spheres;
 using Orbway.Game.UI;
 
@@ -40,7 +41,6 @@ public sealed class DailyRewardController : Behaviour
             day5?.SetActive(false);
             day5_substitute?.SetActive(true);
         }
-        giveTodaysReward();
     }
 
     protected override void Update()
@@ -70,11 +70,33 @@ public sealed class DailyRewardController : Behaviour
     /// <summary>Number shown on a tile: its position in the current block of five.</summary>
     public int dayNumber(int position) => position + currentDay / DailyRewardCalendar.days * DailyRewardCalendar.days;
 
-    // Stands in for the tiles, which give their reward when today's tile is shown.
-    private void giveTodaysReward()
+    /// <summary>The claim date saved with a given reward: the time the next reward falls due.</summary>
+    public const string claimedKey = "dailyRewardClaimed";
+
+    /// <summary>Whether today's reward was given, here or in an earlier launch.</summary>
+    public bool claimed => Saves.store.exists(claimedKey) && Saves.store.load<long>(claimedKey) == date.Ticks;
+
+    /// <summary>
+    /// Gives today's reward once: the claim is on the disk before the fly-in starts, so a second
+    /// tap, a restart before the fly-in lands or a calendar left open past midnight gives nothing more.
+    /// </summary>
+    public bool claim()
     {
+        if (claimed) return false;
         // A refused calendar was never opened, so this is only reached with its tiles.
-        DailyRewardCalendar.tiles?[todaysPosition - 1].giveReward();
+        var tiles = DailyRewardCalendar.tiles;
+        if (tiles == null) return false;
+        Saves.store.save(date.Ticks, claimedKey);
+        tiles[todaysPosition - 1].giveReward();
+        Saves.keepNow();
+        GetComponent<DailyCalendarTiles>()?.playClaim();
+        return true;
+    }
+
+    /// <summary>The calendar's button: the first tap claims, the next closes once the fly-ins have landed.</summary>
+    public void claimOrClose()
+    {
+        if (!claim()) hideScreen();
     }
 
     /// <summary>The close button; refused while fly-ins are on their way.</summary>

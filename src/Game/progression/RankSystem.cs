@@ -109,7 +109,13 @@ public sealed class RankSystem : Behaviour
     {
         var item = RoadMaterialHolder.instance?.unlockNext();
         if (item == null) return null;
-        RoadMaterialSpawner.instance?.setMaterial(item, item.id);
+        if (RoadMaterialSpawner.instance is { } list) list.setMaterial(item, item.id);
+        else
+        {
+            // No skin list in this scene: the prize is still the skin in use, now and at the next launch.
+            RoadMaterialHolder.instance?.setItem(item);
+            Saves.store.save(item.id, RoadMaterialHolder.materialKey);
+        }
         return item.icon;
     }
 

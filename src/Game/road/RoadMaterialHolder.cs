@@ -1,31 +1,52 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 using Orbway.Game.Services;
 
 namespace Orbway.Game.Road;
 
 /// <summary>
-/// The road skins as far as the road and the rank prizes need them: the skin in use, the
-/// saturation of the menu's road colour, and unlocking the next skin. The skin list screen,
-/// its saved choice and the rank catch-up come with the skins.
+/// The road skins for the whole process: the skin in use, the saturation of the menu's road
+/// colour, the rank catch-up at start-up and unlocking the next skin on a rank-up.
 /// </summary>
 public sealed class RoadMaterialHolder : Behaviour
 {
+    public const string materialKey = "MaterialID";
+
     public static RoadMaterialHolder? instance { get; private set; }
+    /// <summary>The player's rank for the catch-up; the scene wiring points it at the statistics.</summary>
+    public static Func<int> playerRank = () => 0;
 
-    public readonly List<RoadMaterialItem> items = new();
-    public RoadMaterialItem? currentItem;
+    public RoadMatGroup? materialGroup;
+    public bool debugMode;
     public float roadSaturation = 1f;
+    public RoadMaterialItem? currentItem;
+    public bool unlockedNewRoad;
+    public bool unlockedByInitialCheck;
 
-    public int matCount => items.Count;
+    public List<RoadMaterialItem> items => materialGroup?.materialsList ?? empty;
+    public int matCount { get; private set; }
     public int unlockedMatCount { get; private set; }
+
+    private static readonly List<RoadMaterialItem> empty = new();
 
     protected override void Awake()
     {
         instance = this;
-        if (items.Count == 0)
-            for (int i = 0; i < 30; i++) items.Add(new RoadMaterialItem(i) { bUnlocked = i == 0 });
+        if (materialGroup == null)
+        {
+            try { materialGroup = RoadMatGroup.Load(); }
+            catch (ContentError e)
+            {
+                // The road keeps its template lanes; no skin is offered until the file is mended.
+                Log.Error($"Road skins: {e.Message}");
+                materialGroup = new RoadMatGroup();
+            }
+        }
+        materialGroup.Init();
+        matCount = items.Count;
+        CatchUp();
         unlockedMatCount = items.Count(i => i.bUnlocked);
-        currentItem ??= items.FirstOrDefault();
+        currentItem = getItem(Saves.store.getInt(materialKey, 0)) ?? getItem(0);
     }
 
     protected override void OnDestroy()
@@ -33,16 +54,48 @@ public sealed class RoadMaterialHolder : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Unlocks the first locked skin; null when all are owned.</summary>
+    /// <summary>Skins a player of rank r is owed: one for each rank that is not a multiple of the sphere factor, plus the first.</summary>
+    public static int owedAt(int rank)
+    {
+        int f = Math.Max(1, GameSettings.characterRewardRankFactor);
+        return rank - rank / f + 1;
+    }
+
+    // A rank earned without its skin saved (a crash, an older save) is repaired here.
+    private void CatchUp()
+    {
+        int owed = Math.Min(owedAt(playerRank()), items.Count);
+        for (int i = 0; i < owed; i++)
+        {
+            if (items[i].bUnlocked) continue;
+            items[i].unlock();
+            unlockedByInitialCheck = true;
+        }
+    }
+
+    /// <summary>
+    /// The skin of a rank-up: the next locked one, unlocked now; or, when the start-up check
+    /// already handed out what the rank is owed, the last owned one. Null when there is none.
+    /// </summary>
     public RoadMaterialItem? unlockNext()
     {
-        var next = items.FirstOrDefault(i => !i.bUnlocked);
+        var list = items;
+        if (unlockedByInitialCheck)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (!list[i].bUnlocked) return i > 0 ? list[i - 1] : null;
+            return list.Count > 0 ? list[^1] : null;
+        }
+        var next = list.FirstOrDefault(i => !i.bUnlocked);
         if (next == null) return null;
-        next.bUnlocked = true;
+        if (SceneManager.GetActiveScene().name == SceneNames.Gameplay) unlockedNewRoad = true;
+        next.unlock();
         unlockedMatCount++;
         GameServicesController.reportProgress();
         return next;
     }
+
+    public RoadMaterialItem? getItem(int i) => i >= 0 && i < items.Count ? items[i] : null;
 
     public void setItem(RoadMaterialItem? item) => currentItem = item;
 

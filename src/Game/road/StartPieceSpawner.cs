@@ -118,6 +118,8 @@ public sealed class StartPieceSpawner : Behaviour
         if (m == null) return;
         m.mainTexture = from.mainTexture;
         if (withScale) m.mainTextureScale = from.mainTextureScale;
+        // A skin with its own colours turns the road's hue off; the next skin may turn it on again.
+        m.SetFloat(RoadShader.saturation, from.floatValues.TryGetValue(RoadShader.saturation, out float s) ? s : -1f);
     }
 
     private void SetUpLane(MeshRenderer? lane, Material? skin)

@@ -98,6 +98,8 @@ internal static class GameWiring
         StaticState.Register(PointPosition.Reset);
         StaticState.Register(SphereModel.Reset);
         StaticState.Register(AutoplayDirector.Reset);
+        StaticState.Register(RoadMaterialElement.Reset);
+        RoadMaterialHolder.playerRank = () => StatisticsData.rank;
         GameManager.shell = new GameShell();
         ZentrovaPromoSquareController.noPopupQueued = () => ScreenManager.instance == null || ScreenManager.instance.isManagerEmpty();
     }

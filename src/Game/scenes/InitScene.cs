@@ -19,6 +19,10 @@ public static class InitScene
         new GameObject("FPSCounter").AddComponent<FPSCounterM>();
         ProgressionKeepers.Create();
         ServiceKeepers.Create();
+        // The skins live for the process: the rank catch-up runs once, at start-up.
+        var skins = new GameObject("RoadMaterialHolder");
+        EngineObject.DontDestroyOnLoad(skins);
+        skins.AddComponent<RoadMaterialHolder>();
         GameServicesBase.progressSource = () => new ProgressInputs(CharactersHolder.unlocked, CharactersHolder.countAll + 1,
             ChallengesManager.challengeIterator, GameSettings.challengeAmount,
             RoadMaterialHolder.instance?.unlockedMatCount ?? 0, RoadMaterialHolder.instance?.matCount ?? 0);

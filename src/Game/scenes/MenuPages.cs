@@ -73,41 +73,7 @@ public static class MenuPages
     public static void Roads(RectTransform page)
     {
         Title(page, Texts.Get("roads/title"));
-        var holder = Road.RoadMaterialHolder.instance;
-        int count = holder != null ? Math.Max(holder.matCount, 1) : 1;
-        int unlocked = holder != null ? holder.unlockedMatCount : 1;
-        int shown = Math.Min(count, 6);
-        float height = 200 + shown * 150;
-        var panel = Ui.Panel("Panel", page, new Vector2(0.5f, 1f), new Vector2(940, height), new Vector2(0, -390 - height / 2), Palette.glass);
-        for (int i = 0; i < shown; i++)
-        {
-            float y = height / 2 - 110 - i * 150;
-            bool open = i < Math.Max(unlocked, 1);
-            bool current = holder != null && holder.currentItem != null && holder.currentItem.id == i;
-            var row = Ui.Rect("Skin" + i, panel, centre, new Vector2(840, 124), new Vector2(0, y));
-            Ui.Image(row, current ? new Color(1f, 0.92f, 0.02f, 0.2f) : Palette.track, ImageType.Rounded, 30).raycastTarget = false;
-            var swatch = Ui.Rect("Swatch", row, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(70, 0));
-            Ui.Image(swatch, Color.HSVToRGB(i / 6f, open ? 0.7f : 0.1f, open ? 1f : 0.45f), ImageType.Rounded, 20).raycastTarget = false;
-            Ui.Icon("Road", swatch, Icon.road, centre, new Vector2(64, 64), Vector2.Zero, new Color(0f, 0f, 0f, 0.45f));
-            Ui.Label("Name", row, centre, new Vector2(440, 100), new Vector2(-20, 0), Texts.Get("roads/skin", i + 1), 44,
-                open ? Palette.text : Palette.dimText, FontStyle.Bold, TextAnchor.MiddleLeft);
-            string state = current ? Texts.Get("roads/inUse") : open ? Texts.Get("roads/unlocked") : Texts.Get("roads/atRank", RoadRank(i));
-            Ui.Label("State", row, centre, new Vector2(300, 100), new Vector2(250, 0), state, 36,
-                current ? Palette.accent : Palette.dimText, FontStyle.Normal, TextAnchor.MiddleRight);
-        }
-        Ui.Label("Hint", panel, centre, new Vector2(860, 100), new Vector2(0, -height / 2 + 60), Texts.Get("roads/hint"), 36, Palette.dimText);
-    }
-
-    // Skins come with the ranks that are not sphere ranks: 2, 3, 4, 6, 7, ...
-    private static int RoadRank(int skin)
-    {
-        int rank = 1, found = 0;
-        while (found < skin)
-        {
-            rank++;
-            if (rank % GameSettings.characterRewardRankFactor != 0) found++;
-        }
-        return rank;
+        RoadSkinPage.Build(page);
     }
 
     public static void Settings(RectTransform page)

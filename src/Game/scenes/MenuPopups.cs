@@ -150,7 +150,7 @@ public static class MenuPopups
         Ui.Label("NextLabel", panel, centre, new Vector2(800, 70), new Vector2(0, -100), Texts.Get("daily/next"), 38, Palette.dimText);
         controller.timer = Ui.Label("Timer", panel, centre, new Vector2(800, 100), new Vector2(0, -180), "", 64, Palette.text, FontStyle.Bold);
         Ui.Button("Claim", panel, centre, new Vector2(520, 140), new Vector2(0, -350), Texts.Get("daily/collect"),
-            Palette.accent, Palette.background, controller.hideScreen);
+            Palette.accent, Palette.background, controller.claimOrClose);
         FinishPanel(panel);
         // The calendar is made by the activator, not by the queue.
         root.SetActive(false);

@@ -56,7 +56,16 @@ public sealed class DailyCalendarTiles : Behaviour
             Tint(icons[i], new Color(ic.r, ic.g, ic.b, position > today ? 0.45f : 1f));
             if (position == today) Tint(days[i], new Color(1f, 0.92f, 0.02f, 1f));
         }
-        if (today - 1 < rewards.Length && rewards[today - 1] is GemsReward gift) StartCoroutine(flyIn(gift.value, today));
+        gift = today - 1 < rewards.Length && rewards[today - 1] is GemsReward g2 ? g2.value : 0;
+    }
+
+    private int gift;
+
+    /// <summary>Today's reward was claimed: its gems and experience fly to the top bar.</summary>
+    public void playClaim()
+    {
+        if (controller == null) return;
+        if (gift > 0) StartCoroutine(flyIn(gift, controller.todaysPosition));
     }
 
     private IEnumerator flyIn(int amount, int today)

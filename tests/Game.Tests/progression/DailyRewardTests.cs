@@ -15,7 +15,7 @@ public class DailyRewardTests : ProgressionTest
     private DailyRewardActivator activatorTemplate = null!;
 
     /// <summary>One launch of the game: keepers, the first-launch mark, and the start-up request for the calendar.</summary>
-    private void Launch(bool first = false, Action? before = null)
+    private void Launch(bool first = false, Action? before = null, bool claim = true)
     {
         if (!first) Restart();
         StartKeepers();
@@ -25,6 +25,11 @@ public class DailyRewardTests : ProgressionTest
         before?.Invoke();
         manager.showScreen(screenName.daily);
         h.Step(3);
+        if (claim && calendar != null)
+        {
+            calendar.claim();
+            h.Step(1);
+        }
     }
 
     private void BuildPopupQueue()
@@ -52,6 +57,70 @@ public class DailyRewardTests : ProgressionTest
     {
         calendar?.hideScreen();
         h.Step(2);
+    }
+
+    [Fact]
+    public void The_reward_is_given_by_the_claim_once_however_often_it_is_tapped()
+    {
+        Launch(first: true);
+        Launch(claim: false);
+        Assert.Equal(0, StatisticsData.getCurrency());     // showing the calendar gives nothing
+
+        calendar!.claimOrClose();
+        calendar.claimOrClose();                           // the second tap closes
+        h.Step(2);
+
+        Assert.Equal(20, StatisticsData.getCurrency());
+        Assert.Null(calendar);
+        Assert.Single(analytics.events, e => e.ToString()!.Contains("dailyReward", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_restart_between_the_claim_and_its_fly_in_gives_nothing_more()
+    {
+        Launch(first: true);
+        Launch(claim: false);
+        Assert.True(calendar!.claim());                     // the game closes before a frame passes
+
+        Launch(claim: false);
+        Assert.Null(calendar);
+        Assert.Equal(20, StatisticsData.getCurrency());
+    }
+
+    [Fact]
+    public void A_calendar_closed_by_a_restart_before_the_claim_is_offered_again_for_the_same_day()
+    {
+        Launch(first: true);
+        Launch(claim: false);
+        clock.Advance(TimeSpan.FromHours(2));
+
+        Launch(claim: false);
+        Assert.NotNull(calendar);
+        Assert.Equal(1, store.load<int>("currentDay"));    // still day one, not a second day
+        Assert.True(calendar!.claim());
+        Assert.False(calendar.claim());
+        Assert.Equal(20, StatisticsData.getCurrency());
+    }
+
+    [Fact]
+    public void Midnight_while_the_calendar_is_open_offers_the_next_day_without_a_second_claim_of_today()
+    {
+        Launch(first: true);
+        clock.now = new DateTime(2024, 3, 10, 23, 59, 58);
+        Launch(claim: false);
+        Assert.True(calendar!.claim());
+        clock.now = new DateTime(2024, 3, 11, 0, 0, 1);
+        h.Step(2);
+        Assert.Equal("00:00:00", calendar!.timer!.text);
+        Assert.False(calendar.claim());                    // today's tile is still today's
+        Assert.Equal(20, StatisticsData.getCurrency());
+
+        calendar.hideScreen();
+        h.Step(6);
+        Assert.NotNull(calendar);                          // asked for again: the new day
+        Assert.Equal(2, store.load<int>("currentDay"));
+        Assert.True(calendar!.claim());
+        Assert.Equal(20 + 30, StatisticsData.getCurrency());
     }
 
     [Fact]
