@@ -4,6 +4,7 @@ using Orbway.Game.Core;
 using Orbway.Game.Run;
 using Orbway.Game.Services;
 using Orbway.Game.UI;
+using Orbway.Game.Spheres;
 
 namespace Orbway.Game.Scenes;
 
@@ -16,6 +17,7 @@ public static class GameplayScene
     public static PlayerController BuildRun()
     {
         SoundBank.Preload();
+        SphereCatalogue.Create();
         GameplayRoad.LayForRun();
         CoinCollision.pitch = 1f;
 

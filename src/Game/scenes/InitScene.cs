@@ -15,6 +15,7 @@ public static class InitScene
     public static void Build(object? _)
     {
         new GameObject("GameManager").AddComponent<GameManager>();
+        SphereCatalogue.Create();
         ProgressionKeepers.Create();
         ServiceKeepers.Create();
         GameServicesBase.progressSource = () => new ProgressInputs(CharactersHolder.unlocked, CharactersHolder.countAll + 1,

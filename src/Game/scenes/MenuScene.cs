@@ -4,6 +4,7 @@ using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Promo;
 using Orbway.Game.UI;
+using Orbway.Game.Spheres;
 
 namespace Orbway.Game.Scenes;
 
@@ -13,6 +14,7 @@ public static class MenuScene
     public static void Build(object? _)
     {
         LoadingIndicator.instance?.DestroySelf();
+        SphereCatalogue.Create();
         MenuRoad.Build();
         var canvas = Ui.Canvas("MenuCanvas");
         var root = canvas.transform;
