@@ -46,6 +46,9 @@ public static class StaticState
         PathLerp.Reset();
         ScrollViewLocker.Reset();
         CharactersHolder.Reset();
+        SetCharacter.Reset();
+        SphereUnlockScreen.Reset();
+        SphereSelectionManager.Reset();
         PlatformServices.Reset();
         StatisticsData.Reset();
         InternalGameAnalyticsManager.Reset();

@@ -33,6 +33,8 @@ public sealed class CharactersHolder : Behaviour
     public static bool rankSphereUnlocked;
     /// <summary>The sphere carousel of the menu, when one is showing.</summary>
     public static ISphereMenu? menu;
+    /// <summary>The carousel centred a sphere of another group: the menu road takes its colour.</summary>
+    public static Action<Color>? roadColorChanged;
 
     protected override void Start() => startUp();
 
@@ -193,5 +195,6 @@ public sealed class CharactersHolder : Behaviour
         unlockAllChars = false;
         rankSphereUnlocked = false;
         menu = null;
+        roadColorChanged = null;
     }
 }
