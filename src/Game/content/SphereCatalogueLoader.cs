@@ -53,7 +53,12 @@ public static class SphereCatalogueLoader
             throw Fault(where + ".shape", $"\"{look.shape}\" is none of {string.Join(", ", SphereMeshFactory.shapes)}");
         if (Array.IndexOf(SpherePattern.names, look.pattern) < 0)
             throw Fault(where + ".pattern", $"\"{look.pattern}\" is none of {string.Join(", ", SpherePattern.names)}");
-        if (SpherePattern.takesCount(look.pattern) ? look.count is < 2 or > 16 : look.count != 0)
+        if (look.pattern == "dots")
+        {
+            if (Array.IndexOf(SpherePattern.dotCounts, look.count) < 0)
+                throw Fault(where + ".count", $"{look.count} dots cannot be spread evenly (12, 20 or 32)");
+        }
+        else if (SpherePattern.takesCount(look.pattern) ? look.count is < 2 or > 16 : look.count != 0)
             throw Fault(where + ".count", SpherePattern.takesCount(look.pattern)
                 ? $"{look.count} is outside 2..16" : $"is given, but \"{look.pattern}\" takes none");
         if (Array.IndexOf(SphereMeshFactory.extras, look.extra) < 0)

@@ -15,6 +15,9 @@ public static class SpherePattern
     ];
 
     /// <summary>Patterns whose count says how many stripes, dots or lines.</summary>
+    /// <summary>Dots stand on the corners of an icosahedron (12), of a dodecahedron (20) or of both (32).</summary>
+    public static readonly int[] dotCounts = [12, 20, 32];
+
     public static bool takesCount(string pattern) => pattern is "bands" or "segments" or "checker" or "dots" or "spiral" or "grid" or "zigzag";
 
     private static readonly Vector3[] icosahedron = IcoSphere.BaseVertices();
@@ -30,7 +33,13 @@ public static class SpherePattern
             case "bands": return (int)(lat * count) % 2;
             case "segments": return (int)(theta / (2f * MathF.PI) * count) % 2;
             case "checker": return ((int)(lat * count) + (int)(theta / (2f * MathF.PI) * count * 2)) % 2;
-            case "dots": return Near(d, count > 12 ? dodecahedron : icosahedron, count > 12 ? 0.3f : 0.38f) ? 1 : 0;
+            case "dots":
+                return count switch
+                {
+                    12 => Near(d, icosahedron, 0.38f),
+                    20 => Near(d, dodecahedron, 0.3f),
+                    _ => Near(d, icosahedron, 0.24f) || Near(d, dodecahedron, 0.2f),
+                } ? 1 : 0;
             case "soccer": return Near(d, icosahedron, 0.42f) ? 1 : 0;
             case "marble":
             {
