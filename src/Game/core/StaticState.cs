@@ -48,6 +48,7 @@ public static class StaticState
         CharactersHolder.Reset();
         SetCharacter.Reset();
         SphereUnlockScreen.Reset();
+        UnlockByLiking.Reset();
         SphereSelectionManager.Reset();
         PlatformServices.Reset();
         StatisticsData.Reset();

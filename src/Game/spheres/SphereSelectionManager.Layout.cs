@@ -43,6 +43,7 @@ public sealed partial class SphereSelectionManager
             entry.data = entry.template.GetComponent<CharacterData>();
             spheres[position] = entry;
             skin(position, owned);
+            if (!owned && data.likeToUnlock) copy.AddComponent<UnlockByLiking>().data = data;
         }
         root.SetActive(position == (SetCharacter.instance?.positionSaved ?? 1));
         spheres[position] = entry;
