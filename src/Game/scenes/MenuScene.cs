@@ -16,6 +16,9 @@ public static class MenuScene
         LoadingIndicator.instance?.DestroySelf();
         SphereCatalogue.Create();
         MenuRoad.Build();
+        var carousel = new GameObject("SphereSelection");
+        carousel.AddComponent<SetCharacter>();
+        carousel.AddComponent<SphereSelectionManager>();
         var canvas = Ui.Canvas("MenuCanvas");
         var root = canvas.transform;
         var menu = canvas.gameObject.AddComponent<GameMenu>();

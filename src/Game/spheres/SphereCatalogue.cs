@@ -57,6 +57,9 @@ public static class SphereCatalogue
         model.bRolling = sphere.bRolling;
         go.AddComponent<MeshFilter>().sharedMesh = SphereMeshFactory.Get(sphere.look);
         var material = new Material(RoadShader.name, "sphere " + sphere.name, RoadShader.inputs) { color = GameManager.randomColor };
+        // Negative keeps the colour's own saturation and brightness; the carousel copies these onto spheres it unlocks.
+        material.SetFloat(RoadShader.saturation, -1f);
+        material.SetFloat(RoadShader.brightness, -1f);
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
         go.transform.localScale = Vector3.One;
         return go;

@@ -72,7 +72,8 @@ public static class SpherePattern
             }
             case "eye":
             {
-                float a = MathF.Acos(Math.Clamp(d.Z, -1f, 1f));
+                // The eye looks along −z, toward the cameras that show spheres off the road.
+                float a = MathF.Acos(Math.Clamp(-d.Z, -1f, 1f));
                 return a < 0.32f ? 2 : a < 0.62f ? 1 : 0;
             }
             case "die": return DiePip(d) ? 1 : 0;
