@@ -14,6 +14,9 @@ internal sealed class GameHost
 {
     public const int exitOk = 0;
     public const int exitFailed = 1;
+    /// <summary>Another game is running on the same data folder.</summary>
+    public const int exitAlreadyRunning = 4;
+    public const string alreadyRunning = "Orbway is already running with this save";
 
     private readonly AppOptions options;
     private readonly Action<World> boot;
@@ -63,6 +66,25 @@ internal sealed class GameHost
 
     private int RunLogged(LogSink sink)
     {
+        string? dataDir = options.dataDir ?? folders.DataDirectory();
+        string? folderProblem = dataDir == null
+            ? "Orbway cannot find a home folder for its saved game; start it with --data-dir DIR."
+            : CreateFolder(dataDir);
+
+        // Before the log is opened: a second game must leave the running one's log alone.
+        InstanceLock? instance = null;
+        string? lockProblem = null;
+        if (folderProblem == null)
+        {
+            instance = InstanceLock.TryTake(dataDir!, out bool held, out lockProblem);
+            if (held)
+            {
+                errors.WriteLine(alreadyRunning);
+                return exitAlreadyRunning;
+            }
+        }
+        using var _ = instance;
+
         string? logDir = folders.StateDirectory();
         if (logDir != null)
         {
@@ -70,23 +92,34 @@ internal sealed class GameHost
             if (CrashReport.TakePending(logDir) is { } report)
             {
                 Log.Warning($"Orbway stopped unexpectedly last time; the crash report is in {report}");
-                Application.startupNotices.Add($"Orbway stopped unexpectedly last time. The report is in {report}");
+                Application.startupNotices.Add($"Orbway stopped unexpectedly last time; the report is in {report}");
             }
         }
-
-        string? dataDir = options.dataDir ?? folders.DataDirectory();
-        if (dataDir == null)
+        if (folderProblem != null)
         {
-            Log.Error("Orbway cannot find a home folder for its saved game; start it with --data-dir DIR.");
-            return exitFailed;
-        }
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Orbway cannot use the data folder {dataDir}: {e.Message}");
+            Log.Error(folderProblem);
             return exitFailed;
         }
         Log.Info($"Data folder: {dataDir}");
+        if (lockProblem != null) Log.Warning(lockProblem);
+        return RunWindow(dataDir!);
+    }
+
+    private static string? CreateFolder(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Orbway cannot use the data folder {dataDir}: {e.Message}";
+        }
+    }
+
+    private int RunWindow(string dataDir)
+    {
 
         var probe = DisplayProbe.Connect(environment, out string? problem);
         if (problem != null)
@@ -98,16 +131,33 @@ internal sealed class GameHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
+        // The save store (its native library, its file and its read into memory) needs no
+        // window: it is opened while the window opens.
+        var storeOpening = Task.Run(() => SaveStoreOpener.Open(dataDir));
         RaylibPlatform platform;
-        using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
-        using var _ = platform;
+        try
+        {
+            using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
+        }
+        catch
+        {
+            CloseWhenOpened(storeOpening);
+            throw;
+        }
+        using var ownedPlatform = platform;
         // The 3D world is drawn under the user interface.
         platform.layers.Add(new World3DLayer());
         Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}");
-        return RunWorld(platform, dataDir);
+        return RunWorld(platform, dataDir, storeOpening);
     }
 
-    private int RunWorld(RaylibPlatform platform, string dataDir)
+    private static void CloseWhenOpened(Task<SaveStore> opening)
+    {
+        try { SaveStoreOpener.Close(opening.GetAwaiter().GetResult()); }
+        catch (Exception e) { Log.Warning($"The save store could not be opened: {e.Message}"); }
+    }
+
+    private int RunWorld(RaylibPlatform platform, string dataDir, Task<SaveStore> storeOpening)
     {
         SaveStore? store = null;
         var world = new World(platform);
@@ -121,18 +171,32 @@ internal sealed class GameHost
             PlatformServices.notifications = new FreedesktopNotifications([.. DesktopInstaller.ThisProgram(), ReminderCommand.option], DesktopEntry.appId);
             if (folders.ConfigDirectory() is { } config) ServerSettings.Load(Path.Combine(config, ServerSettings.fileName));
             world.AddSystem(new EventSystem());
-            store = SaveStoreOpener.Open(dataDir);
+            store = storeOpening.GetAwaiter().GetResult();
             world.store = store;
             boot(world);
-            if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(options.autoplayErrors);
+            Orbway.Game.UI.SaveNotice.Attach(store);
+            if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(new Orbway.Game.Run.AutopilotOptions { errorRate = options.autoplayErrors });
             return Loop(world, platform);
         }
         finally
         {
-            PlatformServices.Flush();
-            world.Dispose();
-            PlatformServices.Flush();
-            SaveStoreOpener.Close(store);
+            // Each step on its own: a failing one must not keep the world or the store from closing.
+            Shutdown("keeping the clock", PlatformServices.Flush);
+            Shutdown("closing the world", world.Dispose);
+            Shutdown("keeping the clock", PlatformServices.Flush);
+            Shutdown("closing the save store", () => SaveStoreOpener.Close(store));
+        }
+    }
+
+    private static void Shutdown(string step, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Shutting down: {step} failed ({e.GetType().Name}: {e.Message}).");
         }
     }
 
@@ -158,6 +222,7 @@ internal sealed class GameHost
         }
         double seconds = clock.Elapsed.TotalSeconds;
         Log.Info($"Stopping ({reason}) after {frames} frames in {seconds:0.00} s, {(frames > 0 ? seconds * 1000.0 / frames : 0):0.00} ms per frame");
+        if (Application.exitCode != exitOk) return Application.exitCode;
         return options.screenshot != null && platform.lastCaptureSucceeded != true ? exitFailed : exitOk;
     }
 

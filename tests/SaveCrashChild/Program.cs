@@ -7,7 +7,7 @@ namespace Orbway.SaveCrashChild;
 /// <summary>
 /// Plays "frames" against a store until it is killed: each frame saves keys that all hold the frame
 /// number, commits, and only then prints the number. The crash test kills it at a random moment and
-/// checks that every printed frame survived.
+/// checks that every printed frame survived and that the good copy beside it is whole.
 /// </summary>
 public static class Program
 {
@@ -30,7 +30,17 @@ public static class Program
             store.save(frame.ToString(CultureInfo.InvariantCulture), "text");
             store.save(new[] { frame, frame, frame }, "ints");
             store.save(new[] { new Vector2(frame, -frame) }, "vectors");
-            store.Commit();
+            // Every tenth frame stands for the end of a run: a synced commit and the good copy refreshed
+            // on its own thread, so kills also land in the middle of a backup.
+            if (frame % 10 == 0)
+            {
+                store.CommitDurably();
+                store.RefreshBackup();
+            }
+            else
+            {
+                store.Commit();
+            }
             output.Write(frame.ToString(CultureInfo.InvariantCulture) + "\n");
         }
     }

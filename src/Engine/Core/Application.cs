@@ -27,6 +27,9 @@ public static class Application
         else Log.Info($"Open URL: {url}");
     }
 
+    /// <summary>The process's exit code however it ends (a quit, the window closed); 0 unless the game met a fault.</summary>
+    public static int exitCode { get; set; }
+
     public static void Quit() => quitRequested = true;
 
     public static void SetPaused(bool paused)
@@ -48,6 +51,7 @@ public static class Application
         isFocused = true;
         isPaused = false;
         quitRequested = false;
+        exitCode = 0;
         targetFrameRate = -1;
         pauseChanged = null;
         focusChanged = null;

@@ -18,14 +18,27 @@ internal sealed class SaveDatabase : IDisposable
     private SaveDatabase(SqliteConnection connection)
     {
         this.connection = connection;
+        // The store's settings:
+        // - WAL journal: a commit appends to the -wal file and never rewrites the store in place, so a
+        //   process killed in the middle of a commit leaves the last whole commit, and the online backup
+        //   can read a consistent state from its own connection while the game goes on writing.
+        // - synchronous NORMAL for the per-frame commit: it is written to the -wal before Commit returns
+        //   but not fsynced. A killed process loses nothing (the OS holds the written pages); only a power
+        //   cut or an OS crash can roll back the last commits, and never leaves the file inconsistent.
+        //   FULL on every frame that changed a key would stall the main thread on the disk.
+        // - synchronous FULL for the moments that matter most (a purchase, a reward claim, the end of a
+        //   run): CommitDurably switches to it for that one commit, so those reach the disk before the
+        //   game says they happened.
+        // - busy_timeout: the commit runs below the ADO.NET layer, whose own retry on a busy file it would
+        //   miss; the background backup briefly holds a read lock.
         Execute("PRAGMA journal_mode = WAL");
-        // NORMAL in WAL mode: a commit is written to the WAL file before Commit returns, but not fsynced.
-        // A killed process loses nothing (the OS holds the written pages); only a power cut or OS crash
-        // can roll back the last commits, and never leaves the file inconsistent. FULL would fsync every
-        // frame that changed a key, a stall on the main thread for a risk the desktop rarely runs.
         Execute("PRAGMA synchronous = NORMAL");
-        // The commit runs below the ADO.NET layer, whose own retry on a busy file it would miss.
         Execute("PRAGMA busy_timeout = 5000");
+        // SQLite opens a file it may not write read-only without a word, and a full disk shows only at the
+        // first write: one small real write now tells at once whether the progress can be kept.
+        Execute("BEGIN IMMEDIATE");
+        Execute($"PRAGMA user_version = {StoreFormat.Version}");
+        Execute("COMMIT");
 
         var handle = connection.Handle!;
         begin = new RawStatement(handle, "BEGIN IMMEDIATE");
@@ -40,6 +53,7 @@ internal sealed class SaveDatabase : IDisposable
     public static SaveDatabase OpenExisting(string path, out Dictionary<string, StoreValue> values)
     {
         CheckHeader(path);
+        bool hadJournal = File.Exists(path + "-wal");
         var connection = Connect(path, SqliteOpenMode.ReadWrite);
         try
         {
@@ -49,14 +63,33 @@ internal sealed class SaveDatabase : IDisposable
         }
         catch
         {
+            TryRollback(connection);
             connection.Dispose();
+            if (!hadJournal) RemoveEmptyJournal(path);
             throw;
+        }
+    }
+
+    // A write that failed on a full disk or a file that may not be written leaves an empty journal
+    // behind; it holds nothing, and the place is to be left as it was found.
+    private static void RemoveEmptyJournal(string path)
+    {
+        try
+        {
+            var journal = new FileInfo(path + "-wal");
+            if (!journal.Exists || journal.Length != 0) return;
+            journal.Delete();
+            File.Delete(path + "-shm");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not removable either: it stays, empty and harmless.
         }
     }
 
     // Checked before SQLite sees the file: opening a non-database with a -wal beside it makes SQLite
     // replay and then delete that -wal, and it is to be set aside untouched.
-    private static void CheckHeader(string path)
+    internal static void CheckHeader(string path)
     {
         Span<byte> header = stackalloc byte[sqliteMagic.Length];
         int read;
@@ -92,8 +125,32 @@ internal sealed class SaveDatabase : IDisposable
         }
     }
 
-    /// <summary>Writes the given keys (after clearing the table when asked) in one transaction.</summary>
-    public void Write(Dictionary<string, StoreValue> values, HashSet<string> keys, bool clearFirst)
+    /// <summary>
+    /// Writes the given keys (after clearing the table when asked) in one transaction; with
+    /// <paramref name="fullSync"/> it has reached the disk when this returns.
+    /// </summary>
+    public void Write(Dictionary<string, StoreValue> values, HashSet<string> keys, bool clearFirst, bool fullSync = false)
+    {
+        if (!fullSync)
+        {
+            WriteTransaction(values, keys, clearFirst);
+            return;
+        }
+        Execute("PRAGMA synchronous = FULL");
+        try
+        {
+            WriteTransaction(values, keys, clearFirst);
+        }
+        finally
+        {
+            Execute("PRAGMA synchronous = NORMAL");
+        }
+    }
+
+    /// <summary>Makes every commit so far durable (the -wal is synced by a checkpoint).</summary>
+    public void Sync() => Execute("PRAGMA wal_checkpoint(PASSIVE)");
+
+    private void WriteTransaction(Dictionary<string, StoreValue> values, HashSet<string> keys, bool clearFirst)
     {
         begin.Run();
         try
@@ -142,6 +199,32 @@ internal sealed class SaveDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Copies the store file at <paramref name="source"/> to <paramref name="target"/> with SQLite's online
+    /// backup over connections of its own, so it may run on another thread while the game commits: it
+    /// copies one consistent state, and the target is replaced whole.
+    /// </summary>
+    public static void BackupFile(string source, string target)
+    {
+        string staging = target + ".new";
+        SaveFiles.DeleteWithCompanions(staging);
+        try
+        {
+            using (var from = Connect(source, SqliteOpenMode.ReadOnly))
+            using (var to = Connect(staging, SqliteOpenMode.ReadWriteCreate))
+            {
+                from.Open();
+                to.Open();
+                from.BackupDatabase(to);
+            }
+            File.Move(staging, target, overwrite: true);
+        }
+        finally
+        {
+            SaveFiles.DeleteWithCompanions(staging);
+        }
+    }
+
     public void Dispose()
     {
         begin.Dispose();
@@ -172,6 +255,22 @@ internal sealed class SaveDatabase : IDisposable
         catch (SqliteException)
         {
             // No transaction left to roll back (SQLite already ended it); nothing more to undo.
+        }
+    }
+
+    // The write probe of a file that cannot be written leaves its transaction open.
+    private static void TryRollback(SqliteConnection connection)
+    {
+        try
+        {
+            if (connection.State != System.Data.ConnectionState.Open) return;
+            using var command = connection.CreateCommand();
+            command.CommandText = "ROLLBACK";
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // No transaction was open.
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Microsoft.Data.Sqlite;
 
@@ -13,7 +14,10 @@ namespace Orbway.Engine;
 /// Absent keys load as the type's default (0, false, null, an empty array, a null record) without a log
 /// line: readers test <see cref="exists"/> first and keep their own defaults. A key holding another type
 /// than asked for also loads as the default, with one warning per key.
-/// Used from the main thread only.
+/// A store that cannot be written (see <see cref="problem"/>) still holds the progress it could read and
+/// takes every save in memory; unless it is a newer version's save it tries to write again every few
+/// seconds, and then writes everything at once.
+/// Used from the main thread only; the backup copy is made on a thread of its own.
 /// </remarks>
 public sealed class SaveStore : IDisposable
 {
@@ -22,24 +26,41 @@ public sealed class SaveStore : IDisposable
     private readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
     private readonly StoreRecordWriter recordWriter = new();
     private readonly string? temporaryFolder;
+    private readonly Stopwatch sinceReopenTried = Stopwatch.StartNew();
+    private readonly StoreBackupWorker backup;
     private SaveDatabase? database;
     private bool clearPending;
     private bool commitFailing;
+    private bool unsynced;
     private bool disposed;
+
+    /// <summary>How often a store that cannot be written tries again.</summary>
+    public TimeSpan reopenInterval { get; set; } = TimeSpan.FromSeconds(3);
 
     private SaveStore(string filePath, OpenedStore opened, string? temporaryFolder)
     {
         FilePath = filePath;
         database = opened.Database;
         values = opened.Values;
+        problem = opened.Problem;
+        restoredCopyFrom = opened.RestoredCopyFrom;
         this.temporaryFolder = temporaryFolder;
+        backup = new StoreBackupWorker(filePath, filePath + ".bak");
+        // Whatever was read must reach the file once it can be written.
+        if (database is null) foreach (var key in values.Keys) changed.Add(key);
     }
 
     /// <summary>The store file (it may not exist when <see cref="IsMemoryOnly"/>).</summary>
     public string FilePath { get; }
 
-    /// <summary>True when no file could be used at open: values last only as long as the process.</summary>
+    /// <summary>True while no file is being written: values last only as long as the process.</summary>
     public bool IsMemoryOnly => database is null;
+
+    /// <summary>Why the progress is not reaching the disk now; None while it is.</summary>
+    public SaveProblem problem { get; private set; }
+
+    /// <summary>When the save was damaged at open and its good copy restored: the time that copy was taken.</summary>
+    public DateTime? restoredCopyFrom { get; }
 
     /// <summary>
     /// Opens the store at <paramref name="filePath"/>, creating it when absent. A broken file is set aside
@@ -149,25 +170,113 @@ public sealed class SaveStore : IDisposable
     /// Writes every key changed since the last commit in one transaction. Nothing changed costs one
     /// check. A failed write is logged once and retried at the next commit.
     /// </summary>
-    public void Commit()
+    public void Commit() => Commit(fullSync: false);
+
+    /// <summary>
+    /// Commits now and waits until the disk holds it (with every earlier commit): for a purchase, a
+    /// reward claim and the end of a run, which must not be lost once the game has shown them.
+    /// </summary>
+    public void CommitDurably()
     {
+        Commit(fullSync: true);
+        if (database is null || !unsynced || changed.Count > 0) return;
+        try
+        {
+            database.Sync();
+            unsynced = false;
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"Save store '{FilePath}': could not sync to disk ({e.Message}).");
+        }
+    }
+
+    /// <summary>
+    /// Refreshes the good copy beside the store from its current state, on a thread of its own; the
+    /// caller commits first (at the end of a run), so a damaged save later loses at most the run after.
+    /// </summary>
+    public void RefreshBackup()
+    {
+        ThrowIfDisposed();
+        backup.ReportFailures();
+        if (database is not null && !commitFailing) backup.Request();
+    }
+
+    /// <summary>Waits for a backup copy in progress (tests and shutdown).</summary>
+    public void WaitForBackup() => backup.Wait();
+
+    /// <summary>Tries at once to write a store that could not be written; true when it now writes.</summary>
+    public bool TryResumeWriting()
+    {
+        ThrowIfDisposed();
+        if (database is not null) return true;
+        if (problem == SaveProblem.NewerFormat || temporaryFolder is not null) return false;
+        sinceReopenTried.Restart();
+        OpenedStore reopened;
+        try
+        {
+            reopened = StoreOpener.Reopen(FilePath);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            problem = WriteProblemProbe.Diagnose(FilePath);
+            return false;
+        }
+        if (reopened.Database is null)
+        {
+            problem = reopened.Problem;
+            Log.Warning($"Save store '{FilePath}' now holds a newer version's save; nothing more is written to it.");
+            return false;
+        }
+        try
+        {
+            // Everything in memory is the player's progress: it replaces whatever the file held.
+            reopened.Database.Write(values, new HashSet<string>(values.Keys, StringComparer.Ordinal), clearFirst: true, fullSync: true);
+        }
+        catch (SqliteException e)
+        {
+            reopened.Database.Dispose();
+            problem = WriteProblemProbe.Diagnose(FilePath);
+            Log.Warning($"Save store '{FilePath}': writing the progress failed again ({e.Message}).");
+            return false;
+        }
+        database = reopened.Database;
+        changed.Clear();
+        clearPending = false;
+        problem = SaveProblem.None;
+        Log.Info($"Save store '{FilePath}': it can be written again; all progress of this session is saved.");
+        backup.Request();
+        return true;
+    }
+
+    private void Commit(bool fullSync)
+    {
+        if (database is null && problem != SaveProblem.None && sinceReopenTried.Elapsed >= reopenInterval)
+        {
+            ThrowIfDisposed();
+            if (TryResumeWriting()) return;
+        }
         if (changed.Count == 0 && !clearPending) return;
         ThrowIfDisposed();
-        if (database is not null)
+        if (database is null) return;
+        try
         {
-            try
-            {
-                database.Write(values, changed, clearPending);
-            }
-            catch (SqliteException e)
-            {
-                if (!commitFailing) Log.Error($"Save store '{FilePath}': saving failed ({e.Message}); retrying every frame.");
-                commitFailing = true;
-                return;
-            }
-            if (commitFailing) Log.Info($"Save store '{FilePath}': saving works again.");
-            commitFailing = false;
+            database.Write(values, changed, clearPending, fullSync);
         }
+        catch (SqliteException e)
+        {
+            if (!commitFailing)
+            {
+                problem = WriteProblemProbe.Diagnose(FilePath);
+                Log.Error($"Save store '{FilePath}': saving failed ({e.Message}); retrying every frame.");
+            }
+            commitFailing = true;
+            return;
+        }
+        if (commitFailing) Log.Info($"Save store '{FilePath}': saving works again.");
+        commitFailing = false;
+        problem = SaveProblem.None;
+        unsynced = !fullSync;
         changed.Clear();
         clearPending = false;
     }
@@ -175,10 +284,18 @@ public sealed class SaveStore : IDisposable
     public void Dispose()
     {
         if (disposed) return;
-        Commit();
-        disposed = true;
-        database?.Dispose();
-        database = null;
+        try
+        {
+            Commit();
+        }
+        finally
+        {
+            disposed = true;
+            backup.Wait();
+            backup.ReportFailures();
+            database?.Dispose();
+            database = null;
+        }
         if (temporaryFolder is not null && Directory.Exists(temporaryFolder))
             Directory.Delete(temporaryFolder, recursive: true);
     }

@@ -11,11 +11,10 @@ internal static class StoreFileChecker
     public static Dictionary<string, StoreValue> ReadChecked(SqliteConnection connection)
     {
         long version = Scalar(connection, "PRAGMA user_version");
-        if (version > StoreFormat.Version)
-            throw new StoreBrokenException($"it was written by a newer format version ({version}; this game reads up to {StoreFormat.Version})");
         long applicationId = Scalar(connection, "PRAGMA application_id");
         if (applicationId != StoreFormat.ApplicationId || version < 1)
             throw new StoreBrokenException($"it is not an Orbway save store (application id {applicationId}, format version {version})");
+        if (version > StoreFormat.Version) throw new StoreNewerFormatException(version);
 
         string check = QuickCheck(connection);
         if (check != "ok") throw new StoreBrokenException($"the integrity check failed: {check}");
@@ -24,10 +23,21 @@ internal static class StoreFileChecker
         if (columns != StoreFormat.Columns)
             throw new StoreBrokenException($"its table is missing or has other columns ({(columns.Length == 0 ? "none" : columns)})");
 
-        return ReadValues(connection);
+        return ReadValues(connection, lenient: false);
     }
 
-    private static Dictionary<string, StoreValue> ReadValues(SqliteConnection connection)
+    /// <summary>
+    /// Reads what can be read of a newer format's store: its values when its table still has our
+    /// columns, each value of a kind this game knows; nothing is judged broken, nothing is written.
+    /// </summary>
+    public static Dictionary<string, StoreValue> ReadNewer(SqliteConnection connection)
+    {
+        string columns = Text(connection, "SELECT group_concat(name || ' ' || type, ',') FROM pragma_table_info('kv')");
+        if (columns != StoreFormat.Columns) return new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        return ReadValues(connection, lenient: true);
+    }
+
+    private static Dictionary<string, StoreValue> ReadValues(SqliteConnection connection, bool lenient)
     {
         var values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
@@ -38,7 +48,8 @@ internal static class StoreFileChecker
             string key = reader.GetString(0);
             long tag = reader.GetInt64(1);
             string storage = reader.GetString(2);
-            values[key] = ReadValue(reader, key, tag, storage);
+            if (!lenient) values[key] = ReadValue(reader, key, tag, storage);
+            else if (TryReadValue(reader, key, tag, storage, out var value)) values[key] = value;
         }
         return values;
     }
@@ -66,6 +77,20 @@ internal static class StoreFileChecker
                 break;
         }
         throw new StoreBrokenException($"the value of key \"{key}\" (type tag {tag}, stored as {storage}) is malformed");
+    }
+
+    private static bool TryReadValue(SqliteDataReader reader, string key, long tag, string storage, out StoreValue value)
+    {
+        try
+        {
+            value = ReadValue(reader, key, tag, storage);
+            return true;
+        }
+        catch (StoreBrokenException)
+        {
+            value = default;
+            return false;
+        }
     }
 
     private static bool FitsInt(long value) => value is >= int.MinValue and <= int.MaxValue;

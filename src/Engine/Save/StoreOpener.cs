@@ -4,7 +4,9 @@ namespace Orbway.Engine;
 
 /// <summary>
 /// Opens the store file, or sets a broken one aside and falls back to the last good copy or a new empty
-/// store. Never throws for a bad file; whatever happened is told in one log line.
+/// store. A store of a newer format, or one in a place that cannot be written, is only read: the player
+/// keeps the progress, and nothing on disk is moved or replaced. Never throws for a bad file or place;
+/// whatever happened is told in one log line.
 /// </summary>
 internal sealed class StoreOpener
 {
@@ -21,20 +23,35 @@ internal sealed class StoreOpener
 
     public static OpenedStore Open(string path) => new StoreOpener(Path.GetFullPath(path)).Run();
 
+    /// <summary>
+    /// Opens the store for writing again after it could not be written, without the recovery steps and
+    /// their log lines; throws while the place still cannot be written.
+    /// </summary>
+    public static OpenedStore Reopen(string path)
+    {
+        var opener = new StoreOpener(path);
+        if (Directory.Exists(path)) throw new IOException($"'{path}' is a folder");
+        if (!File.Exists(path)) return opener.CreateAndOpen();
+        if (opener.TryOpen(out var opened, out string? reason, out bool newer)) return opened;
+        if (newer) return new OpenedStore(null, opened.Values, SaveProblem.NewerFormat);
+        // Still unreadable: the progress in memory is all there is, and it goes into a new store.
+        Log.Warning($"Save store '{path}' could not be read ({reason}); moved it to '{SaveFiles.SetAside(path)}'.");
+        return opener.CreateAndOpen();
+    }
+
     private OpenedStore Run()
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (Directory.Exists(path)) return ReadOnly(SaveProblem.SaveIsAFolder, "a folder stands where the save file belongs");
             return OpenOrRecover();
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            // The file is locked, the folder unwritable or the disk full: leave whatever is there alone
-            // and let the game run on memory.
-            steps.Add($"the store cannot be used ({e.Message}); saved values are kept in memory only this session");
-            Log.Error(Line());
-            return new OpenedStore(null, new Dictionary<string, StoreValue>(StringComparer.Ordinal));
+            // Locked, read-only, no permission or a full disk: leave whatever is there alone and play on
+            // what can be read.
+            return ReadOnly(WriteProblemProbe.Diagnose(path), e.Message);
         }
     }
 
@@ -42,11 +59,12 @@ internal sealed class StoreOpener
     {
         if (File.Exists(path))
         {
-            if (TryOpen(out var opened, out string? reason))
+            if (TryOpen(out var opened, out string? reason, out bool newer))
             {
                 RefreshBackup(opened.Database!);
                 return opened;
             }
+            if (newer) return Newer(opened.Values, path);
             problem = $"could not be read ({reason})";
             steps.Add($"moved it to '{SaveFiles.SetAside(path)}'");
         }
@@ -73,12 +91,19 @@ internal sealed class StoreOpener
     {
         if (File.Exists(backupPath))
         {
+            var takenAt = File.GetLastWriteTime(backupPath);
             SaveFiles.StageCopy(backupPath, path);
-            if (TryOpen(out var restored, out string? reason))
+            if (TryOpen(out var restored, out string? reason, out bool newer))
             {
-                steps.Add($"restored the last good copy '{backupPath}'");
+                steps.Add($"restored the last good copy '{backupPath}' of {takenAt:yyyy-MM-dd HH:mm}");
                 Log.Warning(Line());
-                return restored;
+                return restored with { RestoredCopyFrom = takenAt };
+            }
+            if (newer)
+            {
+                steps.Add($"the last good copy '{backupPath}' was written by a newer version; it is read, not written");
+                Log.Warning(Line());
+                return Newer(restored.Values, null);
             }
             SaveFiles.DeleteWithCompanions(path);
             steps.Add($"the last good copy '{backupPath}' could not be read either ({reason}) and was moved to '{SaveFiles.SetAside(backupPath)}'");
@@ -94,15 +119,61 @@ internal sealed class StoreOpener
         return fresh;
     }
 
+    private OpenedStore Newer(Dictionary<string, StoreValue> values, string? logged)
+    {
+        if (logged is not null)
+            Log.Warning($"Save store '{logged}' was written by a newer version of Orbway; its progress is shown and nothing is written to it.");
+        return new OpenedStore(null, values, SaveProblem.NewerFormat);
+    }
+
+    // Reads the save, else the good copy, without writing beside either.
+    private OpenedStore ReadOnly(SaveProblem why, string detail)
+    {
+        var values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        string source = "no saved progress could be read";
+        foreach (var candidate in new[] { path, backupPath })
+        {
+            if (!File.Exists(candidate)) continue;
+            try
+            {
+                values = StoreSnapshotReader.Read(candidate, out bool newer);
+                if (newer) why = SaveProblem.NewerFormat;
+                source = $"playing on the progress read from '{candidate}'";
+                break;
+            }
+            catch (Exception e) when (e is StoreBrokenException or SqliteException or IOException or UnauthorizedAccessException)
+            {
+                steps.Add($"'{candidate}' could not be read ({e.Message})");
+            }
+        }
+        steps.Add(source);
+        steps.Add(why == SaveProblem.NewerFormat
+            ? "nothing is written to a newer version's save"
+            : "nothing is saved until writing works again");
+        Log.Error($"Save store '{path}' cannot be written ({Describe(why)}: {detail}); {string.Join("; ", steps)}.");
+        return new OpenedStore(null, values, why);
+    }
+
+    private static string Describe(SaveProblem why) => why switch
+    {
+        SaveProblem.SaveIsAFolder => "it is a folder",
+        SaveProblem.ReadOnlyFolder => "the folder is read-only",
+        SaveProblem.NoPermission => "no permission to write",
+        SaveProblem.DiskFull => "the disk is full",
+        SaveProblem.NewerFormat => "a newer version's save",
+        _ => "writing fails",
+    };
+
     private OpenedStore CreateAndOpen()
     {
         SaveDatabase.CreateEmpty(path);
-        if (TryOpen(out var opened, out string? reason)) return opened;
+        if (TryOpen(out var opened, out string? reason, out _)) return opened;
         throw new IOException($"a newly created store failed its own check: {reason}");
     }
 
-    private bool TryOpen(out OpenedStore opened, out string? reason)
+    private bool TryOpen(out OpenedStore opened, out string? reason, out bool newer)
     {
+        newer = false;
         try
         {
             var database = SaveDatabase.OpenExisting(path, out var values);
@@ -110,11 +181,18 @@ internal sealed class StoreOpener
             reason = null;
             return true;
         }
+        catch (StoreNewerFormatException e)
+        {
+            reason = e.Message;
+            newer = true;
+            opened = new OpenedStore(null, ReadNewer(), SaveProblem.NewerFormat);
+            return false;
+        }
         catch (StoreBrokenException e)
         {
             reason = e.Message;
         }
-        catch (SqliteException e) when (IsDamage(e))
+        catch (SqliteException e) when (StoreDamage.IsDamage(e))
         {
             reason = e.Message;
         }
@@ -122,15 +200,18 @@ internal sealed class StoreOpener
         return false;
     }
 
-    // Only answers that speak of the file's bytes mean it is broken; busy, locked or I/O failures say
-    // nothing about the file and must not get it moved aside.
-    private static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    private Dictionary<string, StoreValue> ReadNewer()
     {
-        11 => true, // SQLITE_CORRUPT
-        24 => true, // SQLITE_FORMAT
-        26 => true, // SQLITE_NOTADB
-        _ => false,
-    };
+        try
+        {
+            return StoreSnapshotReader.Read(path, out _);
+        }
+        catch (Exception e) when (e is StoreBrokenException or SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Save store '{path}': the newer version's values could not be read ({e.Message}).");
+            return new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        }
+    }
 
     private void RefreshBackup(SaveDatabase database)
     {

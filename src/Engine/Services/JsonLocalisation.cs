@@ -73,17 +73,28 @@ public sealed class JsonLocalisation : ILocalisation
         string file = FileOf(language);
         using var doc = ContentFile.ReadJson(file);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            throw new ContentError(file, "the top level must be an object of term → text");
+            throw new ContentError(file, $"the top level: expected an object of term → text, found {Kind(doc.RootElement)}");
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var p in doc.RootElement.EnumerateObject())
         {
             if (p.Value.ValueKind != JsonValueKind.String)
-                throw new ContentError(file, $"the text of \"{p.Name}\" is not a string");
+                throw new ContentError(file, $"\"{p.Name}\": expected a text, found {Kind(p.Value)}");
             if (!table.TryAdd(p.Name, p.Value.GetString()!))
-                throw new ContentError(file, $"the term \"{p.Name}\" appears twice");
+                throw new ContentError(file, $"\"{p.Name}\": expected the term once, found it twice");
         }
+        if (table.Count == 0) throw new ContentError(file, "the top level: expected at least one term, found none");
         return table;
     }
+
+    private static string Kind(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Null => "null",
+        JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
+        JsonValueKind.Number => "the number " + value.GetRawText(),
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Object => "an object",
+        _ => "a text",
+    };
 
     private static Dictionary<string, string> LoadOrEmpty(string language)
     {

@@ -29,7 +29,9 @@ public static class PlatformServices
     /// <summary>Attaches the desktop services, keeping their files in the player's data folder.</summary>
     public static void UseDesktop(string dataFolder)
     {
-        clock = new SteadyClock(Path.Combine(dataFolder, "clock.txt"));
+        var steady = new SteadyClock(Path.Combine(dataFolder, "clock.txt"));
+        clock = steady;
+        deviceClock = new PlausibleDeviceClock(steady);
         analytics = new JsonLinesAnalytics(Path.Combine(dataFolder, "analytics"), deviceClock);
     }
 

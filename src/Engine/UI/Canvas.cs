@@ -14,7 +14,19 @@ public sealed class Canvas : Behaviour
     internal long creationOrder;
 
     public Vector2 referenceResolution = new(1080f, 1920f);
-    public int sortingOrder;
+    private int order;
+
+    /// <summary>Higher draws on top and catches the pointer first; changing it re-sorts at once.</summary>
+    public int sortingOrder
+    {
+        get => order;
+        set
+        {
+            if (order == value) return;
+            order = value;
+            if (live.Contains(this)) Sort();
+        }
+    }
 
     public float scaleFactor { get; private set; } = -1f;
 
@@ -24,11 +36,14 @@ public sealed class Canvas : Behaviour
     {
         creationOrder = nextOrder++;
         live.Add(this);
-        live.Sort(static (a, b) => a.sortingOrder != b.sortingOrder
-            ? a.sortingOrder.CompareTo(b.sortingOrder)
-            : a.creationOrder.CompareTo(b.creationOrder));
+        Sort();
         Fit();
     }
+
+    private static void Sort() =>
+        live.Sort(static (a, b) => a.order != b.order
+            ? a.order.CompareTo(b.order)
+            : a.creationOrder.CompareTo(b.creationOrder));
 
     protected override void OnDisable() => live.Remove(this);
 

@@ -12,6 +12,13 @@ public static class JsonContent
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         NumberHandling = JsonNumberHandling.Strict,
+        RespectNullableAnnotations = true,
+    };
+
+    private static readonly JsonDocumentOptions documentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
     };
 
     private static readonly JsonSerializerOptions writing = new() { WriteIndented = false };
@@ -25,19 +32,38 @@ public static class JsonContent
         {
             throw new ContentException(relative, "cannot be read (" + e.Message + ")");
         }
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text, documentOptions); }
+        catch (JsonException e)
+        {
+            throw new ContentException(relative, $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}: {FirstSentence(e.Message)})", e);
+        }
+        using (doc) return Parse<T>(doc.RootElement, relative, options, includeFields: false);
+    }
+
+    /// <summary>Checks the value's shape against T, then reads it; a fault names the file and the field.</summary>
+    public static T Parse<T>(JsonElement root, string relative, JsonSerializerOptions readOptions, bool includeFields) where T : class
+    {
+        if (JsonShape.Fault(root, typeof(T), includeFields) is { } fault) throw new ContentException(relative, fault);
         try
         {
-            return JsonSerializer.Deserialize<T>(text, options) ?? throw new ContentException(relative, "holds null");
+            return root.Deserialize<T>(readOptions) ?? throw new ContentException(relative, "the top level: expected an object, found null");
         }
         catch (JsonException e)
         {
-            string message = e.Message;
-            int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-            if (cut > 0) message = message[..cut];
-            string where = e.LineNumber.HasValue ? $" (line {e.LineNumber + 1}, at {e.Path})" : "";
-            throw new ContentException(relative, message.TrimEnd('.') + where, e);
+            // The shape check should have caught it; the reader's own words are the next best.
+            string path = e.Path is { Length: > 2 } p ? p[2..] : "the top level";
+            throw new ContentException(relative, $"{path}: expected a readable value, found one the reader refused ({FirstSentence(e.Message)})", e);
         }
     }
 
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, writing);
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut > 0) message = message[..cut];
+        int end = message.IndexOf(". ", StringComparison.Ordinal);
+        return (end < 0 ? message : message[..end]).TrimEnd('.');
+    }
 }

@@ -42,6 +42,16 @@ public static class RoadContent
         }
     }
 
+    /// <summary>Why the content of Application.contentPath was refused ("file: fault"), or null.</summary>
+    public static string? refusal
+    {
+        get
+        {
+            _ = shared;
+            lock (gate) return failure;
+        }
+    }
+
     /// <summary>Reads the content ahead of need (a scene's background preparation).</summary>
     public static bool Preload() => shared != null;
 

@@ -33,7 +33,7 @@ public static class RoadContentLoader
         {
             var c = JsonContent.Read<ChunkFile>(contentRoot, rel);
             files.Add(rel);
-            if (chunks.ContainsKey(c.name)) throw new ContentException(rel, $"chunk name \"{c.name}\" is used twice");
+            if (chunks.ContainsKey(c.name)) throw Bad(rel, "name", "a name no other chunk uses", Text(c.name));
             chunks[c.name] = CheckChunk(rel, c, shapes, profiles);
         }
 
@@ -41,10 +41,11 @@ public static class RoadContentLoader
         foreach (var (name, c) in clusters)
         {
             string rel = FileOf(files, "clusters", name);
-            if (c.levels.Length == 0) throw new ContentException(rel, "holds no chunk");
-            foreach (var level in c.levels)
+            if (c.levels.Length == 0) throw Bad(rel, "levels", "at least one chunk", "an empty list");
+            for (int i = 0; i < c.levels.Length; i++)
             {
-                if (!chunks.TryGetValue(level, out var definition)) throw new ContentException(rel, $"names chunk \"{level}\", which does not exist");
+                string level = c.levels[i];
+                if (!chunks.TryGetValue(level, out var definition)) throw Bad(rel, $"levels[{i}]", "the name of a chunk", Text(level));
                 CheckPlayable(rel, definition);
             }
         }
@@ -99,8 +100,8 @@ public static class RoadContentLoader
             var item = JsonContent.Read<T>(root, rel);
             files.Add(rel);
             string n = name(item);
-            if (string.IsNullOrWhiteSpace(n)) throw new ContentException(rel, "has an empty name");
-            if (!result.TryAdd(n, item)) throw new ContentException(rel, $"name \"{n}\" is used twice");
+            if (string.IsNullOrWhiteSpace(n)) throw Bad(rel, "name", "a name", Text(n));
+            if (!result.TryAdd(n, item)) throw Bad(rel, "name", "a name no other file uses", Text(n));
         }
         if (result.Count == 0) throw new ContentException(Path.Combine(RoadContent.folder, sub), "holds no file");
         return result;
@@ -125,50 +126,50 @@ public static class RoadContentLoader
 
     private static void CheckProfile(string rel, ProfileFile p)
     {
-        if (p.vertices.Length < 2) throw new ContentException(rel, "a profile needs at least two vertices");
+        if (p.vertices.Length < 2) throw Bad(rel, "vertices", "at least two vertices", Count(p.vertices.Length));
         for (int i = 0; i < p.vertices.Length; i++)
         {
             var v = p.vertices[i];
-            if (!Finite(v.x) || !Finite(v.y) || !Finite(v.nx) || !Finite(v.ny) || !Finite(v.u))
-                throw new ContentException(rel, $"vertex {i} is not a number");
+            foreach (var (field, value) in new[] { ("x", v.x), ("y", v.y), ("nx", v.nx), ("ny", v.ny), ("u", v.u) })
+                if (!Finite(value)) throw Bad(rel, $"vertices[{i}].{field}", "a finite number", Number(value));
         }
     }
 
     private static void CheckShape(string rel, ShapeFile s)
     {
-        if (s.segments.Length == 0) throw new ContentException(rel, "a shape needs at least one segment (two main nodes)");
+        if (s.segments.Length == 0) throw Bad(rel, "segments", "at least one segment (two main nodes)", "an empty list");
         for (int i = 0; i < s.segments.Length; i++)
         {
             var seg = s.segments[i];
-            if (!(seg.length > 0f) || !Finite(seg.length)) throw new ContentException(rel, $"segment {i} has a length of {seg.length}; it must be above 0");
-            if (!(MathF.Abs(seg.turn) < 90f)) throw new ContentException(rel, $"segment {i} turns {seg.turn} degrees; keep it within ±90");
-            if (!(MathF.Abs(seg.climb) < 45f)) throw new ContentException(rel, $"segment {i} climbs {seg.climb} degrees; keep it within ±45");
-            if (!(seg.handle > 0f && seg.handle <= 1f)) throw new ContentException(rel, $"segment {i} has a handle of {seg.handle}; it must lie in (0, 1]");
+            if (!(seg.length > 0f) || !Finite(seg.length)) throw Bad(rel, $"segments[{i}].length", "a length above 0", Number(seg.length));
+            if (!(MathF.Abs(seg.turn) < 90f)) throw Bad(rel, $"segments[{i}].turn", "a turn within ±90 degrees", Number(seg.turn));
+            if (!(MathF.Abs(seg.climb) < 45f)) throw Bad(rel, $"segments[{i}].climb", "a climb within ±45 degrees", Number(seg.climb));
+            if (!(seg.handle > 0f && seg.handle <= 1f)) throw Bad(rel, $"segments[{i}].handle", "a share in (0, 1]", Number(seg.handle));
         }
         float pitch = s.segments.Sum(x => x.climb);
-        if (MathF.Abs(pitch) > 1e-3f) throw new ContentException(rel, $"ends climbing at {pitch} degrees; a shape must end level (climbs summing to 0)");
+        if (MathF.Abs(pitch) > 1e-3f) throw Bad(rel, "segments", "climbs that sum to 0, so the shape ends level", "a sum of " + Number(pitch));
     }
 
     private static ChunkDefinition CheckChunk(string rel, ChunkFile c, Dictionary<string, ShapeFile> shapes, Dictionary<string, ProfileFile> profiles)
     {
-        if (string.IsNullOrWhiteSpace(c.name)) throw new ContentException(rel, "has an empty name");
-        if (!shapes.TryGetValue(c.shape, out var shape)) throw new ContentException(rel, $"names shape \"{c.shape}\", which does not exist");
-        if (!profiles.TryGetValue(c.rightProfile, out var right)) throw new ContentException(rel, $"names profile \"{c.rightProfile}\", which does not exist");
-        if (!profiles.TryGetValue(c.leftProfile, out var left)) throw new ContentException(rel, $"names profile \"{c.leftProfile}\", which does not exist");
+        if (string.IsNullOrWhiteSpace(c.name)) throw Bad(rel, "name", "a name", Text(c.name));
+        if (!shapes.TryGetValue(c.shape, out var shape)) throw Bad(rel, "shape", "the name of a shape", Text(c.shape));
+        if (!profiles.TryGetValue(c.rightProfile, out var right)) throw Bad(rel, "rightProfile", "the name of a profile", Text(c.rightProfile));
+        if (!profiles.TryGetValue(c.leftProfile, out var left)) throw Bad(rel, "leftProfile", "the name of a profile", Text(c.leftProfile));
         int nodes = shape.segments.Length + 1;
         if (c.bank != null)
         {
-            if (c.bank.Length != nodes) throw new ContentException(rel, $"gives {c.bank.Length} banks for the {nodes} nodes of shape \"{c.shape}\"");
+            if (c.bank.Length != nodes) throw Bad(rel, "bank", $"one bank for each of the {nodes} nodes of shape \"{c.shape}\"", Count(c.bank.Length));
             for (int k = 0; k < nodes; k++)
             {
-                if (!Finite(c.bank[k])) throw new ContentException(rel, $"bank {k} is not a number");
+                if (!Finite(c.bank[k])) throw Bad(rel, $"bank[{k}]", "a finite number", Number(c.bank[k]));
                 if (k > 0 && MathF.Abs(c.bank[k] - c.bank[k - 1]) > maxBankStep)
-                    throw new ContentException(rel, $"banks {k - 1} and {k} differ by more than {maxBankStep} degrees");
+                    throw Bad(rel, $"bank[{k}]", $"a bank within {maxBankStep} degrees of the one before ({Number(c.bank[k - 1])})", Number(c.bank[k]));
             }
-            float first = Wrapped(c.bank[0]), last = Wrapped(c.bank[^1]);
-            if (first > 1e-3f || last > 1e-3f) throw new ContentException(rel, "must start and end unbanked (a bank of 0 or a whole turn)");
+            if (Wrapped(c.bank[0]) > 1e-3f) throw Bad(rel, "bank[0]", "0 or a whole turn, so the chunk starts unbanked", Number(c.bank[0]));
+            if (Wrapped(c.bank[^1]) > 1e-3f) throw Bad(rel, $"bank[{nodes - 1}]", "0 or a whole turn, so the chunk ends unbanked", Number(c.bank[^1]));
         }
-        if (c.randomObstaclesCount < 0) throw new ContentException(rel, "randomObstaclesCount must not be negative");
+        if (c.randomObstaclesCount < 0) throw Bad(rel, "randomObstaclesCount", "a count of 0 or more", Count(c.randomObstaclesCount));
         CheckPlaced(rel, "obstacles", c.obstacles, sided: true);
         CheckPlaced(rel, "gems", c.gems, sided: true);
         CheckPlaced(rel, "boosters", c.boosters, sided: false);
@@ -179,7 +180,7 @@ public static class RoadContentLoader
         int rings = 15 * (nodes - 1) + 1;
         foreach (var p in new[] { right, left })
             if ((long)rings * p.vertices.Length > maxLaneVertices)
-                throw new ContentException(rel, $"lane \"{p.name}\" would have {rings * p.vertices.Length} vertices; at most {maxLaneVertices}");
+                throw Bad(rel, "shape", $"a shape whose lanes of profile \"{p.name}\" stay within {maxLaneVertices} vertices", $"{(long)rings * p.vertices.Length} vertices");
         return new ChunkDefinition { data = c, file = rel, geometry = geometry, pathLength = length };
     }
 
@@ -194,9 +195,9 @@ public static class RoadContentLoader
         for (int i = 0; i < items.Length; i++)
         {
             var item = items[i];
-            if (!(item.at >= 0f && item.at <= 1f)) throw new ContentException(rel, $"{what}[{i}] stands at {item.at}; it must lie in 0..1");
+            if (!(item.at >= 0f && item.at <= 1f)) throw Bad(rel, $"{what}[{i}].at", "a share from 0 to 1", Number(item.at));
             bool ok = sided ? item.lane is "right" or "left" : item.lane is "centre";
-            if (!ok) throw new ContentException(rel, $"{what}[{i}] has lane \"{item.lane}\"; use {(sided ? "\"right\" or \"left\"" : "\"centre\"")}");
+            if (!ok) throw Bad(rel, $"{what}[{i}].lane", sided ? "\"right\" or \"left\"" : "\"centre\"", Text(item.lane));
         }
     }
 
@@ -205,46 +206,49 @@ public static class RoadContentLoader
     {
         float carried = MathF.Max(GameSettings.obsMaxDistance, GameSettings.distanceAfterScoreIndicator);
         if (!definition.handMade && definition.pathLength <= carried)
-            throw new ContentException(definition.file, $"is {definition.pathLength:0.#} long along shape \"{definition.data.shape}\"; a generated chunk in {rel} must be longer than {carried}");
+            throw Bad(definition.file, "shape", $"a path longer than {carried} for a generated chunk of {rel}", $"shape \"{definition.data.shape}\", {definition.pathLength:0.#} long");
     }
 
     private static void CheckTable(string rel, string[] clusterNames, int[] ranges, Dictionary<string, ClusterFile> clusters)
     {
-        if (clusterNames.Length == 0) throw new ContentException(rel, "names no cluster");
+        if (clusterNames.Length == 0) throw Bad(rel, "clusters", "at least one cluster", "an empty list");
         if (ranges.Length != clusterNames.Length)
-            throw new ContentException(rel, $"has {ranges.Length} thresholds for {clusterNames.Length} clusters; give one per cluster");
-        foreach (var c in clusterNames)
-            if (!clusters.ContainsKey(c)) throw new ContentException(rel, $"names cluster \"{c}\", which does not exist");
+            throw Bad(rel, "ranges", $"one threshold for each of the {clusterNames.Length} clusters", Count(ranges.Length));
+        for (int i = 0; i < clusterNames.Length; i++)
+            if (!clusters.ContainsKey(clusterNames[i])) throw Bad(rel, $"clusters[{i}]", "the name of a cluster", Text(clusterNames[i]));
         for (int i = 1; i < ranges.Length; i++)
-            if (ranges[i] <= ranges[i - 1]) throw new ContentException(rel, "thresholds must rise from one step to the next");
+            if (ranges[i] <= ranges[i - 1]) throw Bad(rel, $"ranges[{i}]", $"a threshold above the one before ({ranges[i - 1]})", Count(ranges[i]));
     }
 
     private static void CheckStartPieces(string rel, LevelsFile levels, Dictionary<string, ChunkDefinition> chunks)
     {
-        if (levels.startPieces.Length == 0) throw new ContentException(rel, "names no start piece");
+        if (levels.startPieces.Length == 0) throw Bad(rel, "startPieces", "at least one start piece", "an empty list");
         ChunkDefinition? first = null;
-        foreach (var name in levels.startPieces.Append(levels.tutorial1).Append(levels.tutorial2))
-            if (!chunks.ContainsKey(name)) throw new ContentException(rel, $"names chunk \"{name}\", which does not exist");
+        for (int i = 0; i < levels.startPieces.Length; i++)
+            if (!chunks.ContainsKey(levels.startPieces[i])) throw Bad(rel, $"startPieces[{i}]", "the name of a chunk", Text(levels.startPieces[i]));
+        if (!chunks.ContainsKey(levels.tutorial1)) throw Bad(rel, "tutorial1", "the name of a chunk", Text(levels.tutorial1));
+        if (!chunks.ContainsKey(levels.tutorial2)) throw Bad(rel, "tutorial2", "the name of a chunk", Text(levels.tutorial2));
         foreach (var name in levels.startPieces)
         {
             var definition = chunks[name];
-            if (definition.handMade || definition.data.randomObstaclesCount > 0) throw new ContentException(definition.file, "a start piece must stay clear of obstacles");
+            if (definition.handMade || definition.data.randomObstaclesCount > 0)
+                throw Bad(definition.file, definition.handMade ? "obstacles" : "randomObstaclesCount", "none, as it is a start piece", definition.handMade ? Count(definition.data.obstacles.Length) : Count(definition.data.randomObstaclesCount));
             first ??= definition;
             // Every start piece ends where the first does, so the shipped orders fit all of them.
             if (Vector3.Distance(first.geometry.endPosition, definition.geometry.endPosition) > 1e-3f
                 || Quat.Angle(first.geometry.endRotation, definition.geometry.endRotation) > 0.01f)
-                throw new ContentException(definition.file, $"ends elsewhere than start piece \"{first.data.name}\"");
+                throw Bad(definition.file, "shape", $"a shape that ends where start piece \"{first.data.name}\" ends", Text(definition.data.shape));
         }
     }
 
     private static void CheckOrder(string rel, OrderFile o, Dictionary<string, ClusterFile> clusters, Dictionary<string, ChunkDefinition> chunks)
     {
         CheckTable(rel, o.clusters, o.ranges, clusters);
-        if (o.levels.Length < 2) throw new ContentException(rel, "an order needs at least two entries");
+        if (o.levels.Length < 2) throw Bad(rel, "levels", "at least two entries", Count(o.levels.Length));
         int smallest = o.clusters.Min(c => clusters[c].levels.Length);
         for (int i = 0; i < o.levels.Length; i++)
             if (o.levels[i] < 0 || o.levels[i] >= smallest)
-                throw new ContentException(rel, $"entry {i} is {o.levels[i]}; every cluster of the order has indices 0 to {smallest - 1}");
+                throw Bad(rel, $"levels[{i}]", $"an index from 0 to {smallest - 1}, which every cluster of the order has", Count(o.levels[i]));
         // Clusters may differ in contents and banking but not in where an index's road runs:
         // that keeps an order free of overlaps whatever step the run has reached.
         foreach (int index in o.levels.Distinct())
@@ -254,7 +258,7 @@ public static class RoadContentLoader
             {
                 var other = chunks[clusters[c].levels[index]];
                 if (other.data.shape != shape)
-                    throw new ContentException(rel, $"index {index} runs along shape \"{shape}\" in {ClusterFile(o.clusters[0])} but \"{other.data.shape}\" in {ClusterFile(c)}");
+                    throw Bad(rel, "clusters", $"clusters whose chunk {index} runs along shape \"{shape}\" as in {ClusterFile(o.clusters[0])}", $"\"{other.data.shape}\" in {ClusterFile(c)}");
             }
         }
     }
@@ -263,47 +267,60 @@ public static class RoadContentLoader
 
     private static void CheckItems(string rel, ItemsFile items)
     {
-        void Positive(string what, params float[] values)
+        void Positive(string what, params (string field, float value)[] values)
         {
-            foreach (var v in values)
-                if (!(v > 0f) || !Finite(v)) throw new ContentException(rel, $"{what} needs sizes above 0");
+            foreach (var (field, v) in values)
+                if (!(v > 0f) || !Finite(v)) throw Bad(rel, $"{what}.{field}", "a size above 0", Number(v));
         }
-        Positive("obstacle", items.obstacle.width, items.obstacle.height, items.obstacle.depth);
-        if (!(items.obstacle.bevel >= 0f && items.obstacle.bevel < items.obstacle.height)) throw new ContentException(rel, "obstacle bevel must lie below its height");
-        Positive("gem", items.gem.radius, items.gem.height, items.gem.hover);
-        if (items.gem.facets < 3) throw new ContentException(rel, "gem needs at least 3 facets");
-        if (items.gem.color.Length is not (3 or 4)) throw new ContentException(rel, "gem color needs 3 or 4 channels");
+        Positive("obstacle", ("width", items.obstacle.width), ("height", items.obstacle.height), ("depth", items.obstacle.depth));
+        if (!(items.obstacle.bevel >= 0f && items.obstacle.bevel < items.obstacle.height))
+            throw Bad(rel, "obstacle.bevel", $"a bevel from 0 to below the height ({Number(items.obstacle.height)})", Number(items.obstacle.bevel));
+        Positive("gem", ("radius", items.gem.radius), ("height", items.gem.height), ("hover", items.gem.hover));
+        if (items.gem.facets < 3) throw Bad(rel, "gem.facets", "at least 3 facets", Count(items.gem.facets));
+        if (items.gem.color.Length is not (3 or 4)) throw Bad(rel, "gem.color", "3 or 4 channels", Count(items.gem.color.Length));
+        for (int i = 0; i < items.gem.color.Length; i++)
+            if (!(items.gem.color[i] >= 0f && items.gem.color[i] <= 1f)) throw Bad(rel, $"gem.color[{i}]", "a channel from 0 to 1", Number(items.gem.color[i]));
         foreach (var (what, arch) in new[] { ("marker", items.marker), ("booster", items.booster), ("startGate", items.startGate) })
-            Positive(what, arch.span, arch.height, arch.thickness, arch.beam);
+            Positive(what, ("span", arch.span), ("height", arch.height), ("thickness", arch.thickness), ("beam", arch.beam));
     }
 
     private static void CheckEnvironment(string rel, EnvironmentFile e)
     {
         Vec(rel, "startFogDistance", e.startFogDistance, 2);
         Vec(rel, "targetFogDistance", e.targetFogDistance, 2);
-        if (!(e.fogDuration > 0f)) throw new ContentException(rel, "fogDuration must be above 0");
+        if (!(e.fogDuration > 0f)) throw Bad(rel, "fogDuration", "seconds above 0", Number(e.fogDuration));
         foreach (var (what, cam) in new[] { ("gameplayCamera", e.gameplayCamera), ("menuCamera", e.menuCamera) })
         {
             Vec(rel, what + ".position", cam.position, 3);
             Vec(rel, what + ".lookAt", cam.lookAt, 3);
-            if (!(cam.fieldOfView > 1f && cam.fieldOfView < 179f)) throw new ContentException(rel, what + ".fieldOfView must lie between 1 and 179");
-            if (!(cam.farClipPlane > 1f)) throw new ContentException(rel, what + ".farClipPlane must be above 1");
+            if (!(cam.fieldOfView > 1f && cam.fieldOfView < 179f)) throw Bad(rel, what + ".fieldOfView", "degrees between 1 and 179", Number(cam.fieldOfView));
+            if (!(cam.farClipPlane > 1f)) throw Bad(rel, what + ".farClipPlane", "a distance above 1", Number(cam.farClipPlane));
         }
-        if (e.pageOffsets.Length != 5 || e.pageRotations.Length != 5) throw new ContentException(rel, "give one page offset and one page rotation for each of the 5 menu pages");
+        if (e.pageOffsets.Length != 5) throw Bad(rel, "pageOffsets", "one offset for each of the 5 menu pages", Count(e.pageOffsets.Length));
+        if (e.pageRotations.Length != 5) throw Bad(rel, "pageRotations", "one rotation for each of the 5 menu pages", Count(e.pageRotations.Length));
         for (int i = 0; i < 5; i++)
         {
             Vec(rel, $"pageOffsets[{i}]", e.pageOffsets[i], 3);
             Vec(rel, $"pageRotations[{i}]", e.pageRotations[i], 3);
         }
         if (e.carousel.Length < 5 || (e.carousel.Length - 1) % 2 != 0)
-            throw new ContentException(rel, "carousel needs an unused first node and then main and handle nodes in pairs (at least two main nodes)");
+            throw Bad(rel, "carousel", "an unused first node, then main and handle nodes in pairs (an odd count, at least 5)", Count(e.carousel.Length));
         for (int i = 0; i < e.carousel.Length; i++) Vec(rel, $"carousel[{i}]", e.carousel[i], 3);
     }
 
     private static void Vec(string rel, string what, float[]? v, int n)
     {
-        if (v == null || v.Length != n || v.Any(x => !Finite(x))) throw new ContentException(rel, $"{what} needs {n} numbers");
+        if (v == null || v.Length != n) throw Bad(rel, what, $"{n} numbers", v == null ? "null" : Count(v.Length));
+        for (int i = 0; i < n; i++)
+            if (!Finite(v[i])) throw Bad(rel, $"{what}[{i}]", "a finite number", Number(v[i]));
     }
+
+    private static ContentException Bad(string rel, string field, string expected, string found) =>
+        new(rel, $"{field}: expected {expected}, found {found}");
+
+    private static string Text(string? s) => s == null ? "null" : $"\"{s}\"";
+    private static string Number(float f) => f.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+    private static string Count(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static Vector3 V3(float[] v) => new(v[0], v[1], v[2]);
 }

@@ -14,10 +14,18 @@ public static class GameBoot
         SceneManager.Register(new SceneDefinition(SceneNames.Tutorial, 3, TutorialScene.Build));
     }
 
-    /// <summary>Registers the scenes and loads the initial one; the first frame builds it.</summary>
+    /// <summary>
+    /// Registers the scenes and loads the initial one; the first frame builds it. Broken required
+    /// content shows its fault instead, and the game quits from there.
+    /// </summary>
     public static void Start(World world)
     {
         RegisterScenes();
+        if (RequiredContent.Check() is { } fault)
+        {
+            ContentFaultScreen.Show(fault);
+            return;
+        }
         SceneManager.LoadScene(0);
     }
 }

@@ -61,6 +61,7 @@ public static class StaticState
         ActivateDailyRewards.Reset();
         DailyRewardSpherePreview.Reset();
         DailyRewardController.Reset();
+        DailyRewardCalendar.Reset();
         GameServicesController.Reset();
         NotificationsSystem.Reset();
         ServerSettings.Reset();
@@ -79,6 +80,6 @@ public static class StaticState
         IndicatorText.Reset();
         PointPosition.Reset();
         SphereModel.Reset();
-        Autopilot.Reset();
+        AutoplayDirector.Reset();
     }
 }

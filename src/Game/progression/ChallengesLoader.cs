@@ -30,18 +30,16 @@ public static class ChallengesLoader
     public static ChallengesRoot Parse(JsonDocument doc, string fileName)
     {
         var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("challenges", out var lists) || lists.ValueKind != JsonValueKind.Object)
-            throw new ContentError(fileName, "the top level needs an object \"challenges\"");
-        foreach (var name in new[] { "fixedChallenges", "repeatingChallenges" })
-            if (!lists.TryGetProperty(name, out var array) || array.ValueKind != JsonValueKind.Array)
-                throw new ContentError(fileName, $"\"challenges\" needs an array \"{name}\"");
-
-        ChallengesRoot parsed;
-        try { parsed = root.Deserialize<ChallengesRoot>(options) ?? throw new ContentError(fileName, "empty"); }
-        catch (JsonException e)
+        if (root.ValueKind == JsonValueKind.Object)
         {
-            throw new ContentError(fileName, $"{e.Path}: {FirstSentence(e.Message)}");
+            if (!root.TryGetProperty("challenges", out var lists))
+                throw new ContentError(fileName, "challenges: expected an object, found nothing");
+            if (lists.ValueKind == JsonValueKind.Object)
+                foreach (var name in new[] { "fixedChallenges", "repeatingChallenges" })
+                    if (!lists.TryGetProperty(name, out _))
+                        throw new ContentError(fileName, $"challenges.{name}: expected a list, found nothing");
         }
+        var parsed = ContentReading.Parse<ChallengesRoot>(root, fileName, options);
 
         var c = parsed.challenges;
         for (int i = 0; i < c.fixedChallenges.Count; i++) CheckFixed(fileName, i, c.fixedChallenges[i]);
@@ -63,48 +61,48 @@ public static class ChallengesLoader
 
     private static void CheckFixed(string fileName, int i, Challenge c)
     {
-        string where = $"fixedChallenges[{i}]";
+        string where = $"challenges.fixedChallenges[{i}]";
         CheckCommon(fileName, where, c);
-        if (c.valueRuns < 1) Fail(fileName, where, c, $"valueRuns {c.valueRuns} is below 1");
-        if (c.valueX < 0) Fail(fileName, where, c, $"valueX {c.valueX} is negative");
+        if (c.valueRuns < 1) Fail(fileName, where + ".valueRuns", "at least 1 run", Number(c.valueRuns));
+        if (c.valueX < 0) Fail(fileName, where + ".valueX", "a target of 0 or more", Number(c.valueX));
         if (c.valueType == "between" && c.valueYcalculated < c.valueX)
-            Fail(fileName, where, c, $"a \"between\" needs valueYcalculated ≥ valueX ({c.valueYcalculated} < {c.valueX})");
+            Fail(fileName, where + ".valueYcalculated", $"an upper bound of at least valueX ({Number(c.valueX)}) for a \"between\"", Number(c.valueYcalculated));
     }
 
     private static void CheckRepeating(string fileName, int i, EndlessChallenge c)
     {
-        string where = $"repeatingChallenges[{i}]";
+        string where = $"challenges.repeatingChallenges[{i}]";
         CheckCommon(fileName, where, c);
-        if (c.levels == 0) Fail(fileName, where, c, "valueX needs at least one level");
+        if (c.levels == 0) Fail(fileName, where + ".valueX", "at least one level", "an empty list");
+        for (int k = 0; k < c.valueX.Count; k++)
+            if (!(c.valueX[k] >= 0)) Fail(fileName, $"{where}.valueX[{k}]", "a target of 0 or more", Number(c.valueX[k]));
         if (c.valueRuns.Count != 0 && c.valueRuns.Count < c.levels)
-            Fail(fileName, where, c, $"valueRuns has {c.valueRuns.Count} entries for {c.levels} levels");
-        if (c.valueRuns.Any(r => r < 1)) Fail(fileName, where, c, "valueRuns entries must be at least 1");
+            Fail(fileName, where + ".valueRuns", $"one entry for each of the {c.levels} levels", Number(c.valueRuns.Count));
+        for (int k = 0; k < c.valueRuns.Count; k++)
+            if (c.valueRuns[k] < 1) Fail(fileName, $"{where}.valueRuns[{k}]", "at least 1 run", Number(c.valueRuns[k]));
         if (c.valueType == "between" && c.valueY.Count < c.levels)
-            Fail(fileName, where, c, $"a \"between\" needs a valueY width for each of its {c.levels} levels");
+            Fail(fileName, where + ".valueY", $"a width for each of the {c.levels} levels of a \"between\"", Number(c.valueY.Count));
         if (c.dynamicType is { Length: > 0 } d && !ChallengesLists.statisticNames.Contains(d))
-            Fail(fileName, where, c, $"dynamicType \"{d}\" is not one of {string.Join(", ", ChallengesLists.statisticNames)}");
+            Fail(fileName, where + ".dynamicType", "one of " + string.Join(", ", ChallengesLists.statisticNames), Text(d));
     }
 
     private static void CheckCommon(string fileName, string where, ChallengeBase c)
     {
-        if (string.IsNullOrWhiteSpace(c.challengeText)) Fail(fileName, where, c, "challengeText is missing");
+        if (string.IsNullOrWhiteSpace(c.challengeText)) Fail(fileName, where + ".challengeText", "the term of its text", Text(c.challengeText));
         if (!objectives.Contains(c.objective))
-            Fail(fileName, where, c, $"objective \"{c.objective}\" is not one of {string.Join(", ", objectives)}");
+            Fail(fileName, where + ".objective", "one of " + string.Join(", ", objectives), Text(c.objective));
         if (!valueTypes.Contains(c.valueType))
-            Fail(fileName, where, c, $"valueType \"{c.valueType}\" is not one of {string.Join(", ", valueTypes)}");
+            Fail(fileName, where + ".valueType", "one of " + string.Join(", ", valueTypes), Text(c.valueType));
         if (c.condition is { Length: > 0 } cond && cond != "none" && cond != "dontCollectCurrency")
-            Fail(fileName, where, c, $"condition \"{cond}\" is not dontCollectCurrency or none");
+            Fail(fileName, where + ".condition", "dontCollectCurrency or none", Text(cond));
         if (!reviveConditions.Contains(c.reviveCondition))
-            Fail(fileName, where, c, $"reviveCondition \"{c.reviveCondition}\" is not one of {string.Join(", ", reviveConditions)}");
-        if (c.roundValueToNearest < 1) Fail(fileName, where, c, $"roundValueToNearest {c.roundValueToNearest} is below 1");
+            Fail(fileName, where + ".reviveCondition", "one of " + string.Join(", ", reviveConditions), Text(c.reviveCondition));
+        if (c.roundValueToNearest < 1) Fail(fileName, where + ".roundValueToNearest", "a step of at least 1", Number(c.roundValueToNearest));
     }
 
-    private static void Fail(string fileName, string where, ChallengeBase c, string fault) =>
-        throw new ContentError(fileName, $"{where} (\"{c.challengeText}\"): {fault}");
+    private static void Fail(string fileName, string field, string expected, string found) =>
+        throw new ContentError(fileName, $"{field}: expected {expected}, found {found}");
 
-    private static string FirstSentence(string message)
-    {
-        int end = message.IndexOf(". ", StringComparison.Ordinal);
-        return end < 0 ? message.TrimEnd('.') : message[..end];
-    }
+    private static string Text(string s) => s.Length == 0 ? "nothing" : $"\"{s}\"";
+    private static string Number(float f) => f.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 }

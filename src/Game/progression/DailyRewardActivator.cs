@@ -36,6 +36,8 @@ public sealed class DailyRewardActivator : Behaviour
     {
         var store = Saves.store;
         if (!store.exists(DailyRewardsFirstLaunch.key) || store.load<bool>(DailyRewardsFirstLaunch.key)) return;
+        // A calendar refused at start-up gives nothing, so no day is counted as claimed.
+        if (DailyRewardCalendar.tiles == null) return;
         var promo = ZentrovaPromoDelegate.instance;
         if (promo != null && !ZentrovaPromoDelegate.initalized)
         {

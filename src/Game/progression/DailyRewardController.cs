@@ -73,14 +73,8 @@ public sealed class DailyRewardController : Behaviour
     // Stands in for the tiles, which give their reward when today's tile is shown.
     private void giveTodaysReward()
     {
-        DailyReward[] tiles;
-        try { tiles = DailyRewardCalendar.Load(); }
-        catch (ContentError e)
-        {
-            Log.Error($"Daily reward: {e.Message}");
-            return;
-        }
-        tiles[todaysPosition - 1].giveReward();
+        // A refused calendar was never opened, so this is only reached with its tiles.
+        DailyRewardCalendar.tiles?[todaysPosition - 1].giveReward();
     }
 
     /// <summary>The close button; refused while fly-ins are on their way.</summary>

@@ -1,4 +1,5 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 
 namespace Orbway.Game.Progression;
 
@@ -19,5 +20,6 @@ public sealed class FreeGiftMenu : Behaviour
         int gems = FreeGiftSystem.getReward();
         StatisticsData.increaseCurrency(gems, GemsChangeEvent.reward, "freeGift");
         StatisticsData.save();
+        Saves.keepNow();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orbway.Game.Core;
 
 namespace Orbway.Game.Progression;
 
@@ -13,5 +14,6 @@ public sealed class GemsReward(int value) : DailyReward
     {
         StatisticsData.increaseCurrency(value, GemsChangeEvent.reward, "dailyReward");
         StatisticsData.save();
+        Saves.keepNow();
     }
 }

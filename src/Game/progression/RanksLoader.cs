@@ -19,22 +19,15 @@ public static class RanksLoader
     {
         using var doc = ContentFile.ReadJson(relativePath);
         var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("ranks", out var array) || array.ValueKind != JsonValueKind.Array)
-            throw new ContentError(relativePath, "the top level needs an array \"ranks\"");
-        RootRanks parsed;
-        try { parsed = root.Deserialize<RootRanks>(options) ?? new RootRanks(); }
-        catch (JsonException e)
-        {
-            int end = e.Message.IndexOf(". ", StringComparison.Ordinal);
-            throw new ContentError(relativePath, $"{e.Path}: {(end < 0 ? e.Message : e.Message[..end])}");
-        }
-        if (parsed.ranks.Count == 0) throw new ContentError(relativePath, "\"ranks\" is empty");
+        if (root.ValueKind == JsonValueKind.Object && !root.TryGetProperty("ranks", out _))
+            throw new ContentError(relativePath, "ranks: expected a list, found nothing");
+        var parsed = ContentReading.Parse<RootRanks>(root, relativePath, options);
+        if (parsed.ranks.Count == 0) throw new ContentError(relativePath, "ranks: expected at least one rank, found an empty list");
         for (int i = 0; i < parsed.ranks.Count; i++)
         {
             var r = parsed.ranks[i];
-            if (r is null) throw new ContentError(relativePath, $"ranks[{i}] is null");
-            if (string.IsNullOrWhiteSpace(r.rank_image)) throw new ContentError(relativePath, $"ranks[{i}] has no rank_image");
-            if (string.IsNullOrWhiteSpace(r.title_name)) throw new ContentError(relativePath, $"ranks[{i}] has no title_name");
+            if (string.IsNullOrWhiteSpace(r.rank_image)) throw new ContentError(relativePath, $"ranks[{i}].rank_image: expected the name of its picture, found nothing");
+            if (string.IsNullOrWhiteSpace(r.title_name)) throw new ContentError(relativePath, $"ranks[{i}].title_name: expected the term of its title, found nothing");
         }
         return parsed.ranks;
     }

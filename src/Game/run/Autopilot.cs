@@ -8,19 +8,17 @@ namespace Orbway.Game.Run;
 /// <summary>
 /// Plays the run by itself: it looks ahead along the sphere's lane the way the ghost does and
 /// taps before an obstacle. With an error rate it lets that share of obstacles come, so tests
-/// and demos can make it die.
+/// and demos can make it die; the tutorial's lessons are always played cleanly, or an erring
+/// pilot would repeat them for ever.
 /// </summary>
 [ExecutionOrder(-10)]
 public sealed class Autopilot : Behaviour
 {
-    /// <summary>Set by the application's --autoplay option: every gameplay scene gets an autopilot.</summary>
-    public static bool enabledForRuns;
-    public static float defaultErrorRate;
-    public static int defaultSeed = 1;
-
     public PlayerController? player;
     /// <summary>Share of obstacles it does not dodge, 0..1.</summary>
     public float errorRate;
+    /// <summary>No errors while a tutorial lesson is on (the tutorial's states 0 to 2).</summary>
+    public bool cleanLessons = true;
     /// <summary>Seconds of road ahead it looks at.</summary>
     public float lookAheadSeconds = 0.55f;
     public int seed = 1;
@@ -57,7 +55,7 @@ public sealed class Autopilot : Behaviour
         if (hit != decided)
         {
             decided = hit;
-            decidedToDodge = random.NextDouble() >= errorRate;
+            decidedToDodge = random.NextDouble() >= currentErrorRate;
             if (!decidedToDodge) ignored++;
         }
         if (!decidedToDodge) return;
@@ -110,6 +108,9 @@ public sealed class Autopilot : Behaviour
         return null;
     }
 
+    private float currentErrorRate =>
+        cleanLessons && RoadGenerator.tutorialState is >= 0 and <= 2 ? 0f : errorRate;
+
     // The next chunk's path is taken in the frame of the handover, not the frame after.
     protected override void LateUpdate()
     {
@@ -128,12 +129,5 @@ public sealed class Autopilot : Behaviour
             nextPath = builder != null ? builder.getMovementPath(PlayerController.pathSteps) : Array.Empty<OrientedPoint>();
         }
         return nextPath;
-    }
-
-    internal static void Reset()
-    {
-        enabledForRuns = false;
-        defaultErrorRate = 0f;
-        defaultSeed = 1;
     }
 }

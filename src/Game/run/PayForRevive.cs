@@ -1,4 +1,5 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Services;
 
@@ -13,12 +14,14 @@ public sealed class PayForRevive : Behaviour
 
     public void pay()
     {
-        if (!doOnce) return;
+        var controller = revive ?? ReviveController.instance;
+        if (!doOnce || controller != null && !controller.takeAnswer()) return;
         doOnce = false;
         AudioManager.fadeRevive();
-        int price = (revive ?? ReviveController.instance)?.revivePrice ?? 50;
+        int price = controller?.revivePrice ?? 50;
         StatisticsData.deacreaseCurrency(price, GemsChangeEvent.progression, "revive");
         StatisticsData.save();
+        Saves.keepNow();
         onPayed.Invoke();
         InternalGameAnalyticsManager.instance?.reportProgress("Revive:currency");
     }

@@ -11,10 +11,13 @@ public sealed class PlayVideoForRevive : Behaviour
     public GameEvent afterVideoSeen = new();
     public GameEvent afterVideoCanceled = new();
     public bool doOnce = true;
+    public ReviveController? revive;
+
+    private ReviveController? controller => revive ?? ReviveController.instance;
 
     public void watchVideo()
     {
-        if (!doOnce) return;
+        if (!doOnce || controller is { } c && !c.takeAnswer()) return;
         doOnce = false;
         Time.timeScale = 0f;
         AudioManager.stopRevive();
@@ -38,6 +41,7 @@ public sealed class PlayVideoForRevive : Behaviour
 
     public void skipRevive()
     {
+        if (controller is { } c && !c.takeAnswer()) return;
         AudioManager.stopRevive();
         afterVideoCanceled.Invoke();
     }

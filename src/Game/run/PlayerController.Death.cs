@@ -193,6 +193,7 @@ public sealed partial class PlayerController
         StatisticsData.addLaneSwitches(laneSwitchesPerRun);
         StatisticsData.addScore(score);
         ChallengeDispatcher.instance?.checkProgress(progressType.endRun);
+        Saves.keepRun();
         tempScore = 0;
         ScoreTextDisplay.instance?.hideScore();
     }

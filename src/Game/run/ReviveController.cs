@@ -31,6 +31,8 @@ public sealed class ReviveController : Behaviour
     public GameObject? challengeScreen;
     public GameObject? scoreScreen;
 
+    private bool answered;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -78,6 +80,7 @@ public sealed class ReviveController : Behaviour
     public void showRevive(reviveType type)
     {
         if (type == reviveType.none) return;
+        answered = false;
         ScoreTextDisplay.instance?.hideTemporarily(true);
         switch (type)
         {
@@ -101,6 +104,17 @@ public sealed class ReviveController : Behaviour
     }
 
     private static void Show(GameObject? panel) => panel?.SetActive(true);
+
+    /// <summary>
+    /// A button of the screen may act: only the first press of the screen's showing, and none
+    /// while a clip plays over it (its answer comes when the clip ends).
+    /// </summary>
+    public bool takeAnswer()
+    {
+        if (answered || ZentrovaSDK.Advertisement.isShowing) return false;
+        answered = true;
+        return true;
+    }
 
     /// <summary>The screen's answer: 1 declines, 2 takes the revive.</summary>
     public void changeState(int n)

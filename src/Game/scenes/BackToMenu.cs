@@ -1,5 +1,6 @@
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Promo;
 using Orbway.Game.UI;
 
 namespace Orbway.Game.Scenes;
@@ -12,8 +13,16 @@ public sealed class BackToMenu : Behaviour
     protected override void Update()
     {
         if (leaving || !Input.GetKeyDown(KeyCode.Escape)) return;
+        // A clip over the game takes every input while it plays.
+        if (ZentrovaSDK.Advertisement.isShowing) return;
         if (ScreenManager.instance != null && !ScreenManager.instance.isManagerEmpty()) return;
         leaving = true;
+        // Out of the tutorial by the back key: the menu's road and the next run start clean.
+        if (GameManager.currentScene == SceneName.tutorial)
+        {
+            RunReset.LeaveTutorial();
+            Time.timeScale = 1f;
+        }
         var gui = GUIController.instance;
         if (gui != null)
         {

@@ -33,12 +33,7 @@ public static class GameplayScene
         gui.tutorialCanvas = HintOverlay();
         RunScreens.Hud(gui);
 
-        if (Autopilot.enabledForRuns)
-        {
-            var pilot = player.gameObject.AddComponent<Autopilot>();
-            pilot.errorRate = Autopilot.defaultErrorRate;
-            pilot.seed = Autopilot.defaultSeed;
-        }
+        AutoplayDirector.AttachTo(player);
         return player;
     }
 

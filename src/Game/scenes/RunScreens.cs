@@ -127,6 +127,7 @@ public static class RunScreens
             Texts.Get("run/reviveGems", revive.revivePrice), Palette.accent, Palette.background, pay.pay);
         var videoPanel = Panel("VideoPanel", root, new Vector2(0, -60));
         var video = videoPanel.AddComponent<PlayVideoForRevive>();
+        video.revive = revive;
         Ui.Button("VideoButton", videoPanel.transform, centre, new Vector2(760, 170), new Vector2(0, 40),
             Texts.Get("run/reviveVideo"), Palette.accent, Palette.background, video.watchVideo);
         foreach (var panel in new[] { gemsPanel, videoPanel })

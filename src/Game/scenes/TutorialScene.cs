@@ -44,12 +44,7 @@ public static class TutorialScene
         controller.fade = fade;
 
         canvas.gameObject.AddComponent<BackToMenu>();
-        if (Autopilot.enabledForRuns)
-        {
-            var pilot = player.gameObject.AddComponent<Autopilot>();
-            pilot.errorRate = Autopilot.defaultErrorRate;
-            pilot.seed = Autopilot.defaultSeed;
-        }
+        AutoplayDirector.AttachTo(player);
         return player;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Promo;
 
 namespace Orbway.Game.UI;
 
@@ -34,7 +35,7 @@ public sealed class GUIController : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!Input.GetKeyDown(KeyCode.Escape) || ZentrovaSDK.Advertisement.isShowing) return;
         var screens = ScreenManager.instance;
         if (screens != null && !screens.isManagerEmpty()) screens.closeTopScreen();
     }

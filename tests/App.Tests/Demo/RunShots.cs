@@ -20,7 +20,7 @@ internal sealed class RunShots : Behaviour
 
     public static void Start(World world, string folder)
     {
-        AutoplayDirector.Enable(errorRate: 0.12f, seed: 3);
+        AutoplayDirector.Enable(new AutopilotOptions { errorRate = 0.12f, seed = 3 });
         GameBoot.Start(world);
         var go = new GameObject("RunShots");
         EngineObject.DontDestroyOnLoad(go);

@@ -7,7 +7,6 @@ public enum BrokenStoreKind
     EmptyFile,
     AllZeros,
     Truncated,
-    NewerFormatVersion,
     ForeignDatabase,
     MalformedValue,
 }

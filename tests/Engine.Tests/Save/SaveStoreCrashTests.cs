@@ -11,8 +11,8 @@ namespace Orbway.Engine.Tests.Save;
 /// </summary>
 public sealed class SaveStoreCrashTests
 {
-    private const int Trials = 240;
-    private const int AtOnce = 8;
+    private const int Trials = 1000;
+    private static readonly int AtOnce = Math.Clamp(Environment.ProcessorCount, 4, 16);
 
     [Fact]
     public async Task EveryCommittedFrameSurvivesAKill()
@@ -69,9 +69,24 @@ public sealed class SaveStoreCrashTests
             await errors;
         }
 
+        string? backupFailure = CheckBackup(folder);
         using var store = SaveStore.Open(folder.StorePath);
         if (store.IsMemoryOnly || folder.BrokenFiles().Length > 0) return (lastReported, "the store did not open cleanly");
-        return (lastReported, CheckFrame(store, lastReported));
+        return (lastReported, CheckFrame(store, lastReported) ?? backupFailure);
+    }
+
+    // The good copy, killed or not in the middle of its refresh, is a whole store of one frame.
+    private static string? CheckBackup(TempFolder folder)
+    {
+        string backup = folder.StorePath + ".bak";
+        if (!File.Exists(backup)) return "no good copy";
+        string copy = Path.Combine(folder.Path, "copy", "save.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+        File.Copy(backup, copy);
+        using var store = SaveStore.Open(copy);
+        if (store.IsMemoryOnly || store.restoredCopyFrom is not null || Directory.GetFiles(Path.GetDirectoryName(copy)!, "*.broken-*").Length > 0)
+            return "the good copy is not a sound store";
+        return store.exists("frame") ? CheckFrame(store, 0) : null;
     }
 
     private static string? CheckFrame(SaveStore store, int lastReported)

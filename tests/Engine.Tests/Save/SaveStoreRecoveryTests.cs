@@ -162,25 +162,6 @@ public sealed class SaveStoreRecoveryTests : IDisposable
         Assert.Equal(3, setAside.Select(f => File.ReadAllBytes(f)[0]).Distinct().Count());
     }
 
-    [Fact]
-    public void AnUnusablePathLeavesTheGameRunningOnMemory()
-    {
-        Directory.CreateDirectory(StorePath);
-
-        using var log = new LogCapture();
-        using var store = SaveStore.Open(StorePath);
-
-        Assert.True(store.IsMemoryOnly);
-        var line = Assert.Single(log.Lines);
-        Assert.Equal(LogLevel.Error, line.Level);
-        Assert.Contains("memory", line.Message);
-        store.save(3, "gems");
-        store.Commit();
-        Assert.Equal(3, store.load<int>("gems"));
-        Assert.True(Directory.Exists(StorePath));
-        Assert.Empty(Directory.GetFiles(folder.Path));
-    }
-
     private void WriteGoodStoreWithBackup()
     {
         using (var store = SaveStore.Open(StorePath))
@@ -207,8 +188,6 @@ public sealed class SaveStoreRecoveryTests : IDisposable
             case BrokenStoreKind.Truncated:
                 byte[] full = BuildLargeStore();
                 return full[..(full.Length / 2)];
-            case BrokenStoreKind.NewerFormatVersion:
-                return Modified(StorePath, "PRAGMA user_version = 2");
             case BrokenStoreKind.ForeignDatabase:
                 return Modified(Path.Combine(folder.Path, "foreign.db"), "CREATE TABLE scores (name TEXT, score INTEGER); INSERT INTO scores VALUES ('a', 1)");
             case BrokenStoreKind.MalformedValue:

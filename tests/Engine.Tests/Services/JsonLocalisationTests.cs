@@ -81,9 +81,11 @@ public class JsonLocalisationTests : IDisposable
 
     [Theory]
     [InlineData("{ \"yes\": ", "not valid JSON")]
-    [InlineData("[\"yes\"]", "the top level must be an object")]
-    [InlineData("{ \"yes\": 1 }", "the text of \"yes\" is not a string")]
-    [InlineData("{ \"yes\": \"Ja\", \"yes\": \"Jo\" }", "the term \"yes\" appears twice")]
+    [InlineData("[\"yes\"]", "the top level: expected an object of term → text, found a list")]
+    [InlineData("{ \"yes\": 1 }", "\"yes\": expected a text, found the number 1")]
+    [InlineData("{ \"yes\": null }", "\"yes\": expected a text, found null")]
+    [InlineData("{ \"yes\": \"Ja\", \"yes\": \"Jo\" }", "\"yes\": expected the term once, found it twice")]
+    [InlineData("{ }", "the top level: expected at least one term, found none")]
     public void A_broken_language_file_is_refused_naming_it(string json, string fault)
     {
         File.WriteAllText(content["i18n/de.json"], json);

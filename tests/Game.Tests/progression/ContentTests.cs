@@ -30,21 +30,21 @@ public class ContentTests : ProgressionTest
     public static TheoryData<string, string> BrokenChallenges => new()
     {
         { "{ \"challenges\": ", "not valid JSON" },
-        { "[]", "the top level needs an object \"challenges\"" },
-        { """{ "challenges": { "fixedChallenges": [] } }""", "needs an array \"repeatingChallenges\"" },
-        { Lists(ok.Replace("valueX", "valeuX")), "valeuX" },
-        { Lists(ok.Replace("\"valueX\": 5", "\"valueX\": \"five\"")), "$.challenges.fixedChallenges[0].valueX" },
-        { Lists(ok.Replace("\"score\"", "\"scroe\"")), "fixedChallenges[0] (\"t\"): objective \"scroe\" is not one of" },
-        { Lists(ok.Replace("above", "over")), "valueType \"over\"" },
-        { Lists(ok.Replace("}", ", \"condition\": \"noGems\" }")), "condition \"noGems\"" },
-        { Lists(ok.Replace("}", ", \"reviveCondition\": \"always\" }")), "reviveCondition \"always\"" },
-        { Lists(ok.Replace("}", ", \"challengeText\": \"\" }").Replace("\"challengeText\": \"t\", ", "")), "challengeText is missing" },
-        { Lists(ok.Replace("}", ", \"valueRuns\": 0 }")), "valueRuns 0 is below 1" },
-        { Lists(ok, """{ "challengeText": "r", "objective": "score", "valueType": "above", "valueX": [] }"""), "repeatingChallenges[0] (\"r\"): valueX needs at least one level" },
-        { Lists(ok, """{ "challengeText": "r", "objective": "score", "valueType": "above", "valueX": [1], "roundValueToNearest": 0 }"""), "roundValueToNearest 0 is below 1" },
-        { Lists(ok, """{ "challengeText": "r", "objective": "score", "valueType": "between", "valueX": [1, 2] }"""), "needs a valueY width for each of its 2 levels" },
-        { Lists(ok, """{ "challengeText": "r", "objective": "score", "valueType": "above", "valueX": [1, 2], "valueRuns": [2] }"""), "valueRuns has 1 entries for 2 levels" },
-        { Lists(ok, """{ "challengeText": "r", "objective": "score", "valueType": "above", "valueX": [1], "dynamicType": "avgScore" }"""), "dynamicType \"avgScore\"" },
+        { "[]", "the top level: expected an object, found a list" },
+        { """{ "challenges": { "fixedChallenges": [] } }""", "challenges.repeatingChallenges: expected a list, found nothing" },
+        { Lists(ok.Replace("valueX", "valeuX")), "challenges.fixedChallenges[0].valeuX: expected one of the fields" },
+        { Lists(ok.Replace("\"valueX\": 5", "\"valueX\": \"five\"")), "challenges.fixedChallenges[0].valueX: expected a whole number, found the text \"five\"" },
+        { Lists(ok.Replace("\"score\"", "\"scroe\"")), "challenges.fixedChallenges[0].objective: expected one of score, currency, laneSwitch, run, buyCharacter, found \"scroe\"" },
+        { Lists(ok.Replace("above", "over")), "fixedChallenges[0].valueType: expected one of above, between, exact, total, found \"over\"" },
+        { Lists(ok.Replace("}", ", \"condition\": \"noGems\" }")), ".condition: expected dontCollectCurrency or none, found \"noGems\"" },
+        { Lists(ok.Replace("}", ", \"reviveCondition\": \"always\" }")), ".reviveCondition: expected one of progressPercent, progressRun, none, found \"always\"" },
+        { Lists(ok.Replace("}", ", \"challengeText\": \"\" }").Replace("\"challengeText\": \"t\", ", "")), ".challengeText: expected the term of its text, found nothing" },
+        { Lists(ok.Replace("}", ", \"valueRuns\": 0 }")), "fixedChallenges[0].valueRuns: expected at least 1 run, found 0" },
+        { Lists(ok, """{ "challengeText": "r", "objective": "score", "valueType": "above", "valueX": [] }"""), "challenges.repeatingChallenges[0].valueX: expected at least one level, found an empty list" },
+        { Lists(ok, """{ "challengeText": "r", "objective": "score", "valueType": "above", "valueX": [1], "roundValueToNearest": 0 }"""), "repeatingChallenges[0].roundValueToNearest: expected a step of at least 1, found 0" },
+        { Lists(ok, """{ "challengeText": "r", "objective": "score", "valueType": "between", "valueX": [1, 2] }"""), "repeatingChallenges[0].valueY: expected a width for each of the 2 levels of a \"between\", found 0" },
+        { Lists(ok, """{ "challengeText": "r", "objective": "score", "valueType": "above", "valueX": [1, 2], "valueRuns": [2] }"""), "repeatingChallenges[0].valueRuns: expected one entry for each of the 2 levels, found 1" },
+        { Lists(ok, """{ "challengeText": "r", "objective": "score", "valueType": "above", "valueX": [1], "dynamicType": "avgScore" }"""), "repeatingChallenges[0].dynamicType: expected one of" },
     };
 
     [Theory, MemberData(nameof(BrokenChallenges))]
@@ -81,9 +81,9 @@ public class ContentTests : ProgressionTest
     public static TheoryData<string, string> BrokenRanks => new()
     {
         { "{", "not valid JSON" },
-        { "{ \"ranks\": [] }", "\"ranks\" is empty" },
-        { """{ "ranks": [ { "rank_image": "a" } ] }""", "ranks[0] has no title_name" },
-        { """{ "ranks": [ { "rank_image": "a", "title_name": "b", "colour": 1 } ] }""", "colour" },
+        { "{ \"ranks\": [] }", "ranks: expected at least one rank, found an empty list" },
+        { """{ "ranks": [ { "rank_image": "a" } ] }""", "ranks[0].title_name: expected the term of its title, found nothing" },
+        { """{ "ranks": [ { "rank_image": "a", "title_name": "b", "colour": 1 } ] }""", "ranks[0].colour: expected one of the fields rank_image, title_name, found an unknown field" },
     };
 
     [Theory, MemberData(nameof(BrokenRanks))]
@@ -97,11 +97,12 @@ public class ContentTests : ProgressionTest
 
     public static TheoryData<string, string> BrokenCalendars => new()
     {
-        { """{ "tiles": [ { "position": 1, "gems": 5 } ] }""", "day 2 has no tile" },
-        { """{ "tiles": [ { "position": 6, "gems": 5 } ] }""", "position 6 is not 1–5" },
-        { """{ "tiles": [ { "position": 1, "gems": 0 } ] }""", "day 1 needs a positive whole number of \"gems\"" },
-        { """{ "tiles": [ { "position": 1, "gems": 5 }, { "position": 1, "gems": 5 } ] }""", "position 1 appears twice" },
-        { """{ "tiles": [ { "position": 5, "gems": 5 } ] }""", "day 5 needs the term of its \"sphere\" text" },
+        { """{ "tiles": [ { "position": 1, "gems": 5 } ] }""", "tiles: expected a tile for each day from 1 to 5, found none for day 2" },
+        { """{ "tiles": [ { "position": 6, "gems": 5 } ] }""", "tiles[0].position: expected a day from 1 to 5, found 6" },
+        { """{ "tiles": [ { "position": 1, "gems": 0 } ] }""", "tiles[0].gems: expected a positive whole number of gems for day 1, found 0" },
+        { """{ "tiles": [ { "position": 1, "gems": 5 }, { "position": 1, "gems": 5 } ] }""", "tiles[1].position: expected a day no other tile has, found 1" },
+        { """{ "tiles": [ { "position": 5, "gems": 5 } ] }""", "tiles[0].sphere: expected the term of the sphere text of day 5, found nothing" },
+        { """{ "tiles": [ { "position": 1, "gems": "20" } ] }""", "tiles[0].gems: expected a whole number, found the text \"20\"" },
     };
 
     [Theory, MemberData(nameof(BrokenCalendars))]

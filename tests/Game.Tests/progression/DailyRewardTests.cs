@@ -245,7 +245,8 @@ public class DailyRewardTests : ProgressionTest
         string clockFile = Path.Combine(Path.GetTempPath(), "orbway-clock-" + Guid.NewGuid().ToString("N") + ".txt");
         var device = start.ToUniversalTime();
         var elapsed = TimeSpan.Zero;
-        void UseSteadyClock() => PlatformServices.clock = new SteadyClock(clockFile, () => device, () => elapsed);
+        var window = ClockWindow.Around(start.ToUniversalTime());   // the days this test plays in are plausible
+        void UseSteadyClock() => PlatformServices.clock = new SteadyClock(clockFile, () => device, () => elapsed, window);
         try
         {
             Launch(first: true, before: UseSteadyClock);
@@ -295,5 +296,38 @@ public class DailyRewardTests : ProgressionTest
     {
         var tiles = DailyRewardCalendar.Load();
         Assert.Equal(new[] { "20", "30", "40", "50", "Mystery sphere" }, tiles.Select(t => t.getValue()));
+    }
+
+    [Theory]
+    [InlineData("""{ "tiles": [ { "position": 1, "gems": "20" }, { "position": 2, "gems": 30 }, { "position": 3, "gems": 40 }, { "position": 4, "gems": 50 }, { "position": 5, "sphere": "daily/new sphere" } ] }""")]
+    [InlineData("""{ "tiles": [ { "position": 1, "gems": null }, { "position": 2, "gems": 30 }, { "position": 3, "gems": 40 }, { "position": 4, "gems": 50 }, { "position": 5, "sphere": "daily/new sphere" } ] }""")]
+    [InlineData("""{ "tiles": null }""")]
+    public void A_calendar_refused_at_start_gives_nothing_and_claims_no_day(string calendarJson)
+    {
+        string scratch = Path.Combine(Path.GetTempPath(), "orbway-calendar-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var f in Directory.GetFiles(RepoPaths.content, "*.json")) CopyInto(scratch, Path.GetFileName(f), File.ReadAllText(f));
+            CopyInto(scratch, DailyRewardCalendar.file, calendarJson);
+            Launch(first: true, before: () => Application.contentPath = scratch);
+            Launch(before: () => Application.contentPath = scratch);
+            Assert.Null(calendar);
+            Assert.False(store.exists("currentDay"));
+            Assert.Equal(0, StatisticsData.getCurrency());
+            Assert.StartsWith("daily/calendar.json: tiles", DailyRewardCalendar.refused);
+            Assert.Single(logged, m => m.StartsWith("Daily reward: daily/calendar.json: ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Application.contentPath = RepoPaths.content;
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static void CopyInto(string root, string relative, string text)
+    {
+        string path = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
     }
 }

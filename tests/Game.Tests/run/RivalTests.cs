@@ -71,6 +71,8 @@ public class RivalTests : RunTest
     {
         Begin(lane: true);
         var ghost = Ghost();
+        // The ghost seeds its look-ahead from the clock; a fixed seed keeps this case the same every time.
+        ghost.rand = new System.Random(7);
         h.Step();
         Assert.InRange(ghost.scoreToAchieve, 10, 49);
         Assert.InRange(ghost.score_overtake, 5, Math.Min(15, ghost.scoreToAchieve) - 1);

@@ -11,9 +11,8 @@ public class RunToMenuTests : GameTest
     [Fact]
     public void A_finished_run_fades_out_and_the_held_menu_comes_in()
     {
-        Autopilot.enabledForRuns = true;
-        Autopilot.defaultErrorRate = 1f;
         BootTo(SceneNames.Menu);
+        AutoplayDirector.Enable(new AutopilotOptions { errorRate = 1f, menuPause = 1000f });
         GameMenu.instance!.play();
         h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay, 10);
         h.StepUntil(() => PlayerController.bEndRun, 3000);

@@ -13,7 +13,7 @@ public class ShippedRoadRunTests : GameTest
     public void A_careless_autopilot_dies_on_the_shipped_road_and_the_game_returns_to_the_menu()
     {
         store.save(true, "tutorialFinished");
-        AutoplayDirector.Enable(errorRate: 0.5f, seed: 7);
+        AutoplayDirector.Enable(new AutopilotOptions { errorRate = 0.5f, seed = 7 });
         GameBoot.Start(h.world);
         h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay, 900);
         Assert.NotEmpty(GameObject.FindObjectOfType<LevelsList>()!.shippedOrders); // the shipped orders
