@@ -13,6 +13,8 @@ public sealed partial class SphereSelectionManager
 
     /// <summary>Local scale of a carousel sphere (our models have radius 1).</summary>
     public Vector3 scale = new(2.4f, 2.4f, 2.4f);
+    /// <summary>On the play page the current sphere stands smaller (170 of the carousel's 240).</summary>
+    public const float playPageShrink = 170f / 240f;
     public float sphereSaturation = 1f;
     public float sphereBrightness = 1f;
     public readonly List<Material> sphereMaterials = new();
@@ -135,6 +137,7 @@ public sealed partial class SphereSelectionManager
             if (spheres[p].root == null) spawnSphereAtPosition(p);
             var entry = spheres[p];
             if (!entry.root!.activeSelf) entry.root.SetActive(true);
+            if (entry.instance != null && entry.instance.transform.localScale != scale) entry.instance.transform.localScale = scale;
             entry.positionOnPath = p - f;
             spheres[p] = entry;
             if (path != null)
@@ -193,6 +196,7 @@ public sealed partial class SphereSelectionManager
         entry.positionOnPath = 0;
         spheres[saved] = entry;
         if (PathLerp.instance != null && entry.root != null) entry.root.transform.position = PathLerp.instance.getPosition(0, 0f);
+        if (entry.instance != null) entry.instance.transform.localScale = scale * playPageShrink;
         foreach (var m in sphereMaterials) m.color = GameManager.randomColor;
         CharactersHolder.roadColorChanged?.Invoke(GameManager.randomColor);
     }
