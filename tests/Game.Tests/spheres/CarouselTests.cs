@@ -101,3 +101,47 @@ public class CarouselTests : GameTest
         }
     }
 }
+
+public class CarouselAllocationTests : GameTest
+{
+    [Fact]
+    public void The_sphere_page_allocates_nothing_in_frames_where_no_entry_enters_or_leaves_the_road()
+    {
+        GameManager.currentScene = SceneName.menu;
+        CatalogueFixture.Build([8, 4, 3, 3, 3]);
+        new GameObject("Statistics").AddComponent<StatisticsData>();
+        new GameObject("Keeper").AddComponent<SetCharacter>();
+        var menu = new GameObject("Carousel").AddComponent<SphereSelectionManager>();
+        SphereSelectionManager.currentScreen = ScreenName.sphereSelection;
+        // Every entry is spawned once by a first pass over the whole carousel.
+        for (float id = 1f; id < menu.spheres.Count; id += 1f)
+        {
+            menu.currentID = id;
+            h.Step();
+        }
+        menu.currentID = 3.4f;
+        h.Step(5);
+        var offenders = new List<string>();
+        int steady = 0, shown = -1;
+        for (int i = 0; i < 400; i++)
+        {
+            // Two rounds of a rest and a drag to another group; the first round warms up what runs once.
+            if (i % 200 == 0) menu.currentID = 3.4f;
+            if (i % 200 == 100) menu.currentID = 9.7f;
+            menu.changeCurrentSpherePosition(0.001f);
+            // Objects switched on or off as entries come onto or leave the road are the engine's cost, not a steady frame.
+            int window = (int)MathF.Floor(menu.currentID);
+            bool moved = window != shown;
+            shown = window;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (moved) continue;
+            if (i < 200) continue;
+            steady++;
+            if (bytes != 0) offenders.Add($"frame {i}: {bytes} B");
+        }
+        Assert.True(steady > 150, $"only {steady} steady frames");
+        Assert.True(offenders.Count == 0, string.Join(", ", offenders.Take(12)));
+    }
+}
