@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Orbway.Engine.Raylib;
-using Orbway.Game.Content;
+
 using Orbway.Game.Spheres;
 
 namespace Orbway.Bench.Spheres;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbway.Engine;
-using Orbway.Game.Content;
 using Orbway.Game.Core;
 using Orbway.Game.Run;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbway.Engine;
-using Orbway.Game.Content;
 
 namespace Orbway.Game.Spheres;
 

@@ -1,4 +1,5 @@
 using Orbway.Game.Content;
+using Orbway.Game.Spheres;
 using Orbway.Game.Tests.Progression;
 
 namespace Orbway.Game.Tests.Spheres;

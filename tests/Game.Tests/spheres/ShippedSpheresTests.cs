@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Orbway.Engine;
-using Orbway.Game.Content;
+
 using Orbway.Game.Core;
 using Orbway.Game.Spheres;
 using Orbway.Game.Tests.Progression;

@@ -1,4 +1,4 @@
-namespace Orbway.Game.Content;
+namespace Orbway.Game.Spheres;
 
 /// <summary>One group of the catalogue: its name, the road colour ("#rrggbb") and its spheres.</summary>
 public sealed class SphereGroupFile

@@ -1,4 +1,4 @@
-namespace Orbway.Game.Content;
+namespace Orbway.Game.Spheres;
 
 /// <summary>
 /// One sphere: its name (the stem of its saved key; its shown name is the term "sphere/" + name),

@@ -1,4 +1,4 @@
-namespace Orbway.Game.Content;
+namespace Orbway.Game.Spheres;
 
 /// <summary>content/spheres/catalogue.json: the sphere groups in catalogue order.</summary>
 public sealed class SphereCatalogueFile

@@ -1,4 +1,4 @@
-namespace Orbway.Game.Content;
+namespace Orbway.Game.Spheres;
 
 /// <summary>
 /// How a sphere model is made: a body shape, a pattern painted on it (with a count where the

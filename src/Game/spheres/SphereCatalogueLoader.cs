@@ -1,8 +1,8 @@
 using System.Globalization;
 using Orbway.Engine;
-using Orbway.Game.Spheres;
+using Orbway.Game.Content;
 
-namespace Orbway.Game.Content;
+namespace Orbway.Game.Spheres;
 
 /// <summary>Reads and checks content/spheres/catalogue.json; a fault names the file and the field.</summary>
 public static class SphereCatalogueLoader

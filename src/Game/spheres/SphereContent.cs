@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Content;
 
-namespace Orbway.Game.Content;
+namespace Orbway.Game.Spheres;
 
 /// <summary>The sphere catalogue's content, read once per content folder; a broken file is logged once and left out.</summary>
 public static class SphereContent

@@ -1,7 +1,7 @@
 using Orbway.Game.Services;
-using Orbway.Game.UI;
+using Orbway.Game.Spheres;
 
-namespace Orbway.Game.Spheres;
+namespace Orbway.Game.UI;
 
 /// <summary>The menu's buy action: the unlock popup when the gems reach the next price, the get-more-gems popup when not.</summary>
 public static class SpherePurchase
