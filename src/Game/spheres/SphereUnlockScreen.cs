@@ -52,7 +52,6 @@ public sealed class SphereUnlockScreen : Behaviour
             ChallengeDispatcher.instance?.checkProgress(progressType.endRun);
         }
         spawnNewSphere();
-        if (transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(true);
         mysterySphereScreen?.SetActive(true);
         int exp = RankSystem.getExperience(CharactersHolder.unlockedBuyable, reward.buyNewSphere);
         if (expAmount != null) expAmount.text = "+" + exp.ToString(CultureInfo.InvariantCulture);
@@ -63,6 +62,8 @@ public sealed class SphereUnlockScreen : Behaviour
 
     public void spawnNewSphere()
     {
+        var saved = CharactersHolder.savedCharacter()?.GetComponent<CharacterData>();
+        if (sphereName != null && saved != null) sphereName.text = SphereCatalogue.displayName(saved);
         if (sphereSlot == null) return;
         for (int i = sphereSlot.childCount - 1; i >= 0; i--) Destroy(sphereSlot.GetChild(i).gameObject);
         var template = testingSphere ?? CharactersHolder.savedCharacter();
