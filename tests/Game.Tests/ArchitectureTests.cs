@@ -21,7 +21,7 @@ public class ArchitectureTests
         ["Content"] = ["Core", "Road", "Run"],
         ["Road"] = ["Core", "Content", "Services", "Spheres", "Run"],
         ["Services"] = ["Core", "Promo"],
-        ["Spheres"] = ["Core", "Services", "Run"],
+        ["Spheres"] = ["Core", "Content", "Road", "Services", "Run", "Progression"],
         ["Run"] = ["Core", "Content", "Road", "Services", "Spheres", "Progression", "UI", "Promo"],
         ["Progression"] = ["Core", "Content", "Road", "Services", "Spheres", "Run", "UI", "Promo"],
         ["UI"] = ["Core", "Content", "Road", "Services", "Spheres", "Run", "Progression", "Promo"],

@@ -16,7 +16,7 @@ public sealed class ChooseCharPath : Behaviour
     {
         int m = nodes.Count;
         if (m < 5) return;
-        int n = CharactersHolder.countAll + CharactersHolder.staticCharGroups.Count;
+        int n = CharactersHolder.countAll + CharactersHolder.staticCharGroups.Length;
         int steps = (int)MathF.Ceiling(n / (float)(m - 1)) + 1;
 
         var points = new Vector3[m - 1];

@@ -76,8 +76,8 @@ public sealed class GhostController : Behaviour
             m.SetVector(ids.endPosition, new Vector4(5f, 5f, 5f, 0f));
             m.SetFloat(ids.pathLenght, 1f);
         }
-        var model = copy.GetComponent<SphereModel>();
-        if (model == null || model.bRolling)
+        var data = copy.GetComponent<CharacterData>();
+        if (data == null || data.bRolling)
         {
             var roller = copy.AddComponent<SphereRoller>();
             roller.rotationPerSecond = new Vector3(200f, 0f, 0f);
@@ -95,8 +95,8 @@ public sealed class GhostController : Behaviour
             int index = GameRandom.Range(0, count);
             foreach (var group in CharactersHolder.staticCharGroups)
             {
-                if (index < group.characters.Count) return group.characters[index];
-                index -= group.characters.Count;
+                if (index < group.charactersList.Count) return group.charactersList[index];
+                index -= group.charactersList.Count;
             }
         }
         return SphereModel.defaultTemplate;

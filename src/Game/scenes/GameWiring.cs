@@ -63,6 +63,10 @@ internal static class GameWiring
         StaticState.Register(ScreenOpener.Reset);
         StaticState.Register(IconPainter.Reset);
         StaticState.Register(CharactersHolder.Reset);
+        StaticState.Register(SetCharacter.Reset);
+        StaticState.Register(SphereSelectionManager.Reset);
+        StaticState.Register(SphereUnlockScreen.Reset);
+        StaticState.Register(UnlockByLiking.Reset);
         StaticState.Register(PlatformServices.Reset);
         StaticState.Register(StatisticsData.Reset);
         StaticState.Register(InternalGameAnalyticsManager.Reset);

@@ -5,6 +5,7 @@ using Orbway.Game.Progression;
 using Orbway.Game.Run;
 using Orbway.Game.Services;
 using Orbway.Game.UI;
+using Orbway.Game.Spheres;
 
 namespace Orbway.Game.Scenes;
 
@@ -18,6 +19,7 @@ public static class GameplayScene
     {
         SoundBank.Preload();
         DowngradeGraphics.Create(SceneNames.Gameplay);
+        SphereCatalogue.Create();
         GameplayRoad.LayForRun();
         CoinCollision.pitch = 1f;
 

@@ -17,6 +17,7 @@ public static class InitScene
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("FPSCounter").AddComponent<FPSCounterM>();
+        SphereCatalogue.Create();
         ProgressionKeepers.Create();
         ServiceKeepers.Create();
         // The skins live for the process: the rank catch-up runs once, at start-up.

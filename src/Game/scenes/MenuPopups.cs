@@ -23,6 +23,20 @@ public static class MenuPopups
         screens.register(screenName.skipChallenge, Skip(t));
         screens.register(screenName.quitGame, Quit(t));
         screens.register(screenName.daily, Daily(t));
+        screens.register(screenName.sphereUnlock, SphereUnlock(t));
+    }
+
+    /// <summary>The purchase popup: it buys when it opens and names the sphere; the carousel shows it on the road.</summary>
+    private static GameObject SphereUnlock(Transform parent)
+    {
+        var (root, panel, screen) = Frame(parent, "SphereUnlock", new Vector2(860, 640));
+        var unlock = root.AddComponent<Spheres.SphereUnlockScreen>();
+        Ui.Label("Title", panel, centre, new Vector2(780, 120), new Vector2(0, 200), Texts.Get("spheres/unlocked"), 60, Palette.text, FontStyle.Bold);
+        unlock.sphereName = Ui.Label("Name", panel, centre, new Vector2(780, 110), new Vector2(0, 60), "", 72, Palette.accent, FontStyle.Bold);
+        unlock.expAmount = Ui.Label("Experience", panel, centre, new Vector2(780, 70), new Vector2(0, -50), "", 44, Palette.dimText);
+        Ui.Button("Ok", panel, centre, new Vector2(420, 140), new Vector2(0, -200), Texts.Get("spheres/ok"), Palette.accent, Palette.background, screen.close);
+        FinishPanel(panel);
+        return root;
     }
 
     /// <summary>A popup's frame: a dark backdrop over everything and a rounded panel that grows in.</summary>

@@ -6,6 +6,7 @@ using Orbway.Game.Progression;
 using Orbway.Game.Promo;
 using Orbway.Game.Run;
 using Orbway.Game.UI;
+using Orbway.Game.Spheres;
 
 namespace Orbway.Game.Scenes;
 
@@ -20,10 +21,15 @@ public static class MenuScene
     public static void Build(object? _)
     {
         LoadingIndicator.instance?.DestroySelf();
+        SphereCatalogue.Create();
         DowngradeGraphics.Create(SceneNames.Menu);
         SkipButton.loadPrice();
         var road = MenuRoad.Build();
         road?.camera.gameObject.AddComponent<MenuCameraSway>();
+        var carousel = new GameObject("SphereSelection");
+        carousel.AddComponent<SetCharacter>();
+        carousel.AddComponent<SphereSelectionManager>();
+        carousel.AddComponent<SpherePageFollower>();
         var canvas = Ui.Canvas("MenuCanvas");
         var root = canvas.transform;
         var menu = canvas.gameObject.AddComponent<GameMenu>();

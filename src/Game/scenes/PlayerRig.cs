@@ -3,6 +3,7 @@ using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Road;
 using Orbway.Game.Run;
+using Orbway.Game.Spheres;
 
 namespace Orbway.Game.Scenes;
 
@@ -38,10 +39,12 @@ public static class PlayerRig
         ball.AddComponent<SphereCollider>().radius = 1f;
         ball.AddComponent<PlayerAfterReviveState>();
         ball.AddComponent<SphereRoller>();
-        var placeholder = new GameObject("Sphere", parent: ball.transform);
+        // The default sphere stands in until the catalogue's spawner puts the saved one there.
+        var placeholder = EngineObject.Instantiate(SphereModel.defaultTemplate!, ball.transform);
+        placeholder.name = "Sphere";
         placeholder.tag = "Untagged";
-        var spawner = ball.AddComponent<CurrentPlayerSpawner>();
-        spawner.character = placeholder;
+        placeholder.SetActive(true);
+        placeholder.AddComponent<CharacterSpawner>();
 
         var sensor = new GameObject("BoosterSensor", parent: ball.transform);
         sensor.tag = "Player";

@@ -3,6 +3,7 @@ using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Promo;
 using Orbway.Game.Run;
+using Orbway.Game.Spheres;
 
 namespace Orbway.Game.Scenes;
 
@@ -25,6 +26,7 @@ public static class TutorialScene
         var controller = canvas.gameObject.AddComponent<TutorialCanvasController>();
         new GameObject("TutorialSettings").AddComponent<TutorialSettings>();
 
+        SphereCatalogue.Create();
         GameplayRoad.LayForRun(tutorial: true);
         var player = PlayerRig.Build();
         player.canvas = null;

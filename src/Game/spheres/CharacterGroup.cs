@@ -2,10 +2,12 @@ using Orbway.Engine;
 
 namespace Orbway.Game.Spheres;
 
-/// <summary>A group of collectable spheres: its name, its road colour and its sphere models.</summary>
+/// <summary>A group of collectable spheres: its name, the road colour it brings, its title card and its templates.</summary>
 public sealed class CharacterGroup
 {
     public string name = "group";
     public Color roadColor = Color.white;
-    public readonly List<GameObject> characters = new();
+    public GameObject? preGroupName;
+    /// <summary>Templates in order; an empty slot is dropped when the catalogue starts.</summary>
+    public readonly List<GameObject?> charactersList = new();
 }

@@ -174,12 +174,14 @@ public class InitCanvasTests : GameTest
     [Fact]
     public void Lays_every_sphere_of_every_group_in_one_strip()
     {
+        var groups = new List<CharacterGroup>();
         foreach (int size in new[] { 2, 3 })
         {
             var group = new CharacterGroup();
-            for (int i = 0; i < size; i++) group.characters.Add(new GameObject($"sphere{CharactersHolder.staticCharGroups.Count}-{i}"));
-            CharactersHolder.staticCharGroups.Add(group);
+            for (int i = 0; i < size; i++) group.charactersList.Add(new GameObject($"sphere{groups.Count}-{i}"));
+            groups.Add(group);
         }
+        CharactersHolder.staticCharGroups = groups.ToArray();
         var panel = new GameObject("Panel", ui: true);
         panel.transform.localPosition = new Vector3(5, 5, 0);
         panel.AddComponent<InitCanvas>();

@@ -190,7 +190,8 @@ public class DailyRewardTests : ProgressionTest
         Assert.Equal(5, store.load<int>("currentDay"));
         Assert.Equal(4, calendar!.currentDay);
         Assert.Equal(5, calendar.todaysPosition);
-        Assert.Equal(sphereType.secrets, Assert.Single(DailyRewardSpherePreview.instance!.shown).group);
+        Assert.Equal("Comet", Assert.Single(DailyRewardSpherePreview.instance!.shown).name);   // the first secret sphere
+        Assert.True(store.load<bool>("Comet_bUnlocked"));
         var queued = store.loadArray<Vector2>("experienceBuffer").Where(e => e.Y == (int)reward.dailyReward).Select(e => (int)e.X);
         Assert.Equal(new[] { 1, 2, 3, 4 }, queued);     // none for day 5
         Assert.True(calendar.day5!.activeSelf);
@@ -202,7 +203,7 @@ public class DailyRewardTests : ProgressionTest
         Launch(first: true);
         Launch(before: () =>
         {
-            for (int i = 0; i < CharactersHolder.secretsCount; i++) CharactersHolder.unlockNextSphere(sphereType.secrets);
+            while (CharactersHolder.unlockNextSphere(sphereType.secrets) != null) { }
         });
         Assert.False(calendar!.day5!.activeSelf);
         Assert.True(calendar.day5_substitute!.activeSelf);

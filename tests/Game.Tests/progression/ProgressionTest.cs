@@ -3,6 +3,8 @@ using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Run;
 
+using Orbway.Game.Spheres;
+
 namespace Orbway.Game.Tests.Progression;
 
 /// <summary>
@@ -64,6 +66,8 @@ public abstract class ProgressionTest : IDisposable
     {
         Spawn<InternalGameAnalyticsManager>();
         Spawn<StatisticsData>();
+        // Every scene has the sphere catalogue; it starts after the statistics it reads the rank from.
+        SphereCatalogue.Create();
         h.Step();
     }
 

@@ -171,7 +171,8 @@ public class RanksTests : ProgressionTest
         Spawn<AddExperience>();
         h.Step(2);
         Assert.Equal(5, StatisticsData.rank);
-        Assert.Equal(sphereType.ranks, Assert.Single(CharactersHolder.unlockedLog).group);
+        Assert.True(store.load<bool>("Bronze_bUnlocked"));     // the first rank sphere
+        Assert.False(store.exists("Silver_bUnlocked"));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class CarouselPathTests : GameTest
     private (ChooseCharPath chooser, PathLerp lerp) MenuRoad(int spheres, int groups)
     {
         CharactersHolder.countAll = spheres;
-        for (int i = 0; i < groups; i++) CharactersHolder.staticCharGroups.Add(new CharacterGroup());
+        CharactersHolder.staticCharGroups = Enumerable.Range(0, groups).Select(_ => new CharacterGroup()).ToArray();
         var road = RoadFixture.Straight("Menu road", 144);
         var chooser = road.AddComponent<ChooseCharPath>();
         chooser.nodes.Add(new GameObject("Unused", parent: road.transform).transform);

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Road;
+
+namespace Orbway.Game.Spheres;
+
+/// <summary>Spawning the carousel's entries, their road-shader skin and their places along the menu road.</summary>
+public sealed partial class SphereSelectionManager
+{
+    /// <summary>Six entries stand on the road at once.</summary>
+    public const int visibleSlots = 6;
+
+    /// <summary>Local scale of a carousel sphere (our models have radius 1).</summary>
+    public Vector3 scale = new(2.4f, 2.4f, 2.4f);
+    /// <summary>On the play page the current sphere stands smaller (170 of the carousel's 240).</summary>
+    public const float playPageShrink = 170f / 240f;
+    public float sphereSaturation = 1f;
+    public float sphereBrightness = 1f;
+    public readonly List<Material> sphereMaterials = new();
+    public bool bPlaySwitch = true;
+    public bool bSphereSwitch = true;
+    public bool bRoadSwitch = true;
+
+    public void spawnSphereAtPosition(int position)
+    {
+        if (position < 0 || position >= spheres.Count) return;
+        var entry = spheres[position];
+        if (entry.root != null) return;
+        var root = new GameObject((entry.isGroupIndicator ? "Title " : "Sphere ") + position + " - "
+            + (entry.data != null ? entry.data.name : entry.groupName), parent: transform);
+        entry.root = root;
+        entry.positionOnPath = -1;
+        if (!entry.isGroupIndicator && entry.template != null)
+        {
+            var copy = Instantiate(entry.template, root.transform);
+            copy.SetActive(true);
+            copy.transform.localScale = scale;
+            copy.transform.localPosition = Vector3.Zero;
+            var data = copy.GetComponent<CharacterData>()!;
+            data.id = position;
+            bool owned = data.bUnlocked;
+            if (Saves.store.exists(data.unlockKey)) owned = Saves.store.load<bool>(data.unlockKey);
+            entry.instance = copy;
+            entry.data = entry.template.GetComponent<CharacterData>();
+            spheres[position] = entry;
+            skin(position, owned);
+            if (!owned && data.likeToUnlock) copy.AddComponent<UnlockByLiking>().data = data;
+        }
+        root.SetActive(position == (SetCharacter.instance?.positionSaved ?? 1));
+        spheres[position] = entry;
+    }
+
+    private void skin(int position, bool owned)
+    {
+        var entry = spheres[position];
+        if (entry.instance == null) return;
+        foreach (var r in entry.instance.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (r.sharedMaterial == null || !r.sharedMaterial.HasProperty(RoadShader.colorOffset)) continue;
+            var m = r.material!;
+            if (owned)
+            {
+                m.color = GameManager.randomColor;
+                sphereSaturation = m.GetFloat(RoadShader.saturation);
+                sphereBrightness = m.GetFloat(RoadShader.brightness);
+            }
+            else
+            {
+                Color.RGBToHSV(GameSettings.lockedSphereColor, out _, out float s, out float v);
+                m.color = GameSettings.lockedSphereColor;
+                m.SetFloat(RoadShader.saturation, s);
+                m.SetFloat(RoadShader.brightness, v);
+            }
+            frozen(m);
+            if (owned)
+            {
+                m.color = colorAtCentre();
+                if (!sphereMaterials.Contains(m)) sphereMaterials.Add(m);
+            }
+        }
+    }
+
+    /// <summary>An owned sphere's skin after an unlock.</summary>
+    private void reskin(int position)
+    {
+        var entry = spheres[position];
+        if (entry.instance == null) return;
+        foreach (var r in entry.instance.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (r.sharedMaterial == null || !r.sharedMaterial.HasProperty(RoadShader.colorOffset)) continue;
+            var m = r.material!;
+            m.SetFloat(RoadShader.saturation, sphereSaturation);
+            m.SetFloat(RoadShader.brightness, sphereBrightness);
+            frozen(m);
+            m.color = colorAtCentre();
+            if (!sphereMaterials.Contains(m)) sphereMaterials.Add(m);
+        }
+    }
+
+    private static void frozen(Material m)
+    {
+        m.SetFloat(RoadShader.freeze, 1f);
+        m.SetFloat(RoadShader.scale, GameSettings.shaderColorScale);
+        m.SetFloat(RoadShader.timeScale, GameSettings.shaderColorScale);
+        m.SetVector(RoadShader.startWorldPos, new Vector4(0f, 0f, -80f, 0f));
+        m.SetVector(RoadShader.endWorldPos, new Vector4(0f, -29f, 80f, 0f));
+        m.SetFloat(RoadShader.pathLength, 0.02666f);
+    }
+
+    private Color colorAtCentre()
+    {
+        if (spheres.Count == 0) return GameManager.randomColor;
+        return spheres[Math.Clamp((int)MathF.Floor(currentID), 0, spheres.Count - 1)].groupColor;
+    }
+
+    protected override void Update()
+    {
+        if (currentScreen == ScreenName.sphereSelection) layout();
+        else if (currentScreen == ScreenName.play) showCurrentOnly();
+    }
+
+    /// <summary>The six entries from the centre on stand on the road; the others are parked and hidden.</summary>
+    private void layout()
+    {
+        bSphereSwitch = false;
+        bPlaySwitch = true;
+        var path = PathLerp.instance;
+        int f = (int)MathF.Floor(currentID);
+        for (int p = 0; p < spheres.Count; p++)
+        {
+            if (p < f || p >= f + visibleSlots)
+            {
+                park(p, p < f ? -1 : 10);
+                continue;
+            }
+            if (spheres[p].root == null) spawnSphereAtPosition(p);
+            var entry = spheres[p];
+            if (!entry.root!.activeSelf) entry.root.SetActive(true);
+            if (entry.instance != null && entry.instance.transform.localScale != scale) entry.instance.transform.localScale = scale;
+            entry.positionOnPath = p - f;
+            spheres[p] = entry;
+            if (path != null)
+                entry.root.transform.position = path.getPositionSphereMenu(p - f, 1f - Math.Clamp(currentID - f, 0f, 1f));
+        }
+        centre(f);
+    }
+
+    private void park(int p, int slot)
+    {
+        var entry = spheres[p];
+        if (entry.root == null || !entry.root.activeSelf) return;
+        entry.root.SetActive(false);
+        entry.positionOnPath = slot;
+        spheres[p] = entry;
+    }
+
+    /// <summary>The centred owned sphere becomes the current one; a new group recolours the road's spheres.</summary>
+    private void centre(int f)
+    {
+        if (f < 0 || f >= spheres.Count) return;
+        var entry = spheres[f];
+        bool free = !swipeInUse() && !SetCharacter.bRandom;
+        if (!entry.isGroupIndicator && entry.owned && f != selectedSphere && free)
+            SetCharacter.instance?.setCharacterID(entry.groupID, entry.positionInGroup, f, false);
+        if (f != lastSphere && free)
+        {
+            if (!entry.isGroupIndicator && entry.owned) selectedSphere = f;
+            lastSphere = f;
+        }
+        if (entry.groupID != lastGroup)
+        {
+            lastGroup = entry.groupID;
+            foreach (var m in sphereMaterials) m.color = entry.groupColor;
+            CharactersHolder.roadColorChanged?.Invoke(entry.groupColor);
+        }
+    }
+
+    /// <summary>On the play page only the current sphere stands, at the start of the road.</summary>
+    private void showCurrentOnly()
+    {
+        if (!bPlaySwitch) return;
+        bPlaySwitch = false;
+        bSphereSwitch = true;
+        selectedSphere = -1;
+        lastSphere = -1;
+        lastGroup = -1;
+        int saved = SetCharacter.instance?.positionSaved ?? 1;
+        currentID = Math.Clamp(saved, 0, Math.Max(0, spheres.Count - 1));
+        for (int p = 0; p < spheres.Count; p++)
+            if (p != saved) park(p, currentID > p ? -1 : 10);
+        if (saved < 0 || saved >= spheres.Count) return;
+        if (spheres[saved].root == null) spawnSphereAtPosition(saved);
+        var entry = spheres[saved];
+        entry.root?.SetActive(true);
+        entry.positionOnPath = 0;
+        spheres[saved] = entry;
+        if (PathLerp.instance != null && entry.root != null) entry.root.transform.position = PathLerp.instance.getPosition(0, 0f);
+        if (entry.instance != null) entry.instance.transform.localScale = scale * playPageShrink;
+        foreach (var m in sphereMaterials) m.color = GameManager.randomColor;
+        CharactersHolder.roadColorChanged?.Invoke(GameManager.randomColor);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Numerics;
+using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Road;
+
+namespace Orbway.Game.Spheres;
+
+/// <summary>
+/// The popup of a purchase: it buys the sphere when it opens, advances the "buy a sphere"
+/// challenge with the first purchase, and shows the sphere turning with its name and the
+/// experience it brings.
+/// </summary>
+public sealed class SphereUnlockScreen : Behaviour
+{
+    /// <summary>The challenge of the chain that asks for a bought sphere.</summary>
+    public const int buySphereChallenge = 4;
+
+    public static SphereUnlockScreen? instance { get; private set; }
+
+    public Text? sphereName;
+    public Text? expAmount;
+    public Transform? sphereSlot;
+    public GameObject? mysterySphereScreen;
+    public GameObject? testingSphere;
+    public ColorAndRotate? rotator;
+    public bool bought { get; private set; }
+    public bool opened { get; private set; }
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        if (!opened) enable();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void enable()
+    {
+        opened = true;
+        bought = SetCharacter.instance != null && SetCharacter.instance.winASphere();
+        var store = Saves.store;
+        if (bought && !store.exists("win_a_sphere") && ChallengesManager.challengeIterator == buySphereChallenge)
+        {
+            store.save(true, "win_a_sphere");
+            ChallengeDispatcher.bUnlockProgress = true;
+            ChallengeDispatcher.instance?.checkProgress(progressType.endRun);
+        }
+        spawnNewSphere();
+        mysterySphereScreen?.SetActive(true);
+        int exp = RankSystem.getExperience(CharactersHolder.unlockedBuyable, reward.buyNewSphere);
+        if (expAmount != null) expAmount.text = "+" + exp.ToString(CultureInfo.InvariantCulture);
+        // A purchase is worth experience; a refused one shows the current sphere and brings none.
+        if (bought) AddExperience.addToList(CharactersHolder.unlockedBuyable, reward.buyNewSphere);
+        startRotating();
+    }
+
+    public void spawnNewSphere()
+    {
+        var saved = CharactersHolder.savedCharacter()?.GetComponent<CharacterData>();
+        if (sphereName != null && saved != null) sphereName.text = SphereCatalogue.displayName(saved);
+        if (sphereSlot == null) return;
+        for (int i = sphereSlot.childCount - 1; i >= 0; i--) Destroy(sphereSlot.GetChild(i).gameObject);
+        var template = testingSphere ?? CharactersHolder.savedCharacter();
+        if (template == null) return;
+        var copy = Instantiate(template, sphereSlot);
+        copy.SetActive(true);
+        copy.transform.localPosition = Vector3.Zero;
+        copy.transform.localScale = Vector3.One;
+        int group = Saves.store.getInt("CharacterGroupID", 0);
+        var color = group >= 0 && group < CharactersHolder.staticCharGroups.Length ? CharactersHolder.staticCharGroups[group].roadColor : Color.white;
+        rotator = ColorAndRotate.AddTo(copy, color);
+        foreach (var r in copy.GetComponentsInChildren<Renderer>(true)) r.gameObject.layer = 5;
+        var data = copy.GetComponent<CharacterData>();
+        if (sphereName != null && data != null) sphereName.text = SphereCatalogue.displayName(data);
+    }
+
+    public void startRotating()
+    {
+        if (rotator != null) rotator.bEnabled = true;
+    }
+
+    internal static void Reset() => instance = null;
+}
