@@ -1,22 +1,28 @@
-
 using Orbway.Game.Core;
+using Orbway.Game.Run;
 using Orbway.Game.Scenes;
 
 namespace Orbway.Bench.Render;
 
-/// <summary>The game's own gameplay road from the shipped content, laid 15 chunks ahead.</summary>
+/// <summary>
+/// The gameplay scene itself from the shipped content, played by the autopilot: the road laid
+/// 15 chunks ahead with its obstacles, gems and markers, the sphere and the camera following
+/// it, so the triangles and draw calls are those of a run.
+/// </summary>
 internal static class GameplayRoadScene
 {
-    public const string caseName = "gameplay road, 15 chunks ahead + bloom";
+    public const string caseName = "gameplay scene, autopilot, 15 chunks ahead + bloom";
 
     public static void Build(World world)
     {
         StaticState.ResetAll();
         Application.contentPath = ContentFolder();
+        world.AddSystem(new EventSystem());
         RunReset.ForNewRoad(chunksAhead: 15);
-        GameplayRoad.Build();
-        // Chunks are laid one a frame; let the whole road ahead exist before measuring.
-        for (int i = 0; i < 60; i++) world.Step();
+        var player = GameplayScene.BuildRun();
+        player.gameObject.AddComponent<Autopilot>().errorRate = 0f;
+        // Chunks are laid one a frame; ten seconds in, the road ahead is whole and the sphere well on it.
+        for (int i = 0; i < 600; i++) world.Step();
     }
 
     private static string ContentFolder()

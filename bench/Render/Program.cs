@@ -1,14 +1,13 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Orbway.Engine.Raylib;
+using Orbway.Render.Check;
 
 namespace Orbway.Bench.Render;
 
 /// <summary>
-/// Window tools for the 3D layer (run under xvfb-run):
-///   check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG]  renders the check scene and saves the picture
-///   frames JSON [--frames N]              frame times: empty frame, 20k-triangle road, the same with bloom
-///   ui PNG --stats JSON                   draws one of each widget, then again with a dialog open (PNG with -dialog)
+/// Frame times of the 3D layer in a window (run under xvfb-run):
+///   frames JSON [--frames N]   empty frame, 20k-triangle road, the same with bloom, the gameplay road
 /// </summary>
 public static class Program
 {
@@ -16,9 +15,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length < 2 || args[0] is not ("check" or "frames" or "ui"))
+        if (args.Length < 2 || args[0] != "frames")
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Render check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG] | frames JSON [--frames N]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Render frames JSON [--frames N]");
             return 2;
         }
         string? problem = DisplayCheck.Problem();
@@ -33,129 +32,13 @@ public static class Program
             if (verbose || level != LogLevel.Info) Console.Error.WriteLine($"{level}: {message}");
         });
         var rest = args[2..];
-        return args[0] switch
-        {
-            "check" => Check(args[1], rest),
-            "ui" => Ui(args[1], rest),
-            _ => Frames(args[1], rest),
-        };
+        return Frames(args[1], rest);
     }
 
     private static string? Option(string[] args, string name)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
-
-    private static int Check(string png, string[] args)
-    {
-        bool fog = !args.Contains("--no-fog");
-        bool overview = args.Contains("--overview");
-        string? statsPath = Option(args, "--stats");
-        const int frames = 30, warmup = 10;
-
-        using var platform = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway render check" });
-        var layer = new World3DLayer();
-        var probe = new LayerProbe(layer);
-        platform.layers.Add(probe);
-        var world = new World(platform) { synchronousLoads = true };
-        long allocated = 0;
-        var visible = new Dictionary<string, bool>();
-        var probes = new Dictionary<string, float[]>();
-        try
-        {
-            var camera = CheckScene.Build(fog, overview);
-            for (int i = 0; i < frames; i++)
-            {
-                if (i == frames - 1) platform.CaptureNextFrame(Path.GetFullPath(png));
-                world.Step();
-                if (i >= warmup) allocated += probe.lastAllocated;
-            }
-            foreach (var r in Renderer.all) visible[r.gameObject.name] = r.isVisible;
-            // Where the camera's own matrices put the points the window test looks at.
-            var (w, h) = platform.ScreenSize;
-            var view = CameraView.Of(camera, w / (float)h);
-            foreach (var (name, point) in CheckScene.probes)
-            {
-                var v = view.ToViewport(point);
-                probes[name] = [v.X * w, (1f - v.Y) * h];
-            }
-        }
-        finally
-        {
-            world.Dispose();
-        }
-
-        var stats = new
-        {
-            surface = $"{platform.ScreenSize.width}x{platform.ScreenSize.height}",
-            measuredFrames = frames - warmup,
-            allocatedBytes = allocated,
-            layer.drawCalls,
-            layer.trianglesDrawn,
-            visible,
-            probes,
-        };
-        if (statsPath != null) File.WriteAllText(statsPath, JsonSerializer.Serialize(stats, json));
-        Console.WriteLine(JsonSerializer.Serialize(stats, json));
-        if (platform.lastCaptureSucceeded != true) return 1;
-        string? small = Option(args, "--small");
-        if (small != null) WriteHalfSize(png, small);
-        return 0;
-    }
-
-    private static int Ui(string png, string[] args)
-    {
-        string? statsPath = Option(args, "--stats");
-        string dialogPng = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(png))!, Path.GetFileNameWithoutExtension(png) + "-dialog.png");
-        using var platform = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway UI check" });
-        platform.layers.Add(new World3DLayer());
-        var world = new World(platform) { synchronousLoads = true };
-        var probes = new Dictionary<string, float[]>();
-        bool ok;
-        try
-        {
-            Bloom.enabled = false;
-            var gallery = new UiGallery(world);
-            for (int i = 0; i < 12; i++)
-            {
-                if (i == 11) platform.CaptureNextFrame(Path.GetFullPath(png));
-                world.Step();
-            }
-            ok = platform.lastCaptureSucceeded == true;
-            gallery.dialog.Show("Quit the game?", "Your progress is saved.");
-            for (int i = 0; i < 20; i++)
-            {
-                if (i == 19) platform.CaptureNextFrame(dialogPng);
-                world.Step();
-            }
-            ok &= platform.lastCaptureSucceeded == true;
-            var box = platform.letterbox;
-            foreach (var (name, (rect, at)) in gallery.probes)
-            {
-                var p = rect.TransformPoint(new System.Numerics.Vector3(at, 0f));
-                probes[name] = [box.x + p.X, box.y + box.height - p.Y];
-            }
-        }
-        finally
-        {
-            world.Dispose();
-        }
-        var stats = new { surface = $"{platform.ScreenSize.width}x{platform.ScreenSize.height}", dialog = dialogPng, probes };
-        if (statsPath != null) File.WriteAllText(statsPath, JsonSerializer.Serialize(stats, json));
-        Console.WriteLine(JsonSerializer.Serialize(stats, json));
-        return ok ? 0 : 1;
-    }
-
-    /// <summary>A half-size copy of a picture, small enough to keep in the repository.</summary>
-    private static void WriteHalfSize(string from, string to)
-    {
-        var image = Raylib_cs.Raylib.LoadImage(from);
-        Raylib_cs.Raylib.ImageResize(ref image, image.Width / 2, image.Height / 2);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(to));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        Raylib_cs.Raylib.ExportImage(image, to);
-        Raylib_cs.Raylib.UnloadImage(image);
     }
 
     private static int Frames(string outPath, string[] args)

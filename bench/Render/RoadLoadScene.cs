@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Orbway.Render.Check;
+
 namespace Orbway.Bench.Render;
 
 /// <summary>

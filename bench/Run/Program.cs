@@ -1,19 +1,17 @@
-using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Orbway.Engine.Raylib;
-using Orbway.Game.Core;
-using Orbway.Game.Run;
-using Orbway.Game.Scenes;
 
 namespace Orbway.Bench.Run;
 
 /// <summary>
 /// Frame times of the gameplay scene played by the autopilot:
-///   OUT.json [--frames N] [--warmup N] [--errors P] [--window [--shots DIR]]
-/// The game's own cost headless first; with --window also the frames drawn through raylib (run
-/// it under xvfb-run) and, in the same process, two floors: an empty raylib frame and one
-/// captured frame of the run drawn again by a bare loop. --shots writes the captured game frame
-/// and its replay as pictures. A run that ends is followed by a new one on a fresh world.
+///   OUT.json [--frames N] [--warmup N] [--errors P] [--seed S]
+///            [--window [--size WxH] [--blocks N] [--block-frames N] [--shots DIR]]
+/// First the game's logic alone, headless, N frames. With --window (run it under xvfb-run)
+/// the same game drawn through raylib, in interleaved blocks: game frames with bloom, without
+/// it, the replay of one frame captured at the start of the block (the cost of drawing alone)
+/// and an empty raylib frame; ratios are taken block by block so drift cannot decide them.
 /// </summary>
 public static class Program
 {
@@ -21,42 +19,64 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--window [--shots DIR]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--window [--size WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
             return 2;
         }
-        int frames = Int(args, "--frames", 3000);
-        int warmup = Int(args, "--warmup", 120);
-        float errors = float.Parse(Option(args, "--errors") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
-        bool window = args.Contains("--window");
+        var o = new Options(args);
         // Raylib dies inside its window call without an X display; say so instead.
-        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (o.window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("--window needs an X display (run under xvfb-run -a)");
             return 3;
         }
-        var report = Measure(frames, warmup, errors, window, Option(args, "--shots"));
+        var report = Measure(o);
         File.WriteAllText(args[0], JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
         Console.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
 
-    private static RunBenchReport Measure(int frames, int warmup, float errors, bool window, string? shots)
+    private static RunBenchReport Measure(Options o)
     {
-        var headless = Game(frames, warmup, errors, null);
-        if (!window)
-            return new RunBenchReport(frames, warmup, Environment.ProcessorCount, "none", 0, 0, 0, headless, null, null, null);
+        var headless = Headless(o);
+        if (!o.window)
+            return new RunBenchReport(o.frames, 0, 0, Environment.ProcessorCount, "none", headless, null, null, null, null, []);
 
-        var raylib = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway run bench" });
+        var raylib = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway run bench", width = o.width, height = o.height });
         try
         {
             var layer = new World3DLayer();
             raylib.layers.Add(layer);
-            var floors = new WindowFloors(layer, frames, shots);
-            var game = Game(frames, warmup, errors, new WindowPass(raylib, floors));
+            using var driver = new RunDriver(raylib, o.errors, o.seed);
+            using var floors = new WindowFloors(layer, raylib.letterbox, o.shots);
+            for (int i = 0; i < o.warmup; i++) driver.Step();
+            var game = new FrameSeries("game, bloom on");
+            var plain = new FrameSeries("game, bloom off");
+            var replay = new FrameSeries("replay of a captured frame");
+            var empty = new FrameSeries("empty raylib frame");
+            bool bloom = Bloom.enabled;
+            for (int b = 0; b < o.blocks; b++)
+            {
+                // Alternate which goes first so neither always follows a run change.
+                bool onFirst = b % 2 == 0;
+                for (int k = 0; k < 2; k++)
+                {
+                    Bloom.enabled = onFirst == (k == 0);
+                    (Bloom.enabled ? game : plain).Block(o.blockFrames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged);
+                }
+                Bloom.enabled = bloom;
+                floors.CaptureNext(raylib, driver);
+                replay.Block(o.blockFrames, floors.Replay);
+                empty.Block(o.blockFrames, floors.Empty);
+                if (raylib.closeRequested) break;
+            }
             var box = raylib.letterbox;
-            return new RunBenchReport(frames, warmup, Environment.ProcessorCount, $"{box.width}x{box.height}",
-                floors.capture.cameraCount, floors.capture.drawCount, floors.capture.dropped,
-                headless, game, floors.empty, floors.captured);
+            return new RunBenchReport(o.frames, o.blocks, o.blockFrames, Environment.ProcessorCount, $"{box.width}x{box.height}",
+                headless, game.Report(driver), plain.Report(driver), replay.Report(null), empty.Report(null),
+                [
+                    BlockRatio.Of("game ÷ replay (bloom on)", game.blockMedians, replay.blockMedians),
+                    BlockRatio.Of("bloom on ÷ bloom off", game.blockMedians, plain.blockMedians),
+                    BlockRatio.Of("replay ÷ empty", replay.blockMedians, empty.blockMedians),
+                ]);
         }
         finally
         {
@@ -64,69 +84,48 @@ public static class Program
         }
     }
 
-    /// <summary>
-    /// Game frames of the autopilot's runs. In the window, right after the first warm-up one
-    /// frame is captured and both floors are measured before the game frames (the captured
-    /// frame's GPU meshes are only sure to be alive until the layer draws again).
-    /// </summary>
-    private static RunFrameReport Game(int frames, int warmup, float errors, WindowPass? pass)
+    /// <summary>The logic alone: the frames after the warm-up, chunk changes and markers included.</summary>
+    private static RunFrameReport Headless(Options o)
     {
-        var ms = new List<double>(frames);
-        var bytes = new List<long>(frames);
-        int runs = 0, best = 0;
-        var raylib = pass?.platform;
-        while (ms.Count < frames)
+        using var driver = new RunDriver(new Orbway.Engine.HeadlessPlatform(), o.errors, o.seed);
+        for (int i = 0; i < o.warmup; i++) driver.Step();
+        var series = new FrameSeries("headless");
+        series.Block(o.frames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged);
+        return series.Report(driver);
+    }
+
+    private sealed class Options
+    {
+        public readonly int frames, warmup, seed, blocks, blockFrames, width = 540, height = 960;
+        public readonly float errors;
+        public readonly bool window;
+        public readonly string? shots;
+
+        public Options(string[] args)
         {
-            runs++;
-            StaticState.ResetAll();
-            Application.contentPath = RepoContent.Find();
-            using var store = SaveStore.OpenTemporary();
-            IPlatform platform = raylib != null ? raylib : new Orbway.Engine.HeadlessPlatform();
-            var world = new World(platform) { store = store, synchronousLoads = true };
-            try
+            frames = Int(args, "--frames", 10_000);
+            warmup = Int(args, "--warmup", 120);
+            seed = Int(args, "--seed", 7);
+            blocks = Int(args, "--blocks", 8);
+            blockFrames = Int(args, "--block-frames", 150);
+            errors = float.Parse(Option(args, "--errors") ?? "0", CultureInfo.InvariantCulture);
+            window = args.Contains("--window");
+            shots = Option(args, "--shots");
+            if (Option(args, "--size") is { } size)
             {
-                world.AddSystem(new EventSystem());
-                var player = GameplayScene.BuildRun();
-                var pilot = player.gameObject.AddComponent<Autopilot>();
-                pilot.errorRate = errors;
-                pilot.seed = runs;
-                for (int i = 0; i < warmup; i++) world.Step();
-                if (pass != null && !pass.floors.done)
-                {
-                    pass.floors.Arm(raylib!);
-                    world.Step();
-                    pass.floors.Measure(raylib!.letterbox);
-                    // The floors left the world unstepped for a while: settle again before timing it.
-                    for (int i = 0; i < 30; i++) world.Step();
-                }
-                var watch = new Stopwatch();
-                while (ms.Count < frames && !PlayerController.bEndRun)
-                {
-                    long before = GC.GetAllocatedBytesForCurrentThread();
-                    watch.Restart();
-                    world.Step();
-                    watch.Stop();
-                    bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-                    ms.Add(watch.Elapsed.TotalMilliseconds);
-                    if (raylib != null && raylib.closeRequested) break;
-                }
-                best = Math.Max(best, PlayerController.score);
-                if (raylib != null && raylib.closeRequested) break;
-            }
-            finally
-            {
-                world.Dispose();
+                var parts = size.Split('x');
+                width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                height = int.Parse(parts[1], CultureInfo.InvariantCulture);
             }
         }
-        return RunFrameReport.Of(raylib != null ? "window" : "headless", ms, bytes, runs, best);
-    }
 
-    private static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
+        private static string? Option(string[] args, string name)
+        {
+            int i = Array.IndexOf(args, name);
+            return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+        }
 
-    private static int Int(string[] args, string name, int fallback) =>
-        int.TryParse(Option(args, name), out int v) ? v : fallback;
+        private static int Int(string[] args, string name, int fallback) =>
+            int.TryParse(Option(args, name), out int v) ? v : fallback;
+    }
 }

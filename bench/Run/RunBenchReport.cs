@@ -1,11 +1,12 @@
 namespace Orbway.Bench.Run;
 
 /// <summary>
-/// One bench process: the game's logic alone (headless), and with --window the game frame
-/// through raylib next to two floors measured in the same process: an empty raylib frame and
-/// a bare loop drawing one captured steady frame of the run.
+/// One bench process: the game's logic alone (headless), and with --window, in interleaved
+/// blocks, the game frame with bloom on and off, the replay of a frame captured at the start of
+/// each block and an empty raylib frame, with the ratios between them block by block.
 /// </summary>
 public sealed record RunBenchReport(
-    int frames, int warmup, int processors, string surface,
-    int capturedCameras, int capturedDraws, int capturedDropped,
-    RunFrameReport headless, RunFrameReport? window, RunFrameReport? emptyFloor, RunFrameReport? capturedFloor);
+    int headlessFrames, int blocks, int blockFrames, int processors, string surface,
+    RunFrameReport headless,
+    RunFrameReport? game, RunFrameReport? gameNoBloom, RunFrameReport? replay, RunFrameReport? empty,
+    IReadOnlyList<BlockRatio> ratios);

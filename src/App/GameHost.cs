@@ -131,16 +131,33 @@ internal sealed class GameHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
+        // The save store (its native library, its file and its read into memory) needs no
+        // window: it is opened while the window opens.
+        var storeOpening = Task.Run(() => SaveStoreOpener.Open(dataDir));
         RaylibPlatform platform;
-        using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
+        try
+        {
+            using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
+        }
+        catch
+        {
+            CloseWhenOpened(storeOpening);
+            throw;
+        }
         using var ownedPlatform = platform;
         // The 3D world is drawn under the user interface.
         platform.layers.Add(new World3DLayer());
         Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}");
-        return RunWorld(platform, dataDir);
+        return RunWorld(platform, dataDir, storeOpening);
     }
 
-    private int RunWorld(RaylibPlatform platform, string dataDir)
+    private static void CloseWhenOpened(Task<SaveStore> opening)
+    {
+        try { SaveStoreOpener.Close(opening.GetAwaiter().GetResult()); }
+        catch (Exception e) { Log.Warning($"The save store could not be opened: {e.Message}"); }
+    }
+
+    private int RunWorld(RaylibPlatform platform, string dataDir, Task<SaveStore> storeOpening)
     {
         SaveStore? store = null;
         var world = new World(platform);
@@ -154,7 +171,7 @@ internal sealed class GameHost
             PlatformServices.notifications = new FreedesktopNotifications([.. DesktopInstaller.ThisProgram(), ReminderCommand.option], DesktopEntry.appId);
             if (folders.ConfigDirectory() is { } config) ServerSettings.Load(Path.Combine(config, ServerSettings.fileName));
             world.AddSystem(new EventSystem());
-            store = SaveStoreOpener.Open(dataDir);
+            store = storeOpening.GetAwaiter().GetResult();
             world.store = store;
             boot(world);
             Orbway.Game.UI.SaveNotice.Attach(store);

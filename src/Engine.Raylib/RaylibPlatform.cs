@@ -40,6 +40,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public RaylibPlatform(RaylibPlatformOptions options)
     {
         RaylibLog.Attach();
+        // Looking for a sound device can take a third of a second (longest when there is none);
+        // it needs nothing from the window, so it runs while the window opens.
+        var audioOpening = options.audio ? Task.Run(audio.Open) : null;
+        // Rasterising the fonts needs no window either.
+        var fontsPreparing = FontSet.Prepare();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.width, options.height, options.title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
@@ -49,9 +54,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RL.SetTargetFPS(0);
         box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         target = LoadTarget(box);
-        fonts = FontSet.Load();
+        fonts = FontSet.Load(fontsPreparing);
         ui = new UiRenderer(fonts);
-        if (options.audio) audio.Open();
+        audioOpening?.GetAwaiter().GetResult();
         if (audio.isReady) AudioOutput.current = audio;
         if (options.fullScreen) ToggleFullScreen();
         Screen.fullScreen = borderless;

@@ -1,4 +1,4 @@
-using Orbway.Bench.Render;
+using Orbway.Render.Check;
 
 namespace Orbway.Render.Tests;
 
@@ -58,6 +58,22 @@ public class RenderCheckTests
         var (wx, wy) = run.Probe("far wall");
         Near(p[wx, wy], CheckScene.fogColor, 4, "far wall");
         Near(p[5, 5], CheckScene.background, 3, "sky");
+    }
+
+    [SkippableFact]
+    public void A_bright_sphere_glows_just_past_its_edge_and_the_glow_fades_within_a_few_pixels()
+    {
+        Skip.If(CheckRun.xvfbRun == null, "xvfb-run is not installed, so no window can be opened (apt-get install xvfb xauth)");
+        using var temp = new TempFolder();
+        var run = CheckRun.Start(temp.path);
+        var p = run.picture;
+        // Both points lie over the fogged wall, so without glow both would show the fog colour.
+        var (hx, hy) = run.Probe("glow halo");
+        var halo = p[hx, hy];
+        int fr = (int)MathF.Round(CheckScene.fogColor.r * 255f), fg = (int)MathF.Round(CheckScene.fogColor.g * 255f), fb = (int)MathF.Round(CheckScene.fogColor.b * 255f);
+        Assert.True(halo.r >= fr + 6 && halo.g >= fg + 6 && halo.b >= fb + 6, $"no glow beside the bright sphere: {halo}");
+        var (ax, ay) = run.Probe("away from glow");
+        Near(p[ax, ay], CheckScene.fogColor, 3, "wall away from the glow");
     }
 
     [SkippableFact]

@@ -1,4 +1,4 @@
-using Orbway.Bench.Render;
+using Orbway.Render.Check;
 
 namespace Orbway.Render.Tests;
 

@@ -21,11 +21,21 @@ internal sealed class FontSet : IDisposable
 
     public GameFont For(FontStyle style) => style == FontStyle.Bold ? bold : regular;
 
-    public static FontSet Load()
+    /// <summary>Rasterises both faces in parallel; needs no window.</summary>
+    public static Task<PreparedFace?[]> Prepare()
     {
         var codepoints = FontCodepoints.Build();
-        var regular = LoadFace(FontStyle.Normal, codepoints);
-        var bold = LoadFace(FontStyle.Bold, codepoints) ?? regular;
+        var regular = Task.Run(() => PreparedFace.Prepare(FontStyle.Normal, codepoints, atlasSize));
+        var bold = Task.Run(() => PreparedFace.Prepare(FontStyle.Bold, codepoints, atlasSize));
+        return Task.WhenAll(regular, bold);
+    }
+
+    /// <summary>On the window's thread, once it is open: the prepared faces become the game's fonts.</summary>
+    public static FontSet Load(Task<PreparedFace?[]> prepared)
+    {
+        var faces = prepared.GetAwaiter().GetResult();
+        var regular = faces[0]?.Upload(atlasSize);
+        var bold = faces[1]?.Upload(atlasSize) ?? regular;
         if (regular == null)
         {
             Log.Warning("The Inter font could not be loaded; texts use raylib's built-in font.");
@@ -33,26 +43,6 @@ internal sealed class FontSet : IDisposable
             return new FontSet(fallback, fallback);
         }
         return new FontSet(regular, bold!);
-    }
-
-    private static GameFont? LoadFace(FontStyle style, int[] codepoints)
-    {
-        byte[]? ttf;
-        try { ttf = InterFontSource.Load(style); }
-        catch (Exception e) when (e is InvalidDataException or BadImageFormatException or IOException)
-        {
-            Log.Warning($"Reading the {style} font failed: {e.Message}");
-            return null;
-        }
-        if (ttf == null) return null;
-        var metrics = FontMetrics.Read(ttf);
-        var font = RL.LoadFontFromMemory(".ttf", ttf, atlasSize, codepoints, codepoints.Length);
-        if (!RL.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0) return null;
-        var texture = font.Texture;
-        RL.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new GameFont(font, metrics?.emToLineHeight ?? 1f, owned: true);
     }
 
     public void Dispose()

@@ -6,15 +6,9 @@ namespace Orbway.Engine.Raylib;
 /// <summary>Draws a FrameCapture the way World3DLayer drew it: per camera its clear, matrices and draws, then bloom.</summary>
 internal static class CapturedFrameReplay
 {
-    public static void Draw(FrameCapture frame, ShaderLibrary shaders, BloomPass bloom, GameSurface surface)
+    public static void Draw(FrameCapture frame, ShaderLibrary shaders, BloomChain bloom, GameSurface surface)
     {
         if (frame.cameraCount == 0) return;
-        bool glow = frame.bloom.enabled;
-        if (glow)
-        {
-            RL.BeginTextureMode(bloom.Target(surface));
-            if (frame.cameras[0].clearFlags != CameraClearFlags.SolidColor) BloomPass.Blit(surface.target.Texture, surface.width, surface.height);
-        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendFactorsSeparate(World3DLayer.glSrcAlpha, World3DLayer.glOneMinusSrcAlpha, World3DLayer.glOne,
             World3DLayer.glOneMinusSrcAlpha, World3DLayer.glFuncAdd, World3DLayer.glFuncAdd);
@@ -23,7 +17,7 @@ internal static class CapturedFrameReplay
         RL.EndBlendMode();
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
-        if (glow) bloom.Apply(surface, frame.bloom);
+        if (frame.bloom.enabled) bloom.Apply(surface, frame.bloom);
         RL.BeginTextureMode(surface.target);
     }
 

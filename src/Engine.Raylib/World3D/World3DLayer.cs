@@ -26,7 +26,7 @@ public sealed class World3DLayer : IRaylibLayer
     private int[] opaque = new int[512];
     private int itemCount;
     private ShaderLibrary? shaders;
-    private BloomPass? bloom;
+    private BloomChain? bloom;
     private Raylib_cs.Texture2D white;
 
     /// <summary>Draw calls of the last frame (a mesh split in pieces counts each piece).</summary>
@@ -49,14 +49,6 @@ public sealed class World3DLayer : IRaylibLayer
         if (DrawIntoTextures(now)) RL.BeginTextureMode(surface.target);
         if (onScreenCameras > 0)
         {
-            bool glow = Bloom.enabled;
-            if (glow)
-            {
-                var target = bloom!.Target(surface);
-                RL.BeginTextureMode(target);
-                // A first camera that keeps the colour must see what the surface already holds.
-                if (FirstOnScreen().clearFlags != CameraClearFlags.SolidColor) BloomPass.Blit(surface.target.Texture, surface.width, surface.height);
-            }
             Rlgl.DrawRenderBatchActive();
             // Set every frame: other drawing may have changed the custom factors.
             Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);
@@ -66,7 +58,7 @@ public sealed class World3DLayer : IRaylibLayer
             RL.EndBlendMode();
             Rlgl.DisableDepthTest();
             Rlgl.EnableDepthMask();
-            if (glow) bloom!.Apply(surface);
+            if (Bloom.enabled) bloom!.Apply(surface);
             // Back to the surface with its 2D matrices for whatever draws next.
             RL.BeginTextureMode(surface.target);
         }
@@ -81,7 +73,7 @@ public sealed class World3DLayer : IRaylibLayer
     {
         if (shaders != null) return;
         shaders = new ShaderLibrary();
-        bloom = new BloomPass();
+        bloom = new BloomChain();
         white = new Raylib_cs.Texture2D
         {
             Id = Rlgl.GetTextureIdDefault(),

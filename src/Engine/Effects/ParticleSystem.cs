@@ -34,7 +34,13 @@ public sealed class ParticleSystem : Behaviour
     public static IReadOnlyList<ParticleSystem> all => live;
     public ReadOnlySpan<Particle> current => particles.AsSpan(0, particleCount);
 
-    protected override void Awake() => particles = new Particle[maxParticles];
+    protected override void Awake() => Reserve();
+
+    /// <summary>Makes the particle buffer now, so a system first switched on in a busy frame allocates nothing then.</summary>
+    public void Reserve()
+    {
+        if (particles.Length != maxParticles) particles = new Particle[maxParticles];
+    }
 
     protected override void OnEnable()
     {

@@ -10,6 +10,8 @@ public static class Bloom
     public static int iterations = 2;
     /// <summary>Brightness above which a pixel glows.</summary>
     public static float threshold = 0.6f;
+    /// <summary>The glow is filtered at 1/downsample of the surface's size: 2 or 4 (the quality profile's choice).</summary>
+    public static int downsample = 4;
 
     public static void Reset()
     {
@@ -18,5 +20,6 @@ public static class Bloom
         size = 2f;
         iterations = 2;
         threshold = 0.6f;
+        downsample = 4;
     }
 }

@@ -37,16 +37,22 @@ public sealed class TweenAnimation : Behaviour
         Apply(atEnd ? 1f : 0f);
     }
 
+    // Starting a tween calls no user code, so one list serves every Play.
+    private static readonly List<TweenAnimation> playScratch = new();
+
     /// <summary>Plays every tween with this id on the object and below it.</summary>
     public static int Play(GameObject go, string id, bool forward = true)
     {
         int n = 0;
-        foreach (var t in go.GetComponentsInChildren<TweenAnimation>(true))
+        playScratch.Clear();
+        go.GetComponentsInChildren(playScratch, true);
+        foreach (var t in playScratch)
         {
             if (t.id != id) continue;
             if (forward) t.PlayForward(); else t.PlayBackward();
             n++;
         }
+        playScratch.Clear();
         return n;
     }
 

@@ -30,6 +30,8 @@ public sealed partial class MeshBuilder : Behaviour
     public float percentOfLength;
 
     private Vector3[] upVectors = Array.Empty<Vector3>();
+    // A copied chunk starts with its template's cache reference; the owner check gives it its own.
+    private MovementPathCache? movementPaths;
 
     protected override void Start()
     {
@@ -135,13 +137,11 @@ public sealed partial class MeshBuilder : Behaviour
     }
 
     /// <summary>The path in world space, steps samples per segment: what spheres walk.</summary>
+    /// <remarks>The same array is handed out while the nodes stay put; callers must not change it.</remarks>
     public OrientedPoint[] getMovementPath(int steps)
     {
-        var points = new Vector3[wayNodes.Length];
-        for (int i = 0; i < points.Length; i++) points[i] = wayNodes[i].position;
-        var ups = new Vector3[mainWayNodes.Count];
-        for (int i = 0; i < ups.Length; i++) ups[i] = mainWayNodes[i].up;
-        return new BezierCurve { amountOfSteps = steps }.GetOrientedPoints(points, ups);
+        if (movementPaths == null || !ReferenceEquals(movementPaths.owner, this)) movementPaths = new MovementPathCache(this);
+        return movementPaths.Get(wayNodes, mainWayNodes, steps);
     }
 
     public PathData createPathData()

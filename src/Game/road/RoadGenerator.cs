@@ -342,6 +342,9 @@ public sealed class RoadGenerator : Behaviour
         var start = transform.position;
         var finish = endPoint != null ? endPoint.position : start;
         foreach (var init in GetComponentsInChildren<ScoreIndicatorInit>(true)) init.init(s, offset, start, finish);
+        // The chunk stays where it is now: its walking path is sampled here, in a frame that
+        // builds road anyway, so the frame in which a sphere reaches it has nothing to make.
+        builder?.getMovementPath(PlayerController.pathSteps);
     }
 
     private void SetLaneMaterial(MeshRenderer? lane, Material? skin, float s)

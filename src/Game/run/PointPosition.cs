@@ -6,16 +6,14 @@ namespace Orbway.Game.Run;
 public sealed class PointPosition : Behaviour
 {
     public static readonly List<PointPosition> objectsList = new(1024);
-    private static readonly Predicate<PointPosition> gone = p => p == null;
 
     public int pointPosition;
 
-    protected override void Start()
-    {
-        // Items of recycled chunks are dropped before the list would grow.
-        if (objectsList.Count == objectsList.Capacity) objectsList.RemoveAll(gone);
-        objectsList.Add(this);
-    }
+    protected override void Start() => objectsList.Add(this);
+
+    // A destroyed item (its chunk left behind, or taken) leaves the list at once: the list is
+    // all that would keep its object graph alive.
+    protected override void OnDestroy() => objectsList.Remove(this);
 
     /// <summary>Destroys every listed item at or below the run's score, and forgets items that are gone.</summary>
     public static void removePassedObjects()

@@ -22,5 +22,7 @@ public sealed class ScoreIndicatorInit : Behaviour
             m.SetFloat(ids.scale, GameSettings.shaderColorScale);
             m.SetFloat(ids.timeScale, GameSettings.shaderTimeScale);
         }
+        // Called while the chunk is being laid: the burst's buffer is made now, not when the sphere breaks the marker.
+        GetComponent<ScoreIndicatorController>()?.breakParticles?.Reserve();
     }
 }

@@ -23,12 +23,15 @@ public class SceneFlowTests : GameTest
         Assert.True(store.load<bool>("subTutorial"));
         Assert.NotNull(LoadingIndicator.instance);
 
-        // The menu is held back until the loading screen's own time has run.
-        h.StepSeconds(1.0f);
+        // The menu is held back until the loading screen's own time has run, and no longer:
+        // a returning player reaches it within a second.
+        float minimum = LoadingIndicator.instance!.minLoadingTime;
+        Assert.InRange(minimum, 0.2f, 0.6f);
+        h.StepSeconds(minimum * 0.6f);
         Assert.Equal(SceneNames.Init, SceneManager.GetActiveScene().name);
-        Assert.InRange(LoadingIndicator.instance!.shownProgress, 0.5f, 0.8f);
+        Assert.InRange(LoadingIndicator.instance!.shownProgress, 0.4f, 0.8f);
 
-        h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Menu, 200);
+        h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Menu, (int)(1f / h.platform.frameSeconds));
         h.Step();
         Assert.Equal(SceneName.menu, GameManager.currentScene);
         Assert.NotNull(GameManager.instance);     // survives the load

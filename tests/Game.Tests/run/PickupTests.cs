@@ -116,6 +116,28 @@ public class PickupTests : RunTest
         Assert.Equal(7, PointPosition.objectsList.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Items_let_go_of_when_destroyed_leave_the_passed_list(bool withTheirChunk)
+    {
+        Begin();
+        var chunk = new GameObject("Chunk");
+        var items = Enumerable.Range(0, 6).Select(i => Group(400f + 10 * i, true, 50 + i)).ToList();
+        foreach (var g in items) g.transform.SetParent(chunk.transform, true);
+        var ahead = Group(500f, true, 60);
+        h.Step();
+        Assert.Equal(7, PointPosition.objectsList.Count);
+
+        if (withTheirChunk) EngineObject.Destroy(chunk);
+        else foreach (var g in items.Take(6)) EngineObject.Destroy(g);
+        h.Step();
+
+        // The list holds nothing destroyed, or the items' whole object graphs would stay alive.
+        Assert.Equal(new[] { ahead.GetComponent<PointPosition>() }, PointPosition.objectsList);
+        Assert.All(PointPosition.objectsList, p => Assert.True(p != null));
+    }
+
     [Fact]
     public void A_booster_pad_speeds_the_player_and_not_the_ghost_tag()
     {

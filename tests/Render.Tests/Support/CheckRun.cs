@@ -26,7 +26,7 @@ internal sealed class CheckRun
     {
         string png = Path.Combine(folder, mode + ".png");
         string json = Path.Combine(folder, "stats.json");
-        string tool = Path.Combine(AppContext.BaseDirectory, "Orbway.Bench.Render.dll");
+        string tool = Path.Combine(AppContext.BaseDirectory, "Orbway.Render.Check.dll");
         var psi = new ProcessStartInfo(xvfbRun!)
         {
             RedirectStandardOutput = true,

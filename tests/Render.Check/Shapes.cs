@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orbway.Bench.Render;
+namespace Orbway.Render.Check;
 
 /// <summary>Meshes made by code, wound the engine's way: clockwise seen from the front.</summary>
 public static class Shapes

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using Orbway.Engine.Raylib;
 
-namespace Orbway.Bench.Render;
+namespace Orbway.Render.Check;
 
 /// <summary>Wraps a layer to count what its Draw allocates and how long it takes.</summary>
-internal sealed class LayerProbe(IRaylibLayer inner) : IRaylibLayer
+public sealed class LayerProbe(IRaylibLayer inner) : IRaylibLayer
 {
     public long lastAllocated { get; private set; }
     public double lastMilliseconds { get; private set; }

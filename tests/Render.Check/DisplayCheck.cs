@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace Orbway.Bench.Render;
+namespace Orbway.Render.Check;
 
 /// <summary>Raylib crashes inside InitWindow without an X display, so look for one first.</summary>
-internal static partial class DisplayCheck
+public static partial class DisplayCheck
 {
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);

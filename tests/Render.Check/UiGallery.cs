@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbway.Engine.Raylib;
 
-namespace Orbway.Bench.Render;
+namespace Orbway.Render.Check;
 
 /// <summary>
 /// One of each user-interface widget on a canvas, for the window test: buttons in their

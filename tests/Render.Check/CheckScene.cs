@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbway.Engine.Raylib;
 
-namespace Orbway.Bench.Render;
+namespace Orbway.Render.Check;
 
 /// <summary>
 /// The picture that checks the 3D layer: a red cube at +x and a blue one at −x (lit, back and
@@ -35,6 +35,10 @@ public static class CheckScene
     public static readonly Vector3 sign = new(-1.2f, 5.8f, -4f);
     public const float signSize = 1.6f;
 
+    /// <summary>A sphere brighter than white, well above the bloom threshold, in front of the fogged wall.</summary>
+    public static readonly Vector3 glowSphere = new(2.2f, 4.6f, 9f);
+    public const float glowSize = 1.4f;
+
     /// <summary>Points whose pixels the window test reads: picture x, y (y down from the top).</summary>
     public static readonly (string name, Vector3 point)[] probes =
     [
@@ -45,7 +49,10 @@ public static class CheckScene
         ("red cube", redCube - new Vector3(0f, 0f, 0.8f)),
         ("blue cube", blueCube - new Vector3(0f, 0f, 0.8f)),
         ("far wall", farWallPoint),
+        ("glow halo", glowSphere + new Vector3(glowSize / 2f + 0.12f, 0f, 0f)),
+        ("away from glow", glowSphere + new Vector3(glowSize / 2f + 3f, 0f, 0f)),
     ];
+
 
     /// <summary>Builds the scene; overview puts the camera high above the road to show its colour run and fade.</summary>
     public static Camera Build(bool fog = true, bool overview = false)
@@ -76,7 +83,7 @@ public static class CheckScene
         Solid("Blue cube", cube, new Material(ShaderNames.lit, "blue") { color = blue }, blueCube, 1.6f, -25f);
 
         var sphere = Shapes.Sphere();
-        Solid("Glow sphere", sphere, new Material(ShaderNames.unlit, "glow") { color = new Color(1.6f, 1.4f, 0.7f, 1f) }, new Vector3(2.2f, 4.6f, 9f), 1.4f, 0f);
+        Solid("Glow sphere", sphere, new Material(ShaderNames.unlit, "glow") { color = new Color(1.6f, 1.4f, 0.7f, 1f) }, glowSphere, glowSize, 0f);
         Solid("Lit sphere", sphere, new Material(ShaderNames.lit, "green") { color = new Color(0.2f, 0.85f, 0.3f, 1f) }, new Vector3(0f, 0.9f, 2f), 1.6f, 0f);
         var glass = new Material(ShaderNames.unlit, "glass") { color = new Color(1f, 1f, 1f, 0.35f), transparent = true };
         Solid("Glass sphere", sphere, glass, new Vector3(-1.2f, 2.6f, -3f), 1.0f, 0f);

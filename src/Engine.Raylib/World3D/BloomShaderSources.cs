@@ -1,7 +1,7 @@
 namespace Orbway.Engine.Raylib;
 
-/// <summary>GLSL 330 sources of the bloom passes, drawn as textured quads.</summary>
-internal static class PostShaderSources
+/// <summary>GLSL 330 sources of the bloom chain, drawn as textured quads.</summary>
+internal static class BloomShaderSources
 {
     public const string vertex = """
         #version 330
@@ -17,16 +17,25 @@ internal static class PostShaderSources
         }
         """;
 
-    /// <summary>Keeps what lies above the threshold, scaled so the glow starts from black.</summary>
-    public const string bright = """
+    /// <summary>
+    /// Shrinks and thresholds in one pass: four bilinear taps around the output pixel average
+    /// the block of surface pixels it covers, and only what lies above the threshold is kept,
+    /// scaled so the glow starts from black.
+    /// </summary>
+    public const string prefilter = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform vec2 tapUv;
         uniform float threshold;
         out vec4 finalColor;
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec3 c = texture(texture0, fragTexCoord + vec2(-tapUv.x, -tapUv.y)).rgb
+                   + texture(texture0, fragTexCoord + vec2( tapUv.x, -tapUv.y)).rgb
+                   + texture(texture0, fragTexCoord + vec2(-tapUv.x,  tapUv.y)).rgb
+                   + texture(texture0, fragTexCoord + vec2( tapUv.x,  tapUv.y)).rgb;
+            c *= 0.25;
             float b = max(c.r, max(c.g, c.b));
             float k = max(b - threshold, 0.0) / max(b, 1e-4);
             finalColor = vec4(c * k, 1.0);
@@ -53,19 +62,16 @@ internal static class PostShaderSources
         }
         """;
 
-    /// <summary>The scene with the blurred glow added on top; always opaque.</summary>
+    /// <summary>The small glow scaled up by the bilinear filter; drawn with additive blending over the world.</summary>
     public const string composite = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform sampler2D bloomTexture;
         uniform float intensity;
         out vec4 finalColor;
         void main()
         {
-            vec3 scene = texture(texture0, fragTexCoord).rgb;
-            vec3 glow = texture(bloomTexture, fragTexCoord).rgb;
-            finalColor = vec4(scene + glow * intensity, 1.0);
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb * intensity, 1.0);
         }
         """;
 }

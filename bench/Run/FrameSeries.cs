@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Orbway.Bench.Run;
+
+/// <summary>Frame times and allocations of one kind of frame, gathered over blocks, with the collections seen.</summary>
+internal sealed class FrameSeries(string mode)
+{
+    private readonly List<double> ms = new();
+    private readonly List<long> bytes = new();
+    private readonly int[] collections = new int[3];
+    private double seconds;
+    private int skipped;
+    private int allocatingWithoutChunk;
+
+    /// <summary>Median frame time of each block, for ratios between interleaved series.</summary>
+    public List<double> blockMedians { get; } = new();
+
+    /// <summary>Times count frames of frame(); a frame for which steady() is false (a run ended or began) is left out of the figures.</summary>
+    /// <param name="chunkFrame">Whether the frame just timed made or dropped a chunk; those are counted apart.</param>
+    public void Block(int count, Action frame, Func<bool>? steady = null, Func<bool>? chunkFrame = null)
+    {
+        var block = new List<double>(count);
+        var watch = new Stopwatch();
+        long start = Stopwatch.GetTimestamp();
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        for (int i = 0; i < count; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            frame();
+            watch.Stop();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (steady != null && !steady())
+            {
+                skipped++;
+                continue;
+            }
+            bytes.Add(allocated);
+            if (allocated > 0 && (chunkFrame == null || !chunkFrame())) allocatingWithoutChunk++;
+            ms.Add(watch.Elapsed.TotalMilliseconds);
+            block.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        seconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
+        collections[0] += GC.CollectionCount(0) - gen0;
+        collections[1] += GC.CollectionCount(1) - gen1;
+        collections[2] += GC.CollectionCount(2) - gen2;
+        block.Sort();
+        if (block.Count > 0) blockMedians.Add(block[block.Count / 2]);
+    }
+
+    public RunFrameReport Report(RunDriver? driver) =>
+        RunFrameReport.Of(mode, ms, bytes, driver?.runs ?? 0, driver?.bestScore ?? 0, driver?.chunksCreated ?? 0,
+            seconds > 0 ? collections.Sum() * 60.0 / seconds : 0, seconds > 0 ? collections[2] * 60.0 / seconds : 0, skipped, allocatingWithoutChunk);
+}

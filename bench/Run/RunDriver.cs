@@ -1,0 +1,82 @@
+using Orbway.Game.Core;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
+using Orbway.Game.Scenes;
+
+namespace Orbway.Bench.Run;
+
+/// <summary>
+/// Keeps the autopilot playing on one platform: a run that ends is followed by a new one on a
+/// fresh world. The road's seed is fixed after the first frame so every bench process lays
+/// the same chunks.
+/// </summary>
+internal sealed class RunDriver : IDisposable
+{
+    private readonly IPlatform platform;
+    private readonly float errors;
+    private readonly int seed;
+    private SaveStore? store;
+    private World? world;
+    private int lastChunk;
+
+    public int runs { get; private set; }
+    public int bestScore { get; private set; }
+    /// <summary>Chunks the road generator started since the driver began.</summary>
+    public int chunksCreated { get; private set; }
+    /// <summary>True for the step that ended a run or began a new one (death and a new road may allocate).</summary>
+    public bool runChanged { get; private set; }
+    /// <summary>True for a step in which a chunk was started or the oldest one let go.</summary>
+    public bool chunkChanged { get; private set; }
+
+    public RunDriver(IPlatform platform, float errors, int seed)
+    {
+        this.platform = platform;
+        this.errors = errors;
+        this.seed = seed;
+    }
+
+    /// <summary>One frame of the game; a run that ended is replaced first.</summary>
+    public void Step()
+    {
+        runChanged = false;
+        if (world == null || PlayerController.bEndRun) NewRun();
+        int pieces = RoadHandler.roadPieces.Count;
+        world!.Step();
+        chunkChanged = RoadGenerator.maxID != lastChunk || pieces != RoadHandler.roadPieces.Count;
+        if (RoadGenerator.maxID > lastChunk) chunksCreated += RoadGenerator.maxID - lastChunk;
+        lastChunk = RoadGenerator.maxID;
+        bestScore = Math.Max(bestScore, PlayerController.score);
+        if (PlayerController.bEndRun) runChanged = true;
+    }
+
+    private void NewRun()
+    {
+        Close();
+        runChanged = true;
+        runs++;
+        StaticState.ResetAll();
+        Application.contentPath = RepoContent.Find();
+        store = SaveStore.OpenTemporary();
+        world = new World(platform) { store = store, synchronousLoads = true };
+        world.AddSystem(new EventSystem());
+        var player = GameplayScene.BuildRun();
+        var pilot = player.gameObject.AddComponent<Autopilot>();
+        pilot.errorRate = errors;
+        pilot.seed = seed + runs;
+        world.Step();
+        // The start piece took its seed from the clock; the chunks after it take ours.
+        RoadGenerator.seed = seed * 1000 + runs;
+        GameManager.seed = RoadGenerator.seed;
+        lastChunk = RoadGenerator.maxID;
+    }
+
+    private void Close()
+    {
+        world?.Dispose();
+        world = null;
+        store?.Dispose();
+        store = null;
+    }
+
+    public void Dispose() => Close();
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Orbway.Engine.Raylib;
+
+/// <summary>
+/// The glow after the 3D world, which is drawn straight onto the game surface: its bright
+/// parts are thresholded while it is shrunk to 1/Bloom.downsample of the surface's size,
+/// blurred across and down there, and added back over the surface in one pass. All the
+/// filtering happens on the small texture, so its cost hardly grows with the window.
+/// </summary>
+internal sealed class BloomChain : IDisposable
+{
+    private readonly Shader prefilterShader, blurShader, compositeShader;
+    private readonly int tapLoc, thresholdLoc, stepLoc, intensityLoc;
+    private RenderTexture2D small, temp;
+    private int width, height;
+
+    public BloomChain()
+    {
+        prefilterShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.prefilter);
+        blurShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.blur);
+        compositeShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.composite);
+        tapLoc = RL.GetShaderLocation(prefilterShader, "tapUv");
+        thresholdLoc = RL.GetShaderLocation(prefilterShader, "threshold");
+        stepLoc = RL.GetShaderLocation(blurShader, "stepUv");
+        intensityLoc = RL.GetShaderLocation(compositeShader, "intensity");
+        if (tapLoc < 0 || thresholdLoc < 0 || stepLoc < 0 || intensityLoc < 0)
+            Log.Error("The bloom shaders did not compile; bloom will look wrong");
+    }
+
+    /// <summary>Glows what the world drew onto the surface.</summary>
+    public void Apply(GameSurface surface) => Apply(surface, BloomSettings.current);
+
+    /// <summary>The same with given settings (a captured frame's).</summary>
+    public void Apply(GameSurface surface, in BloomSettings settings)
+    {
+        int factor = settings.downsample <= 2 ? 2 : 4;
+        int sw = Math.Max(surface.width / factor, 1), sh = Math.Max(surface.height / factor, 1);
+        if (sw != width || sh != height) Resize(sw, sh);
+
+        // A tap a quarter of the block from the centre on each side averages the whole block through the bilinear filter.
+        float tap = factor / 4f;
+        RL.BeginTextureMode(small);
+        RL.BeginShaderMode(prefilterShader);
+        RL.SetShaderValue(prefilterShader, thresholdLoc, settings.threshold, ShaderUniformDataType.Float);
+        RL.SetShaderValue(prefilterShader, tapLoc, new Vector2(tap / surface.width, tap / surface.height), ShaderUniformDataType.Vec2);
+        Blit(surface.target.Texture, sw, sh);
+        RL.EndShaderMode();
+
+        float step = BloomBlur.StepTexels(settings.size, settings.iterations, factor);
+        if (step > 0f)
+        {
+            BlurInto(temp, small.Texture, new Vector2(step / sw, 0f), sw, sh);
+            BlurInto(small, temp.Texture, new Vector2(0f, step / sh), sw, sh);
+        }
+
+        RL.BeginTextureMode(surface.target);
+        RL.BeginBlendMode(BlendMode.Additive);
+        RL.BeginShaderMode(compositeShader);
+        RL.SetShaderValue(compositeShader, intensityLoc, Math.Max(settings.intensity, 0f), ShaderUniformDataType.Float);
+        Blit(small.Texture, surface.width, surface.height);
+        RL.EndShaderMode();
+        RL.EndBlendMode();
+    }
+
+    private void BlurInto(RenderTexture2D target, Raylib_cs.Texture2D source, Vector2 step, int w, int h)
+    {
+        RL.BeginTextureMode(target);
+        RL.BeginShaderMode(blurShader);
+        RL.SetShaderValue(blurShader, stepLoc, step, ShaderUniformDataType.Vec2);
+        Blit(source, w, h);
+        RL.EndShaderMode();
+    }
+
+    /// <summary>Draws a render texture over the whole target; render textures are stored bottom-up.</summary>
+    private static void Blit(Raylib_cs.Texture2D source, int w, int h)
+    {
+        var src = new Rectangle(0, 0, source.Width, -source.Height);
+        RL.DrawTexturePro(source, src, new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void Resize(int w, int h)
+    {
+        UnloadTargets();
+        width = w;
+        height = h;
+        small = Load(w, h);
+        temp = Load(w, h);
+    }
+
+    private static RenderTexture2D Load(int w, int h)
+    {
+        var rt = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        // The blur reads past the edges; clamping stops the far side bleeding in.
+        RL.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        return rt;
+    }
+
+    private void UnloadTargets()
+    {
+        if (width == 0) return;
+        RL.UnloadRenderTexture(small);
+        RL.UnloadRenderTexture(temp);
+        width = height = 0;
+    }
+
+    public void Dispose()
+    {
+        UnloadTargets();
+        RL.UnloadShader(prefilterShader);
+        RL.UnloadShader(blurShader);
+        RL.UnloadShader(compositeShader);
+    }
+}

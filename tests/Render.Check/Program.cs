@@ -1,0 +1,152 @@
+using System.Text.Json;
+using Orbway.Engine.Raylib;
+
+namespace Orbway.Render.Check;
+
+/// <summary>
+/// Drawing checks in a window (run under xvfb-run), each saving its picture:
+///   check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG]  the 3D check scene
+///   ui PNG --stats JSON   one of each widget, then again with a dialog open (PNG with -dialog)
+/// </summary>
+public static class Program
+{
+    private static readonly JsonSerializerOptions json = new() { WriteIndented = true };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length < 2 || args[0] is not ("check" or "ui"))
+        {
+            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG] | ui PNG --stats JSON");
+            return 2;
+        }
+        string? problem = DisplayCheck.Problem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
+        bool verbose = args.Contains("--verbose");
+        Log.AddSink((level, message) =>
+        {
+            if (verbose || level != LogLevel.Info) Console.Error.WriteLine($"{level}: {message}");
+        });
+        return args[0] == "ui" ? Ui(args[1], args[2..]) : Check(args[1], args[2..]);
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static int Check(string png, string[] args)
+    {
+        bool fog = !args.Contains("--no-fog");
+        bool overview = args.Contains("--overview");
+        string? statsPath = Option(args, "--stats");
+        const int frames = 30, warmup = 10;
+
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway render check" });
+        var layer = new World3DLayer();
+        var probe = new LayerProbe(layer);
+        platform.layers.Add(probe);
+        var world = new World(platform) { synchronousLoads = true };
+        long allocated = 0;
+        var visible = new Dictionary<string, bool>();
+        var probes = new Dictionary<string, float[]>();
+        try
+        {
+            var camera = CheckScene.Build(fog, overview);
+            for (int i = 0; i < frames; i++)
+            {
+                if (i == frames - 1) platform.CaptureNextFrame(Path.GetFullPath(png));
+                world.Step();
+                if (i >= warmup) allocated += probe.lastAllocated;
+            }
+            foreach (var r in Renderer.all) visible[r.gameObject.name] = r.isVisible;
+            // Where the camera's own matrices put the points the window test looks at.
+            var (w, h) = platform.ScreenSize;
+            var view = CameraView.Of(camera, w / (float)h);
+            foreach (var (name, point) in CheckScene.probes)
+            {
+                var v = view.ToViewport(point);
+                probes[name] = [v.X * w, (1f - v.Y) * h];
+            }
+        }
+        finally
+        {
+            world.Dispose();
+        }
+
+        var stats = new
+        {
+            surface = $"{platform.ScreenSize.width}x{platform.ScreenSize.height}",
+            measuredFrames = frames - warmup,
+            allocatedBytes = allocated,
+            layer.drawCalls,
+            layer.trianglesDrawn,
+            visible,
+            probes,
+        };
+        if (statsPath != null) File.WriteAllText(statsPath, JsonSerializer.Serialize(stats, json));
+        Console.WriteLine(JsonSerializer.Serialize(stats, json));
+        if (platform.lastCaptureSucceeded != true) return 1;
+        string? small = Option(args, "--small");
+        if (small != null) WriteHalfSize(png, small);
+        return 0;
+    }
+
+    /// <summary>A half-size copy of a picture, small enough to keep in the repository.</summary>
+    private static void WriteHalfSize(string from, string to)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(from);
+        Raylib_cs.Raylib.ImageResize(ref image, image.Width / 2, image.Height / 2);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(to));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Raylib_cs.Raylib.ExportImage(image, to);
+        Raylib_cs.Raylib.UnloadImage(image);
+    }
+
+    private static int Ui(string png, string[] args)
+    {
+        string? statsPath = Option(args, "--stats");
+        string dialogPng = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(png))!, Path.GetFileNameWithoutExtension(png) + "-dialog.png");
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway UI check" });
+        platform.layers.Add(new World3DLayer());
+        var world = new World(platform) { synchronousLoads = true };
+        var probes = new Dictionary<string, float[]>();
+        bool ok;
+        try
+        {
+            Bloom.enabled = false;
+            var gallery = new UiGallery(world);
+            for (int i = 0; i < 12; i++)
+            {
+                if (i == 11) platform.CaptureNextFrame(Path.GetFullPath(png));
+                world.Step();
+            }
+            ok = platform.lastCaptureSucceeded == true;
+            gallery.dialog.Show("Quit the game?", "Your progress is saved.");
+            for (int i = 0; i < 20; i++)
+            {
+                if (i == 19) platform.CaptureNextFrame(dialogPng);
+                world.Step();
+            }
+            ok &= platform.lastCaptureSucceeded == true;
+            var box = platform.letterbox;
+            foreach (var (name, (rect, at)) in gallery.probes)
+            {
+                var p = rect.TransformPoint(new System.Numerics.Vector3(at, 0f));
+                probes[name] = [box.x + p.X, box.y + box.height - p.Y];
+            }
+        }
+        finally
+        {
+            world.Dispose();
+        }
+        var stats = new { surface = $"{platform.ScreenSize.width}x{platform.ScreenSize.height}", dialog = dialogPng, probes };
+        if (statsPath != null) File.WriteAllText(statsPath, JsonSerializer.Serialize(stats, json));
+        Console.WriteLine(JsonSerializer.Serialize(stats, json));
+        return ok ? 0 : 1;
+    }
+}
