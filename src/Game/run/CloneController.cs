@@ -79,7 +79,10 @@ public sealed class CloneController : Behaviour
         speed += GameSettings.initialSpeed * GameSettings.acceleration * dt;
 
         var road = currentChunk != null ? currentChunk.GetComponent<RoadGenerator>() : null;
-        if (rec != null && road != null && rec.chunkID == road.id && pathI == rec.meshID)
+        // A choice at a point the clone never stands on (the player's last point of a chunk, or
+        // one before the clone's start point) is taken at the next point instead of holding up
+        // every choice after it.
+        if (rec != null && road != null && (rec.chunkID < road.id || (rec.chunkID == road.id && pathI >= rec.meshID)))
         {
             delayLaneChange = 0f;
             choosenBranch = rec.bValue;

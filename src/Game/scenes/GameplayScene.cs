@@ -16,6 +16,9 @@ public static class GameplayScene
     public static PlayerController BuildRun()
     {
         SoundBank.Preload();
+        var race = RaceRecord.RaceWanted(Saves.store) ? RaceRecord.Load(Saves.store) : null;
+        if (race != null) RaceRig.LayRecordedRoad(race);
+        else GameManager.data.Clear();
         GameplayRoad.LayForRun();
         CoinCollision.pitch = 1f;
 
@@ -29,7 +32,9 @@ public static class GameplayScene
         var screens = Ui.Stretch("ScreenManager", frame.transform);
         screens.gameObject.AddComponent<ScreenManager>();
         gui.tutorialCanvas = HintOverlay();
-        RunScreens.Hud(gui);
+        var hud = RunScreens.Hud(gui);
+        player.gameObject.AddComponent<RunRecorder>().player = player;
+        if (race != null) RaceRig.Build(player, hud.transform);
 
         AutoplayDirector.AttachTo(player);
         return player;

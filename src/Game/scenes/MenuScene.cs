@@ -27,6 +27,7 @@ public static class MenuScene
 
         Ui.Button("PlayButton", root, new Vector2(0.5f, 0.38f), new Vector2(520, 180), Vector2.Zero,
             Texts.Get("menu/play"), Palette.accent, Palette.background, menu.play);
+        RaceSwitch.Build(root, new Vector2(0.5f, 0.38f), new Vector2(0, -170));
 
         var screens = Ui.Stretch("ScreenManager", root);
         screens.gameObject.AddComponent<ScreenManager>();
