@@ -25,6 +25,11 @@ public sealed class CloneController : Behaviour
     public float speed;
     public SingleRecord? rec;
     public List<SingleRecord> data = new();
+    /// <summary>
+    /// Whether chunks the clone leaves count as left behind. A clone racing the player must not:
+    /// the road behind would go twice as fast and could vanish under a player who is behind.
+    /// </summary>
+    public bool leavesRoad = true;
 
     /// <summary>Replaces the records to replay.</summary>
     public void setData(List<SingleRecord> d) => data = d;
@@ -128,7 +133,7 @@ public sealed class CloneController : Behaviour
         currentChunk = next;
         var nextRoad = next.GetComponent<RoadGenerator>();
         var previous = nextRoad != null && nextRoad.parent != null ? nextRoad.parent.gameObject.GetComponent<RoadGenerator>() : null;
-        if (previous != null) previous.Invoke(previous.destroyChunk, 2f);
+        if (leavesRoad && previous != null) previous.Invoke(previous.destroyChunk, 2f);
         path = builder.getMovementPath(PlayerController.pathSteps);
         pathI = 0;
     }

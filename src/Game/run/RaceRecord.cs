@@ -1,4 +1,5 @@
 using Orbway.Engine;
+using Orbway.Game.Road;
 
 namespace Orbway.Game.Run;
 
@@ -16,6 +17,51 @@ public sealed class RaceRecord : IStoreRecord
     public int seed;
     public int startPiece;
     public List<SingleRecord> lanes = new();
+
+    // What the road carried into the run from the one before (spacing, lane pattern, gem rhythm)
+    // and the score markers that took slots on it: without them the same seed lays other items.
+    public float carriedGap;
+    public bool carriedLane = true;
+    public bool carriedKeep;
+    public int carriedCoinDist = 20;
+    public List<int> markerScores = new();
+    public List<string> markerNames = new();
+
+    /// <summary>Notes what the road carries into the run about to be laid.</summary>
+    public void TakeCarried()
+    {
+        carriedGap = RandomObstaclesParamHolder.lastValue;
+        carriedLane = RandomObstaclesParamHolder.lane;
+        carriedKeep = RandomObstaclesParamHolder.switchLane;
+        carriedCoinDist = RandomObstaclesParamHolder.coinDist;
+    }
+
+    /// <summary>Puts back what the road carried into the recorded run, before the race's road is laid.</summary>
+    public void RestoreCarried()
+    {
+        RandomObstaclesParamHolder.lastValue = carriedGap;
+        RandomObstaclesParamHolder.lane = carriedLane;
+        RandomObstaclesParamHolder.switchLane = carriedKeep;
+        RandomObstaclesParamHolder.coinDist = carriedCoinDist;
+    }
+
+    public void TakeMarkers(List<scoreIndicator> scores)
+    {
+        markerScores.Clear();
+        markerNames.Clear();
+        foreach (var m in scores)
+        {
+            markerScores.Add(m.score);
+            markerNames.Add(m.name);
+        }
+    }
+
+    public List<scoreIndicator> Markers()
+    {
+        var list = new List<scoreIndicator>(markerScores.Count);
+        for (int i = 0; i < markerScores.Count; i++) list.Add(new scoreIndicator(markerNames[i], markerScores[i]));
+        return list;
+    }
 
     /// <summary>The saved record; null when there is none or it holds no lane choice to replay.</summary>
     public static RaceRecord? Load(SaveStore store)
@@ -64,6 +110,12 @@ public sealed class RaceRecord : IStoreRecord
         w.WriteIntList(chunks);
         w.WriteIntList(points);
         w.WriteIntList(sides);
+        w.WriteFloat(carriedGap);
+        w.WriteBool(carriedLane);
+        w.WriteBool(carriedKeep);
+        w.WriteInt(carriedCoinDist);
+        w.WriteIntList(markerScores);
+        foreach (var name in markerNames) w.WriteString(name);
     }
 
     public void Read(StoreRecordReader r)
@@ -74,6 +126,13 @@ public sealed class RaceRecord : IStoreRecord
         var chunks = r.ReadIntList();
         var points = r.ReadIntList();
         var sides = r.ReadIntList();
+        carriedGap = r.ReadFloat();
+        carriedLane = r.ReadBool();
+        carriedKeep = r.ReadBool();
+        carriedCoinDist = r.ReadInt();
+        markerScores = r.ReadIntList();
+        markerNames = new List<string>(markerScores.Count);
+        for (int i = 0; i < markerScores.Count; i++) markerNames.Add(r.ReadString() ?? "");
         lanes = new List<SingleRecord>(chunks.Count);
         // Lists of different lengths are a damaged record: nothing of it is replayed.
         if (points.Count != chunks.Count || sides.Count != chunks.Count) return;

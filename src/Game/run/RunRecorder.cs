@@ -16,6 +16,8 @@ public sealed class RunRecorder : Behaviour
     private const int startCapacity = 1024;
 
     public PlayerController? player;
+    /// <summary>What the road carried into this run, noted before it was laid.</summary>
+    public RaceRecord roadStart = new();
     /// <summary>Set once the run ended: whether it became the new record.</summary>
     public bool? keptAsBest { get; private set; }
 
@@ -38,6 +40,8 @@ public sealed class RunRecorder : Behaviour
         player ??= GetComponent<PlayerController>();
         seed = RoadGenerator.runSeed;
         startPiece = Saves.store.getInt(StartPieceSpawner.savedKey, 0);
+        var markers = ScoreIndicatorHolder.instance;
+        if (markers != null) roadStart.TakeMarkers(markers.scores);
     }
 
     protected override void Update()
@@ -70,7 +74,13 @@ public sealed class RunRecorder : Behaviour
     /// <summary>What was recorded so far, as the record of a run with this score.</summary>
     public RaceRecord ToRecord(int score)
     {
-        var r = new RaceRecord { score = score, seed = seed, startPiece = startPiece, lanes = new List<SingleRecord>(count) };
+        var r = new RaceRecord
+        {
+            score = score, seed = seed, startPiece = startPiece, lanes = new List<SingleRecord>(count),
+            carriedGap = roadStart.carriedGap, carriedLane = roadStart.carriedLane, carriedKeep = roadStart.carriedKeep,
+            carriedCoinDist = roadStart.carriedCoinDist,
+            markerScores = new List<int>(roadStart.markerScores), markerNames = new List<string>(roadStart.markerNames),
+        };
         for (int i = 0; i < count; i++) r.lanes.Add(new SingleRecord(chunks[i], points[i], sides[i]));
         return r;
     }

@@ -16,9 +16,13 @@ public static class GameplayScene
     public static PlayerController BuildRun()
     {
         SoundBank.Preload();
+        // A death's slow motion lasts until the menu replaces the run; the next run starts at full speed.
+        Time.timeScale = 1f;
         var race = RaceRecord.RaceWanted(Saves.store) ? RaceRecord.Load(Saves.store) : null;
         if (race != null) RaceRig.LayRecordedRoad(race);
         else GameManager.data.Clear();
+        var roadStart = new RaceRecord();
+        roadStart.TakeCarried();
         GameplayRoad.LayForRun();
         CoinCollision.pitch = 1f;
 
@@ -33,7 +37,9 @@ public static class GameplayScene
         screens.gameObject.AddComponent<ScreenManager>();
         gui.tutorialCanvas = HintOverlay();
         var hud = RunScreens.Hud(gui);
-        player.gameObject.AddComponent<RunRecorder>().player = player;
+        var recorder = player.gameObject.AddComponent<RunRecorder>();
+        recorder.player = player;
+        recorder.roadStart = roadStart;
         if (race != null) RaceRig.Build(player, hud.transform);
 
         AutoplayDirector.AttachTo(player);

@@ -13,6 +13,8 @@ public static class MenuScene
     public static void Build(object? _)
     {
         LoadingIndicator.instance?.DestroySelf();
+        // A death's slow motion ends with its run.
+        Time.timeScale = 1f;
         MenuRoad.Build();
         var canvas = Ui.Canvas("MenuCanvas");
         var root = canvas.transform;

@@ -20,6 +20,8 @@ public static class RaceRig
     public static void LayRecordedRoad(RaceRecord record)
     {
         RoadGenerator.nextRunSeed = record.seed;
+        record.RestoreCarried();
+        ScoreIndicatorHolder.replayed = record.Markers();
         Saves.store.save(record.startPiece, StartPieceSpawner.savedKey);
         GameManager.data.Clear();
         GameManager.data.AddRange(record.CopyLanes());
@@ -45,6 +47,7 @@ public static class RaceRig
 
         var clone = root.AddComponent<CloneController>();
         clone.ball = ball.transform;
+        clone.leavesRoad = false;
 
         var rt = Ui.Rect("RaceGap", hud, new Vector2(0.5f, 1f), new Vector2(700, 80), new Vector2(0, -300));
         var text = Ui.Text(rt, "", 44, Palette.text, FontStyle.Bold);
