@@ -4,6 +4,8 @@ using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Road;
 using Orbway.Game.Run;
+using Orbway.Game.Scenes;
+using Orbway.Game.UI;
 
 namespace Orbway.Game.Tests.run;
 
@@ -122,5 +124,67 @@ public class RaceTests : GameTest
             compared++;
         }
         Assert.True(compared >= 5, $"the clone reached only {compared} of {first.gates.Count} gates");
+    }
+
+    [Theory]
+    [InlineData("none", false)]
+    [InlineData("none", true)]
+    [InlineData("kept", false)]
+    [InlineData("kept", true)]
+    [InlineData("empty", true)]
+    public void The_switch_shows_only_with_a_record_and_remembers_its_state(string record, bool switchedOn)
+    {
+        if (record == "kept") new RaceRecord { score = 12, seed = 3, lanes = { new SingleRecord(0, 0, true) } }.KeepIfBest(store);
+        if (record == "empty") store.save(new RaceRecord { score = 12 }, RaceRecord.key);
+        store.save(switchedOn, RaceRecord.switchKey);
+        BootTo(SceneNames.Menu);
+
+        var toggle = RaceToggle();
+        Assert.Equal(record == "kept", toggle != null);
+        Assert.Equal(record == "kept" && switchedOn, RaceRecord.RaceWanted(store));
+        if (toggle == null) return;
+        Assert.Equal(switchedOn, toggle.isOn);
+        toggle.isOn = !switchedOn;
+        h.Step();
+        Assert.Equal(!switchedOn, store.load<bool>(RaceRecord.switchKey));
+    }
+
+    [Fact]
+    public void Without_the_switch_a_run_has_no_clone_and_its_road_takes_a_new_seed()
+    {
+        new RaceRecord { score = 12, seed = 3, lanes = { new SingleRecord(0, 0, true) } }.KeepIfBest(store);
+        BootTo(SceneNames.Menu);
+        GameMenu.instance!.play();
+        h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay, 600);
+        h.Step(30);
+        Assert.Null(GameObject.FindObjectOfType<CloneController>());
+        Assert.Null(GameObject.Find("RaceGap"));
+        Assert.NotEqual(3, RoadGenerator.runSeed);
+        Assert.Empty(GameManager.data);
+    }
+
+    [Fact]
+    public void A_race_lays_the_recorded_seed_and_start_piece_and_shows_the_gap()
+    {
+        new RaceRecord { score = 12, seed = 3, startPiece = 1, lanes = { new SingleRecord(0, 0, true), new SingleRecord(1, 4, false) } }.KeepIfBest(store);
+        store.save(true, RaceRecord.switchKey);
+        BootTo(SceneNames.Menu);
+        GameMenu.instance!.play();
+        h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay, 600);
+        // A second in: the clone is off, before the first obstacle could stop it on its random lanes.
+        h.Step(60);
+        Assert.Equal(3, RoadGenerator.runSeed);
+        Assert.Equal(1, store.getInt(StartPieceSpawner.savedKey, -1));
+        var clone = GameObject.FindObjectOfType<CloneController>()!;
+        Assert.True(clone.choosenBranch);
+        var gap = GameObject.Find("RaceGap")!.GetComponent<RaceGap>()!;
+        // The clone starts a few points up the road and speeds up by itself: it is ahead at first.
+        Assert.True(gap.gap < 0f, $"gap {gap.gap}");
+        Assert.Equal(Texts.Get("race/behind", Math.Min((int)MathF.Round(-gap.gap), RaceGap.shownUpTo)), gap.label!.text);
+        foreach (var r in clone.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            Assert.True(r.material!.transparent);
+            Assert.Equal(RaceRig.cloneAlpha, r.material.color.a);
+        }
     }
 }
