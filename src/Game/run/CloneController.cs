@@ -30,6 +30,15 @@ public sealed class CloneController : Behaviour
     /// the road behind would go twice as fast and could vanish under a player who is behind.
     /// </summary>
     public bool leavesRoad = true;
+    /// <summary>The path point of the start piece the clone starts from.</summary>
+    public int startPoint = 5;
+    /// <summary>
+    /// The recorded run's speed every <see cref="paceStep"/> seconds. With it the clone keeps that
+    /// run's pace (and stops where it ended) instead of speeding up by itself from the base speed.
+    /// </summary>
+    public float[]? pace;
+    public const float paceStep = 0.25f;
+    private float paced;
 
     /// <summary>Replaces the records to replay.</summary>
     public void setData(List<SingleRecord> d) => data = d;
@@ -42,16 +51,27 @@ public sealed class CloneController : Behaviour
         data = GameManager.data;
         // An empty record list leaves the clone on its lane for the whole road.
         rec = Next();
-        while (rec != null && rec.chunkID == 0 && rec.meshID < 5)
+        while (rec != null && rec.chunkID == 0 && rec.meshID < Math.Max(startPoint, 1))
         {
             choosenBranch = rec.bValue;
             rec = Next();
         }
-        pathI = 5;
+        pathI = startPoint;
         if (ball == null && transform.childCount > 0) ball = transform.GetChild(0);
         speed = GameSettings.initialSpeed;
         savedPosition = targetPosition = transform.position;
         targetRotation = transform.rotation;
+    }
+
+    /// <summary>The recorded speed at t seconds into the run, between its samples; 0 past its end.</summary>
+    public float PaceAt(float t)
+    {
+        var p = pace!;
+        float at = t / paceStep;
+        int i = (int)at;
+        if (i >= p.Length) return 0f;
+        if (i == p.Length - 1) return p[i];
+        return p[i] + (p[i + 1] - p[i]) * (at - i);
     }
 
     private SingleRecord? Next()
@@ -80,8 +100,18 @@ public sealed class CloneController : Behaviour
     {
         if (bInit || path.Length == 0) return;
         float dt = Time.smoothDeltaTime;
-        delay += speed * Time.unscaledDeltaTime;
-        speed += GameSettings.initialSpeed * GameSettings.acceleration * dt;
+        if (pace != null)
+        {
+            // Moved as the player is, so the recorded pace gives the recorded run's place on the road.
+            speed = PaceAt(paced);
+            paced += dt;
+            delay += speed * dt;
+        }
+        else
+        {
+            delay += speed * Time.unscaledDeltaTime;
+            speed += GameSettings.initialSpeed * GameSettings.acceleration * dt;
+        }
 
         var road = currentChunk != null ? currentChunk.GetComponent<RoadGenerator>() : null;
         // A choice at a point the clone never stands on (the player's last point of a chunk, or

@@ -26,6 +26,8 @@ public sealed class RaceRecord : IStoreRecord
     public int carriedCoinDist = 20;
     public List<int> markerScores = new();
     public List<string> markerNames = new();
+    /// <summary>The run's speed every quarter second, for the clone to keep its pace.</summary>
+    public List<float> pace = new();
 
     /// <summary>Notes what the road carries into the run about to be laid.</summary>
     public void TakeCarried()
@@ -116,6 +118,7 @@ public sealed class RaceRecord : IStoreRecord
         w.WriteInt(carriedCoinDist);
         w.WriteIntList(markerScores);
         foreach (var name in markerNames) w.WriteString(name);
+        w.WriteFloatList(pace);
     }
 
     public void Read(StoreRecordReader r)
@@ -133,6 +136,7 @@ public sealed class RaceRecord : IStoreRecord
         markerScores = r.ReadIntList();
         markerNames = new List<string>(markerScores.Count);
         for (int i = 0; i < markerScores.Count; i++) markerNames.Add(r.ReadString() ?? "");
+        pace = r.ReadFloatList();
         lanes = new List<SingleRecord>(chunks.Count);
         // Lists of different lengths are a damaged record: nothing of it is replayed.
         if (points.Count != chunks.Count || sides.Count != chunks.Count) return;

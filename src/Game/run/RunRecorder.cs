@@ -26,6 +26,9 @@ public sealed class RunRecorder : Behaviour
     private int[] points = new int[startCapacity];
     private bool[] sides = new bool[startCapacity];
     private int count;
+    private float[] pace = new float[startCapacity * 2];
+    private int paceCount;
+    private float elapsed, nextSample;
 
     private int seed, startPiece;
     private bool started, lane;
@@ -63,6 +66,14 @@ public sealed class RunRecorder : Behaviour
     {
         var p = player;
         if (p == null || !started || keptAsBest != null) return;
+        // The pace, every quarter second of the run's own time: a clone racing this run keeps it.
+        if (elapsed >= nextSample)
+        {
+            if (paceCount == pace.Length) Array.Resize(ref pace, paceCount * 2);
+            pace[paceCount++] = p.frameSpeed;
+            nextSample += CloneController.paceStep;
+        }
+        elapsed += Time.smoothDeltaTime;
         if (p.choosenBranch != lane)
         {
             lane = p.choosenBranch;
@@ -80,7 +91,9 @@ public sealed class RunRecorder : Behaviour
             carriedGap = roadStart.carriedGap, carriedLane = roadStart.carriedLane, carriedKeep = roadStart.carriedKeep,
             carriedCoinDist = roadStart.carriedCoinDist,
             markerScores = new List<int>(roadStart.markerScores), markerNames = new List<string>(roadStart.markerNames),
+            pace = new List<float>(paceCount),
         };
+        for (int i = 0; i < paceCount; i++) r.pace.Add(pace[i]);
         for (int i = 0; i < count; i++) r.lanes.Add(new SingleRecord(chunks[i], points[i], sides[i]));
         return r;
     }

@@ -40,7 +40,7 @@ public static class GameplayScene
         var recorder = player.gameObject.AddComponent<RunRecorder>();
         recorder.player = player;
         recorder.roadStart = roadStart;
-        if (race != null) RaceRig.Build(player, hud.transform);
+        if (race != null) RaceRig.Build(race, player, hud.transform);
 
         AutoplayDirector.AttachTo(player);
         return player;

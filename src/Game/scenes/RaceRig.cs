@@ -28,7 +28,7 @@ public static class RaceRig
     }
 
     /// <summary>The clone beside the player, and the gap label on the run's canvas.</summary>
-    public static CloneController Build(PlayerController player, Transform hud)
+    public static CloneController Build(RaceRecord record, PlayerController player, Transform hud)
     {
         var root = new GameObject("Clone");
         root.transform.position = RoadGenerator.startPosition;
@@ -48,6 +48,9 @@ public static class RaceRig
         var clone = root.AddComponent<CloneController>();
         clone.ball = ball.transform;
         clone.leavesRoad = false;
+        // From where the player starts, at the recorded run's pace: a fair race.
+        clone.startPoint = 0;
+        if (record.pace.Count > 0) clone.pace = record.pace.ToArray();
 
         var rt = Ui.Rect("RaceGap", hud, new Vector2(0.5f, 1f), new Vector2(700, 80), new Vector2(0, -300));
         var text = Ui.Text(rt, "", 44, Palette.text, FontStyle.Bold);

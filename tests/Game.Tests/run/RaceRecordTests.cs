@@ -26,11 +26,12 @@ public class RaceRecordTests : IDisposable
         carriedCoinDist = seed + 4,
         markerScores = { 12, seed + 20 },
         markerNames = { "above average!", "new highscore!" },
+        pace = { 0f, 55f, 110f + seed },
     };
 
     private static string Describe(RaceRecord r) =>
         $"{r.score} {r.seed} {r.startPiece} {string.Join(" ", r.lanes.Select(l => $"{l.chunkID}/{l.meshID}/{l.bValue}"))} "
-        + $"{r.carriedGap} {r.carriedLane} {r.carriedKeep} {r.carriedCoinDist} {string.Join(",", r.markerScores)} {string.Join(",", r.markerNames)}";
+        + $"{r.carriedGap} {r.carriedLane} {r.carriedKeep} {r.carriedCoinDist} {string.Join(",", r.markerScores)} {string.Join(",", r.markerNames)} {string.Join(",", r.pace)}";
 
     [Theory]
     [InlineData(-1, 0, true)]   // nothing kept yet: the first run is the best so far, even at 0
@@ -75,6 +76,7 @@ public class RaceRecordTests : IDisposable
             w.WriteBool(false);
             w.WriteInt(20);
             w.WriteIntList(Array.Empty<int>());
+            w.WriteFloatList(Array.Empty<float>());
         }
 
         public void Read(StoreRecordReader r) { }

@@ -24,6 +24,8 @@ public class RaceTests : GameTest
         public readonly Dictionary<int, string> road = new();
         public CloneController? clone;
         public int finalScore;
+        /// <summary>The race's gap at each gate while the clone ran.</summary>
+        public readonly List<float> gaps = new();
     }
 
     private AutoplayDirector StartAutoplay()
@@ -59,6 +61,8 @@ public class RaceTests : GameTest
             {
                 last = PlayerController.score;
                 played.gates.Add(new Gate(last, p.transform.position, chunk, p.pathI, p.choosenBranch));
+                var gap = GameObject.FindObjectOfType<RaceGap>();
+                if (gap != null && played.clone != null && played.clone.enabled) played.gaps.Add(gap.gap);
             }
             played.clone ??= GameObject.FindObjectOfType<CloneController>();
             var c = played.clone;
@@ -124,6 +128,9 @@ public class RaceTests : GameTest
             compared++;
         }
         Assert.True(compared >= 5, $"the clone reached only {compared} of {first.gates.Count} gates");
+        // At the recorded pace the clone is where the best run was: level with a player who repeats it.
+        Assert.NotEmpty(second.gaps);
+        Assert.All(second.gaps, g => Assert.InRange(g, -3f, 3f));
     }
 
     [Theory]
