@@ -38,6 +38,8 @@ public sealed class CloneController : Behaviour
     /// </summary>
     public float[]? pace;
     public const float paceStep = 0.25f;
+    /// <summary>Road-shaded materials of the clone's sphere: they take each chunk's inputs, as the player's do, so its colour moves with the road's.</summary>
+    public readonly List<Material> roadMaterials = new();
     private float paced;
 
     /// <summary>Replaces the records to replay.</summary>
@@ -166,5 +168,16 @@ public sealed class CloneController : Behaviour
         if (leavesRoad && previous != null) previous.Invoke(previous.destroyChunk, 2f);
         path = builder.getMovementPath(PlayerController.pathSteps);
         pathI = 0;
+        if (path.Length == 0 || roadMaterials.Count == 0) return;
+        var ids = ShaderProperties.ids;
+        float length = builder.pathLength / GameSettings.pathLeghtMultiplier;
+        float offset = nextRoad != null ? nextRoad.offset : 0f;
+        foreach (var m in roadMaterials)
+        {
+            m.SetVector(ids.startPosition, new Vector4(path[0].position, 0f));
+            m.SetVector(ids.endPosition, new Vector4(path[^1].position, 0f));
+            m.SetFloat(ids.pathLenght, length);
+            m.SetFloat(ids.offset, offset);
+        }
     }
 }

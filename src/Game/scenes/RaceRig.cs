@@ -43,9 +43,8 @@ public static class RaceRig
         body.isKinematic = true;
         body.useGravity = false;
         ball.AddComponent<SphereCollider>().radius = 1f;
-        AddModel(ball.transform);
-
         var clone = root.AddComponent<CloneController>();
+        AddModel(ball.transform, clone);
         clone.ball = ball.transform;
         clone.leavesRoad = false;
         // From where the player starts, at the recorded run's pace: a fair race.
@@ -62,7 +61,7 @@ public static class RaceRig
     }
 
     // The player's own sphere, in its colours but see-through, so it reads as a replay.
-    private static void AddModel(Transform ball)
+    private static void AddModel(Transform ball, CloneController clone)
     {
         var store = Saves.store;
         var template = CharactersHolder.getCharacter(store.getInt("CharacterID", 0), store.getInt("CharacterGroupID", 0));
@@ -82,15 +81,9 @@ public static class RaceRig
             var m = r.material!;
             if (shared.HasProperty(ids.colorOffset))
             {
-                // Road-shaded spheres take the run's colour, as the player's does; held still,
-                // since the clone does not pass its chunks to the shader.
-                m.SetFloat(ShaderProperties.freeze, 1f);
-                m.SetFloat(ids.colorOffset, 0f);
-                m.SetVector(ids.startPosition, Vector4.Zero);
-                m.SetVector(ids.endPosition, new Vector4(5f, 5f, 5f, 0f));
-                m.SetFloat(ids.pathLenght, 1f);
-                m.SetFloat(ids.scale, GameSettings.shaderColorScale);
-                m.color = GameManager.randomColor;
+                // Road-shaded spheres take the road's colour where they are, as the player's does.
+                PlayerController.SetStartInputs(m);
+                clone.roadMaterials.Add(m);
             }
             m.transparent = true;
             m.color = m.color with { a = cloneAlpha };
