@@ -139,6 +139,12 @@ internal sealed class GameHost
         {
             using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
         }
+        catch (FontMissingException e)
+        {
+            CloseWhenOpened(storeOpening);
+            Log.Error(e.Message);
+            return exitFailed;
+        }
         catch
         {
             CloseWhenOpened(storeOpening);
@@ -174,7 +180,7 @@ internal sealed class GameHost
             store = storeOpening.GetAwaiter().GetResult();
             world.store = store;
             boot(world);
-            Orbway.Game.UI.SaveNotice.Attach(store);
+            Orbway.Game.Scenes.SaveNoticeBuilder.Attach(store);
             if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(new Orbway.Game.Run.AutopilotOptions { errorRate = options.autoplayErrors });
             return Loop(world, platform);
         }
@@ -238,7 +244,7 @@ internal sealed class GameHost
     private string? ReportCrash(LogSink sink, Exception error)
     {
         string? stateDir = folders.StateDirectory();
-        return stateDir == null ? null : CrashReport.Write(stateDir, error, sink.RecentLines(), DateTime.Now);
+        return stateDir == null ? null : CrashReport.Write(stateDir, error, sink.RecentLines(), SystemClock.localNow);
     }
 
     private void OnSignal(PosixSignalContext context)

@@ -60,7 +60,7 @@ internal sealed class LogSink : IDisposable
     {
         lock (gate)
         {
-            string line = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(level)} {message}";
+            string line = $"{SystemClock.localNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(level)} {message}";
             if (recent.Count == recentCapacity) recent.Dequeue();
             recent.Enqueue(line);
             if (file == null) return;

@@ -1,6 +1,6 @@
 
 using Orbway.Game.Core;
-using Orbway.Game.Road;
+using Orbway.Game.Scenes;
 
 namespace Orbway.App;
 
@@ -11,8 +11,8 @@ public static class Program
     public static int Main(string[] args)
     {
         // Tools run headless and never open the window.
-        if (args.Length > 0 && args[0] == "generate-road-order")
-            return RoadOrderTool.Run(args[1..]);
+        if (args.Length > 0 && args[0] == RoadOrderCommand.name)
+            return RoadOrderCommand.Run(args[1..], Console.Out);
         if (args.Length > 0 && args[0] == ReminderCommand.option)
             return ReminderCommand.Run();
         AppOptions options;

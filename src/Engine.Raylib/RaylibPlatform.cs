@@ -54,7 +54,15 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RL.SetTargetFPS(0);
         box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         target = LoadTarget(box);
-        fonts = FontSet.Load(fontsPreparing);
+        try { fonts = FontSet.Load(fontsPreparing); }
+        catch (FontMissingException)
+        {
+            audioOpening?.GetAwaiter().GetResult();
+            audio.Dispose();
+            RL.UnloadRenderTexture(target);
+            RL.CloseWindow();
+            throw;
+        }
         ui = new UiRenderer(fonts);
         audioOpening?.GetAwaiter().GetResult();
         if (audio.isReady) AudioOutput.current = audio;

@@ -1,5 +1,6 @@
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Scenes;
 
 namespace Orbway.Game.Tests;
 

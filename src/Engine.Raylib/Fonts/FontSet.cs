@@ -31,18 +31,19 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>On the window's thread, once it is open: the prepared faces become the game's fonts.</summary>
+    /// <exception cref="FontMissingException">A face cannot be read; the message names it.</exception>
     public static FontSet Load(Task<PreparedFace?[]> prepared)
     {
         var faces = prepared.GetAwaiter().GetResult();
-        var regular = faces[0]?.Upload(atlasSize);
-        var bold = faces[1]?.Upload(atlasSize) ?? regular;
-        if (regular == null)
+        var regular = faces[0]?.Upload(atlasSize)
+            ?? throw InterFontSource.Missing(InterFontSource.FileNameOf(FontStyle.Normal), "raylib could not load it");
+        var bold = faces[1]?.Upload(atlasSize);
+        if (bold == null)
         {
-            Log.Warning("The Inter font could not be loaded; texts use raylib's built-in font.");
-            var fallback = new GameFont(RL.GetFontDefault(), 1f, owned: false);
-            return new FontSet(fallback, fallback);
+            RL.UnloadFont(regular.font);
+            throw InterFontSource.Missing(InterFontSource.FileNameOf(FontStyle.Bold), "raylib could not load it");
         }
-        return new FontSet(regular, bold!);
+        return new FontSet(regular, bold);
     }
 
     public void Dispose()

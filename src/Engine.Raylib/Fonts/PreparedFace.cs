@@ -27,17 +27,11 @@ internal sealed unsafe class PreparedFace
         this.emToLineHeight = emToLineHeight;
     }
 
-    /// <summary>Reads and rasterises the face; null when it cannot be read (the reason is logged).</summary>
+    /// <summary>Reads and rasterises the face; null when raylib cannot rasterise it.</summary>
+    /// <exception cref="FontMissingException">The face cannot be read from the font package.</exception>
     public static PreparedFace? Prepare(FontStyle style, int[] codepoints, int size)
     {
-        byte[]? ttf;
-        try { ttf = InterFontSource.Load(style); }
-        catch (Exception e) when (e is InvalidDataException or BadImageFormatException or IOException)
-        {
-            Log.Warning($"Reading the {style} font failed: {e.Message}");
-            return null;
-        }
-        if (ttf == null) return null;
+        byte[] ttf = InterFontSource.Load(style);
         var metrics = FontMetrics.Read(ttf);
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)

@@ -29,26 +29,33 @@ public struct RoadInputs
     /// <summary>Replaces the colour's brightness; negative (the default) keeps it.</summary>
     public float brightness;
 
-    public static RoadInputs Read(Material m)
-    {
-        var f = m.floatValues;
-        var v = m.vectorValues;
-        return new RoadInputs
-        {
-            startWorldPos = v.TryGetValue(RoadShader.startWorldPos, out var s) ? s : Vector4.Zero,
-            endWorldPos = v.TryGetValue(RoadShader.endWorldPos, out var e) ? e : Vector4.Zero,
-            pathLength = Float(f, RoadShader.pathLength, 0f),
-            offset = Float(f, RoadShader.offset, 0f),
-            scale = Float(f, RoadShader.scale, 0f),
-            timeScale = Float(f, RoadShader.timeScale, 1f),
-            lastChunk = Float(f, RoadShader.lastChunk, 0f),
-            freeze = Float(f, RoadShader.freeze, 0f),
-            colorOffset = Float(f, RoadShader.colorOffset, 1f),
-            saturation = Float(f, RoadShader.saturation, -1f),
-            brightness = Float(f, RoadShader.brightness, -1f),
-        };
-    }
+    // Resolved once: drawing a road material reads its inputs by index, not by name.
+    private static readonly int startWorldPosId = ShaderProperty.ToId(RoadShader.startWorldPos);
+    private static readonly int endWorldPosId = ShaderProperty.ToId(RoadShader.endWorldPos);
+    private static readonly int pathLengthId = ShaderProperty.ToId(RoadShader.pathLength);
+    private static readonly int offsetId = ShaderProperty.ToId(RoadShader.offset);
+    private static readonly int scaleId = ShaderProperty.ToId(RoadShader.scale);
+    private static readonly int timeScaleId = ShaderProperty.ToId(RoadShader.timeScale);
+    private static readonly int lastChunkId = ShaderProperty.ToId(RoadShader.lastChunk);
+    private static readonly int freezeId = ShaderProperty.ToId(RoadShader.freeze);
+    private static readonly int colorOffsetId = ShaderProperty.ToId(RoadShader.colorOffset);
+    private static readonly int saturationId = ShaderProperty.ToId(RoadShader.saturation);
+    private static readonly int brightnessId = ShaderProperty.ToId(RoadShader.brightness);
 
-    private static float Float(IReadOnlyDictionary<string, float> values, string name, float fallback) =>
-        values.TryGetValue(name, out var x) ? x : fallback;
+    public static RoadInputs Read(Material m) => new()
+    {
+        startWorldPos = m.TryGetVector(startWorldPosId, out var s) ? s : Vector4.Zero,
+        endWorldPos = m.TryGetVector(endWorldPosId, out var e) ? e : Vector4.Zero,
+        pathLength = Float(m, pathLengthId, 0f),
+        offset = Float(m, offsetId, 0f),
+        scale = Float(m, scaleId, 0f),
+        timeScale = Float(m, timeScaleId, 1f),
+        lastChunk = Float(m, lastChunkId, 0f),
+        freeze = Float(m, freezeId, 0f),
+        colorOffset = Float(m, colorOffsetId, 1f),
+        saturation = Float(m, saturationId, -1f),
+        brightness = Float(m, brightnessId, -1f),
+    };
+
+    private static float Float(Material m, int id, float fallback) => m.TryGetFloat(id, out var x) ? x : fallback;
 }

@@ -9,9 +9,11 @@ namespace Orbway.Engine;
 public abstract class Behaviour : Component
 {
     internal bool enabledFlag = true;
-    internal bool awakeCalled;
-    internal bool startCalled;
-    internal bool isLive; // enabled, object active in hierarchy, OnEnable called
+    internal LifeState state;
+    internal bool awakeCalled => state is LifeState.Asleep or LifeState.LivePending or LifeState.Live or LifeState.Stopped;
+    internal bool startCalled => state is LifeState.Live or LifeState.Stopped;
+    /// <summary>Enabled, object active in hierarchy, OnEnable called.</summary>
+    internal bool isLive => state is LifeState.LivePending or LifeState.Live;
     internal long sequence;
     internal int coroutineCount;
     internal BehaviourTraits traits = null!;
@@ -70,11 +72,32 @@ public abstract class Behaviour : Component
         action();
     }
 
+    /// <summary>
+    /// Takes one step of the life; false (and no step) once destroyed, so a destroyed behaviour
+    /// never comes back. Any other step the engine does not take is a fault in the engine.
+    /// </summary>
+    internal bool MoveTo(LifeState next)
+    {
+        if (state == LifeState.Destroyed) return false;
+        bool allowed = (state, next) switch
+        {
+            (LifeState.Created, LifeState.Asleep) => true,
+            (LifeState.Asleep, LifeState.LivePending) => true,
+            (LifeState.LivePending, LifeState.Live) => true,
+            (LifeState.LivePending, LifeState.Asleep) => true,
+            (LifeState.Live, LifeState.Stopped) => true,
+            (LifeState.Stopped, LifeState.Live) => true,
+            (_, LifeState.Destroyed) => true,
+            _ => false,
+        };
+        if (!allowed) throw new InvalidOperationException($"{GetType().Name} on '{name}' cannot go from {state} to {next}");
+        state = next;
+        return true;
+    }
+
     internal override void ResetCloneState()
     {
-        awakeCalled = false;
-        startCalled = false;
-        isLive = false;
+        state = LifeState.Created;
         traits = null!;
         coroutineCount = 0;
     }

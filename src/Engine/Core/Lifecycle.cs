@@ -57,8 +57,8 @@ internal sealed class Lifecycle
             });
             foreach (var b in startBatch)
             {
-                if (!b.isLive || b.startCalled) continue;
-                b.startCalled = true;
+                if (b.state != LifeState.LivePending) continue;
+                b.MoveTo(LifeState.Live);
                 try { b.CallStart(); }
                 catch (Exception e) { Log.Error($"{b.GetType().Name}.Start on '{b.name}': {e}"); }
                 if (b.isLive) Register(b);
@@ -80,6 +80,11 @@ internal sealed class Lifecycle
             try { b.CallOnDestroy(); }
             catch (Exception e) { Log.Error($"{b.GetType().Name}.OnDestroy on '{b.name}': {e}"); }
         }
+        // Whatever its last hooks did (even enabling it again), nothing of it runs from here on.
+        b.MoveTo(LifeState.Destroyed);
+        pendingStart.Remove(b);
+        if (b.traits is { hasUpdate: true }) updates.Remove(b);
+        if (b.traits is { hasLateUpdate: true }) lateUpdates.Remove(b);
         World.current.coroutines.StopAll(b);
     }
 
@@ -116,15 +121,15 @@ internal sealed class Lifecycle
 
     private static void CallAwake(Behaviour b)
     {
-        if (b.awakeCalled) return;
-        b.awakeCalled = true;
+        if (b.state != LifeState.Created) return;
+        b.MoveTo(LifeState.Asleep);
         try { b.CallAwake(); }
         catch (Exception e) { Log.Error($"{b.GetType().Name}.Awake on '{b.name}': {e}"); }
     }
 
     private void Enable(Behaviour b)
     {
-        b.isLive = true;
+        if (!b.MoveTo(b.state == LifeState.Stopped ? LifeState.Live : LifeState.LivePending)) return;
         try { b.CallOnEnable(); }
         catch (Exception e) { Log.Error($"{b.GetType().Name}.OnEnable on '{b.name}': {e}"); }
         if (!b.isLive) return;
@@ -134,7 +139,7 @@ internal sealed class Lifecycle
 
     private void Disable(Behaviour b)
     {
-        b.isLive = false;
+        b.MoveTo(b.state == LifeState.Live ? LifeState.Stopped : LifeState.Asleep);
         pendingStart.Remove(b);
         if (b.traits.hasUpdate) updates.Remove(b);
         if (b.traits.hasLateUpdate) lateUpdates.Remove(b);

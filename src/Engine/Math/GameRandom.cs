@@ -138,6 +138,6 @@ public static class GameRandom
     private static void EnsureSeeded()
     {
         if (seeded) return;
-        InitState((int)(Stopwatch.GetTimestamp() ^ DateTime.UtcNow.Ticks));
+        InitState((int)(Stopwatch.GetTimestamp() ^ SystemClock.utcNow.Ticks));
     }
 }

@@ -1,8 +1,8 @@
 namespace Orbway.Engine;
 
 /// <summary>
-/// A set of layers, one bit per layer index, and the table of layer names. The game's own
-/// layers are named here from the start; more can be registered.
+/// A set of layers, one bit per layer index, and the table of layer names. The engine names
+/// only its built-in layers; a game registers the names of its own.
 /// </summary>
 public struct LayerMask
 {
@@ -60,9 +60,5 @@ public struct LayerMask
         names[2] = "Ignore Raycast";
         names[4] = "Water";
         names[5] = "UI";
-        names[8] = "Road";
-        names[9] = "Obstacle";
-        names[10] = "Player";
-        names[11] = "Ghost";
     }
 }

@@ -9,8 +9,8 @@ namespace Orbway.Engine;
 public sealed class Material
 {
     private static int nextId;
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
+    private PropertySlots<float> floats;
+    private PropertySlots<Vector4> vectors;
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
 
     public int id { get; } = Interlocked.Increment(ref nextId);
@@ -27,12 +27,19 @@ public sealed class Material
 
     /// <summary>The property names this shader declares; HasProperty answers from them.</summary>
     public readonly HashSet<string> declared = new(StringComparer.Ordinal);
+    private readonly HashSet<int> declaredIds = new();
 
     public Material(string shader, string name = "material", params string[] properties)
     {
         this.shader = shader;
         this.name = name;
-        foreach (var p in properties) declared.Add(p);
+        foreach (var p in properties) Declare(p);
+    }
+
+    private void Declare(string property)
+    {
+        declared.Add(property);
+        declaredIds.Add(ShaderProperty.ToId(property));
     }
 
     /// <summary>A copy with every value of the original.</summary>
@@ -45,31 +52,38 @@ public sealed class Material
         mainTextureOffset = source.mainTextureOffset;
         mainTextureScale = source.mainTextureScale;
         transparent = source.transparent;
-        foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
-        foreach (var kv in source.vectors) vectors[kv.Key] = kv.Value;
+        floats = source.floats.Copy();
+        vectors = source.vectors.Copy();
         foreach (var kv in source.textures) textures[kv.Key] = kv.Value;
         declared.UnionWith(source.declared);
+        declaredIds.UnionWith(source.declaredIds);
     }
 
     public bool HasProperty(string property) => declared.Contains(property);
+    public bool HasProperty(int id) => declaredIds.Contains(id);
 
-    public void SetFloat(string property, float value)
+    public void SetFloat(string property, float value) => SetFloat(ShaderProperty.ToId(property), value);
+
+    /// <summary>Sets an input by its id (ShaderProperty.ToId), with no name lookup.</summary>
+    public void SetFloat(int id, float value)
     {
-        if (floats.TryGetValue(property, out var old) && old == value) return;
-        floats[property] = value;
-        version++;
+        if (floats.Set(id, value)) version++;
     }
 
-    public float GetFloat(string property) => floats.TryGetValue(property, out var v) ? v : 0f;
+    public float GetFloat(string property) => GetFloat(ShaderProperty.ToId(property));
+    public float GetFloat(int id) => floats.TryGet(id, out var v) ? v : 0f;
+    public bool TryGetFloat(int id, out float value) => floats.TryGet(id, out value);
 
-    public void SetVector(string property, Vector4 value)
+    public void SetVector(string property, Vector4 value) => SetVector(ShaderProperty.ToId(property), value);
+
+    public void SetVector(int id, Vector4 value)
     {
-        if (vectors.TryGetValue(property, out var old) && old == value) return;
-        vectors[property] = value;
-        version++;
+        if (vectors.Set(id, value)) version++;
     }
 
-    public Vector4 GetVector(string property) => vectors.TryGetValue(property, out var v) ? v : Vector4.Zero;
+    public Vector4 GetVector(string property) => GetVector(ShaderProperty.ToId(property));
+    public Vector4 GetVector(int id) => vectors.TryGet(id, out var v) ? v : Vector4.Zero;
+    public bool TryGetVector(int id, out Vector4 value) => vectors.TryGet(id, out value);
 
     public void SetColor(string property, Color value) => SetVector(property, value.ToVector4());
     public Color GetColor(string property) => Color.FromVector4(GetVector(property));
@@ -89,7 +103,8 @@ public sealed class Material
         version++;
     }
 
-    public IReadOnlyDictionary<string, float> floatValues => floats;
-    public IReadOnlyDictionary<string, Vector4> vectorValues => vectors;
+    /// <summary>The set values by name, for inspection (builds a dictionary); drawing reads by id.</summary>
+    public IReadOnlyDictionary<string, float> floatValues => floats.ToDictionary();
+    public IReadOnlyDictionary<string, Vector4> vectorValues => vectors.ToDictionary();
     public IReadOnlyDictionary<string, Texture2D?> textureValues => textures;
 }

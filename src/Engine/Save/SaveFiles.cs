@@ -15,7 +15,7 @@ internal static class SaveFiles
     /// </summary>
     public static string SetAside(string path)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = SystemClock.localNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.broken-{stamp}";
         for (int n = 2; IsTaken(target); n++) target = $"{path}.broken-{stamp}-{n}";
 

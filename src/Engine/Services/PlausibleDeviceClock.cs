@@ -9,7 +9,7 @@ public sealed class PlausibleDeviceClock(Func<DateTime> deviceUtc, IClock fallba
 {
     private bool warned;
 
-    public PlausibleDeviceClock(IClock fallback) : this(() => DateTime.UtcNow, fallback, ClockWindow.ForThisBuild) { }
+    public PlausibleDeviceClock(IClock fallback) : this(() => SystemClock.utcNow, fallback, ClockWindow.ForThisBuild) { }
 
     public DateTime now
     {

@@ -32,7 +32,7 @@ public sealed class SteadyClock : IClock, IDisposable
     private readonly TimeSpan startElapsed;
     private DateTime lastSavedUtc;
 
-    public SteadyClock(string statePath) : this(statePath, () => DateTime.UtcNow, MonotonicSinceNow(), ClockWindow.ForThisBuild) { }
+    public SteadyClock(string statePath) : this(statePath, () => SystemClock.utcNow, MonotonicSinceNow(), ClockWindow.ForThisBuild) { }
 
     /// <summary>A clock over the given device time (UTC) and monotonic timer; tests pass their own.</summary>
     public SteadyClock(string statePath, Func<DateTime> deviceUtc, Func<TimeSpan> elapsed)

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
-using Orbway.Game.Promo;
 using Orbway.Game.Run;
 using Orbway.Game.Services;
-using Orbway.Game.UI;
 
 namespace Orbway.Game.Core;
 
@@ -18,6 +16,8 @@ public sealed class GameManager : Behaviour
     private static SceneName scene = SceneName.init;
 
     public static GameManager? instance { get; private set; }
+    /// <summary>The screens and promotion above core; set once by the game's wiring, kept across resets.</summary>
+    public static IGameShell? shell;
     public static PlayerController? player;
     public static readonly List<SingleRecord> data = new();
     public static bool bData;
@@ -48,8 +48,8 @@ public sealed class GameManager : Behaviour
         {
             Log.Info("Set Scene to : " + value);
             scene = value;
-            if (value == SceneName.gameplay) ZentrovaSDK.CrossPromo.HideSquare();
-            if (value == SceneName.menu && canShowSquare) ZentrovaSDK.CrossPromo.ShowSquare(squarePosition);
+            if (value == SceneName.gameplay) shell?.HidePromoSquare();
+            if (value == SceneName.menu && canShowSquare) shell?.ShowPromoSquare(squarePosition);
         }
     }
 
@@ -87,7 +87,7 @@ public sealed class GameManager : Behaviour
         QualitySettings.vSyncCount = 0;
         Screen.sleepTimeout = GameSettings.screenSleepSetting;
         setColorRanges();
-        ZentrovaSDK.CrossPromo.ShowInterstitial(() => canShowSquare = true);
+        shell?.ShowPromoInterstitial(() => canShowSquare = true);
         RestoreAudioSwitches();
         QualitySettings.masterTextureLimit = TextureLimitFor(Screen.height);
     }
@@ -146,7 +146,7 @@ public sealed class GameManager : Behaviour
         double away = (now() - dateBeforeSuspension).TotalMinutes;
         dateBeforeSuspension = DateTime.MinValue;
         if (away <= minimalSuspensionTimeInMinutes) return;
-        ScreenManager.instance?.showScreen(screenName.daily);
+        shell?.ShowDailyScreen();
     }
 
     internal static void Reset()

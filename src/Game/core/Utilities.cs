@@ -7,7 +7,7 @@ public static class Utilities
     /// <summary>The shuffle's own generator, seeded from the clock on first use.</summary>
     public static Random rng
     {
-        get => random ??= new Random(Environment.TickCount);
+        get => random ??= new Random();
         set => random = value;
     }
 
@@ -22,7 +22,12 @@ public static class Utilities
     }
 
     /// <summary>Fractional part, in [0, 1) also for negative numbers.</summary>
-    public static float frac(float n) => n - MathF.Floor(n);
+    /// <summary>The fractional part, in [0, 1): a tiny negative input rounds n + 1 up to exactly 1, which would wrap to 0.</summary>
+    public static float frac(float n)
+    {
+        float f = n - MathF.Floor(n);
+        return f < 1f ? f : 0f;
+    }
 
     internal static void Reset() => random = null;
 }

@@ -31,9 +31,7 @@ public sealed class ColorAndRotate : Behaviour
         var ids = ShaderProperties.ids;
         foreach (var r in GetComponentsInChildren<Renderer>(true))
         {
-            var shared = r.sharedMaterial;
-            if (shared == null || !shared.HasProperty(ids.colorOffset)) continue;
-            var m = r.material!;
+            if (RoadMaterials.OwnCopy(r) is not { } m) continue;
             m.color = groupColor;
             m.SetFloat(ShaderProperties.freeze, 1f);
             m.SetFloat(ids.scale, GameSettings.shaderColorScale);

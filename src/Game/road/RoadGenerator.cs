@@ -380,14 +380,8 @@ public sealed class RoadGenerator : Behaviour
 
     private void SetRoadInputs(Material m, float s)
     {
-        var ids = ShaderProperties.ids;
         m.color = GameManager.randomColor;
-        m.SetVector(ids.startPosition, new Vector4(transform.position, 0f));
-        m.SetVector(ids.endPosition, new Vector4(endPoint != null ? endPoint.position : transform.position, 0f));
-        m.SetFloat(ids.pathLenght, s);
-        m.SetFloat(ids.offset, offset);
-        m.SetFloat(ids.scale, GameSettings.shaderColorScale);
-        m.SetFloat(ids.timeScale, GameSettings.shaderTimeScale);
+        RoadMaterials.ApplyRun(m, transform.position, endPoint != null ? endPoint.position : transform.position, s, offset);
     }
 
     /// <summary>Gives obstacle and score-marker materials this chunk's shader parameters.</summary>
@@ -399,15 +393,10 @@ public sealed class RoadGenerator : Behaviour
             var m = r?.material;
             if (m != null) SetRoadInputs(m, pLenght);
         }
-        var ids = ShaderProperties.ids;
         for (var sign = findChildWithTag("ScoreIndicator"); sign != null; sign = findChildWithTag("ScoreIndicator"))
         {
             foreach (var r in sign.GetComponentsInChildren<Renderer>(true))
-            {
-                var shared = r.sharedMaterial;
-                if (shared == null || !shared.HasProperty(ids.colorOffset)) continue;
-                SetRoadInputs(r.material!, pLenght);
-            }
+                if (RoadMaterials.OwnCopy(r) is { } m) SetRoadInputs(m, pLenght);
             sign.tag = "Temp";
         }
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orbway.Engine;
-using Orbway.Game.UI;
+using Orbway.Game.Core;
 
 namespace Orbway.Game.Road;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbway.Engine;
 using Orbway.Game.Content;
 using Orbway.Game.Core;
@@ -8,7 +7,7 @@ namespace Orbway.Game.Road;
 /// <summary>
 /// Makes a chunk order: lays a road headless in order-generation mode, where every chunk is
 /// chosen so that it keeps clear of the road before it, and writes the chosen indices out.
-/// generate-road-order --count 200 --out content/road/orders/order1.json [--seed N] [--content DIR]
+/// The command line that drives it is the executable's (generate-road-order).
 /// </summary>
 public static class RoadOrderTool
 {
@@ -16,38 +15,13 @@ public static class RoadOrderTool
     public const int liveWindow = 30;
     public const int attempts = 25;
 
-    public static int Run(string[] args) => Run(args, Console.Out);
-
-    public static int Run(string[] args, TextWriter output)
+    /// <summary>Makes the order and writes it; 0 when written, 1 when the content is broken, 2 when no order kept clear.</summary>
+    public static int Run(RoadOrderRequest request, TextWriter output)
     {
-        int count = 200, seed = 0;
-        string? outPath = null;
-        string contentRoot = Application.contentPath;
-        for (int i = 0; i < args.Length; i++)
-        {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            try
-            {
-                switch (args[i])
-                {
-                    case "--count": count = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--out": outPath = Next(); break;
-                    case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--content": contentRoot = Next(); break;
-                    default: throw new ArgumentException($"unknown option {args[i]}");
-                }
-            }
-            catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
-            {
-                output.WriteLine("generate-road-order: " + e.Message);
-                return 1;
-            }
-        }
-        if (outPath == null || count < 2)
-        {
-            output.WriteLine("usage: generate-road-order --count N (at least 2) --out FILE [--seed N] [--content DIR]");
-            return 1;
-        }
+        if (request.count < 2) throw new ArgumentOutOfRangeException(nameof(request), "an order needs at least 2 entries");
+        int count = request.count, seed = request.seed;
+        string outPath = request.outPath;
+        string contentRoot = request.contentRoot ?? Application.contentPath;
 
         RoadContentData content;
         try { content = RoadContentLoader.Load(contentRoot, requireOrders: false); }

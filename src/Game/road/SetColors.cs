@@ -15,20 +15,12 @@ public sealed class SetColors : Behaviour
 
     protected override void Start()
     {
-        var ids = ShaderProperties.ids;
         foreach (var r in GetComponentsInChildren<Renderer>(true))
         {
-            var shared = r.sharedMaterial;
-            if (shared == null || !shared.HasProperty(ids.colorOffset)) continue;
-            var m = r.material!;
+            if (RoadMaterials.OwnCopy(r) is not { } m) continue;
             m.color = color;
             if (textureToSet != null) m.mainTexture = textureToSet;
-            m.SetVector(ids.startPosition, new Vector4(startPoint, 0f));
-            m.SetVector(ids.endPosition, new Vector4(endPoint, 0f));
-            m.SetFloat(ids.pathLenght, pathLenght);
-            m.SetFloat(ids.offset, 0f);
-            m.SetFloat(ids.scale, GameSettings.shaderColorScale);
-            m.SetFloat(ids.timeScale, GameSettings.shaderTimeScale);
+            RoadMaterials.ApplyRun(m, startPoint, endPoint, pathLenght, 0f);
         }
     }
 }

@@ -126,15 +126,9 @@ public sealed class StartPieceSpawner : Behaviour
         if (skin != null) lane.material = new Material(skin);
         var m = lane.material;
         if (m == null) return;
-        var ids = ShaderProperties.ids;
         var builder = childRef.GetComponent<MeshBuilder>();
         var end = builder != null && builder.mainWayNodes.Count > 0 ? builder.mainWayNodes[^1].position : childRef.transform.position;
-        m.SetFloat(ids.pathLenght, 0f);
-        m.SetVector(ids.startPosition, new Vector4(childRef.transform.position, 0f));
-        m.SetVector(ids.endPosition, new Vector4(end, 0f));
-        m.SetFloat(ids.offset, 0f);
-        m.SetFloat(ids.scale, GameSettings.shaderColorScale);
-        m.SetFloat(ids.timeScale, GameSettings.shaderTimeScale);
+        RoadMaterials.ApplyRun(m, childRef.transform.position, end, 0f, 0f);
         m.color = GameManager.randomColor;
     }
 

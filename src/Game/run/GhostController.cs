@@ -26,7 +26,7 @@ public sealed class GhostController : Behaviour
     public Transform? ball;
     public bool bScaleMecanim;
     public Animator? anim;
-    public System.Random rand = new(Environment.TickCount);
+    public System.Random rand = new();
     public float laneOffset = ghostLane;
     public bool choosenBranch = true;
     public bool changeBranch;
@@ -68,9 +68,7 @@ public sealed class GhostController : Behaviour
         var ids = ShaderProperties.ids;
         foreach (var r in GetComponentsInChildren<MeshRenderer>(true))
         {
-            var shared = r.sharedMaterial;
-            if (shared == null || !shared.HasProperty(ids.colorOffset)) continue;
-            var m = r.material!;
+            if (RoadMaterials.OwnCopy(r) is not { } m) continue;
             m.SetFloat(ShaderProperties.freeze, 1f);
             m.SetFloat(ids.colorOffset, 0f);
             m.color = GameSettings.lockedSphereColor;

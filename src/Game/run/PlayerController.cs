@@ -101,9 +101,7 @@ public sealed partial class PlayerController : Behaviour
         var ids = ShaderProperties.ids;
         foreach (var r in GetComponentsInChildren<MeshRenderer>(true))
         {
-            var shared = r.sharedMaterial;
-            if (shared == null || !shared.HasProperty(ids.colorOffset)) continue;
-            var m = r.material!;
+            if (RoadMaterials.OwnCopy(r) is not { } m) continue;
             sphereMaterials.Add(m);
             SetStartInputs(m);
         }

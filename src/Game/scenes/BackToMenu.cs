@@ -1,6 +1,7 @@
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Promo;
+using Orbway.Game.Run;
 using Orbway.Game.UI;
 
 namespace Orbway.Game.Scenes;

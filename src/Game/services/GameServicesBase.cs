@@ -9,9 +9,9 @@ namespace Orbway.Game.Services;
 /// </summary>
 public abstract class GameServicesBase : Behaviour
 {
-#pragma warning disable CS8981 // the board names are the game's own, lower case
+#pragma warning disable CS8981, IDE1006 // the board names are the game's own, lower case
     public enum leaderboards { highscore = 0, challenges = 1, ranks = 2, progress = 3 }
-#pragma warning restore CS8981
+#pragma warning restore CS8981, IDE1006
 
     /// <summary>What the collection progress is made of; the scenes that know the spheres, challenges and skins provide it.</summary>
     public static Func<ProgressInputs>? progressSource;

@@ -2,6 +2,7 @@ using System.Collections;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Promo;
+using Orbway.Game.Run;
 
 namespace Orbway.Game.UI;
 

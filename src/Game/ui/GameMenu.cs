@@ -1,5 +1,6 @@
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Run;
 
 namespace Orbway.Game.UI;
 

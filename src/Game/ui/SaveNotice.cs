@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
-using Orbway.Game.Scenes;
 
 namespace Orbway.Game.UI;
 
@@ -29,20 +28,14 @@ public sealed class SaveNotice : Behaviour
     /// <summary>The line now on screen; empty when none.</summary>
     public string shownText => strip != null && strip.activeSelf && label != null ? label.text : "";
 
-    /// <summary>Puts the notice over the scenes for the whole process; the host calls it once after opening the store.</summary>
-    public static SaveNotice Attach(SaveStore store)
+    /// <summary>Takes the store and the parts the scene builder made for it, and shows what is due.</summary>
+    internal void Connect(SaveStore store, Text label, GameObject strip)
     {
-        var canvas = Ui.Canvas("SaveNotice", 900);
-        EngineObject.DontDestroyOnLoad(canvas.gameObject);
-        var notice = canvas.gameObject.AddComponent<SaveNotice>();
-        notice.store = store;
-        var rect = Ui.Rect("Strip", canvas.transform, new Vector2(0.5f, 0f), new Vector2(1080, 150), new Vector2(0, 75));
-        Ui.Image(rect, new Color(0.35f, 0.08f, 0.1f, 0.92f), ImageType.Simple).raycastTarget = false;
-        notice.label = Ui.Text(Ui.Stretch("Line", rect), "", 34, Palette.text);
-        notice.strip = rect.gameObject;
-        notice.strip.SetActive(false);
-        notice.Refresh();
-        return notice;
+        this.store = store;
+        this.label = label;
+        this.strip = strip;
+        strip.SetActive(false);
+        Refresh();
     }
 
     protected override void Awake() => instance = this;

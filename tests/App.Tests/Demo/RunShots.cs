@@ -2,6 +2,7 @@ using Orbway.Engine.Raylib;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Run;
+using Orbway.Game.Scenes;
 
 namespace Orbway.App.Tests.Demo;
 

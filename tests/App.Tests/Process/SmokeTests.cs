@@ -1,6 +1,3 @@
-
-using Orbway.Game.Core;
-
 namespace Orbway.App.Tests;
 
 /// <summary>The game opens its window, runs a few seconds, takes a screenshot and quits cleanly.</summary>
@@ -26,28 +23,9 @@ public class SmokeTests(SmokeRun smoke) : IClassFixture<SmokeRun>
     public void TheScreenshotShowsTheGame()
     {
         VirtualScreen.SkipUnlessAvailable();
-        Skip.IfNot(GameShowsAScene(), "the game starts no scene yet, so there is nothing but the background to see");
         var r = smoke.result;
         Assert.True(r.exitCode == 0, r.ToString());
         var png = PngImage.Load(smoke.screenshot);
         Assert.True(png.DistinctColours() > 8, "the screenshot is (nearly) one flat colour");
-    }
-
-    /// <summary>Whether the game's start-up activates a scene within a few frames of a headless run.</summary>
-    private static bool GameShowsAScene()
-    {
-        using var h = new Harness();
-        bool activated = false;
-        h.world.sceneActivated += _ => activated = true;
-        try
-        {
-            GameBoot.Start(h.world);
-            h.Step(5);
-        }
-        catch (Exception)
-        {
-            return true; // let the window run show what is wrong
-        }
-        return activated || Canvas.all.Count > 0;
     }
 }

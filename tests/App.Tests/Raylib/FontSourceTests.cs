@@ -71,6 +71,27 @@ public class FontSourceTests
         Assert.Null(AvaloniaResourceIndex.ReadFile(self, "/Assets/Inter-Regular.ttf"));
     }
 
+    [Theory]
+    [InlineData(FontStyle.Normal, false, "Inter-Regular.ttf")]
+    [InlineData(FontStyle.Bold, false, "Inter-Bold.ttf")]
+    [InlineData(FontStyle.Normal, true, "Inter-Regular.ttf")]
+    [InlineData(FontStyle.Bold, true, "Inter-Bold.ttf")]
+    public void AFaceThatCannotBeReadStopsTheStartWithItsName(FontStyle style, bool wrongAssembly, string fontFile)
+    {
+        using var package = wrongAssembly ? File.OpenRead(typeof(FontSourceTests).Assembly.Location) : null;
+        var error = Assert.Throws<FontMissingException>(() => InterFontSource.Read(style, package));
+        Assert.Contains(fontFile, error.Message);
+        Assert.Contains("Avalonia.Fonts.Inter", error.Message);
+    }
+
+    [Fact]
+    public void ACorruptPackageIsReportedAsAMissingFont()
+    {
+        using var garbage = new MemoryStream(new byte[64]);
+        var error = Assert.Throws<FontMissingException>(() => InterFontSource.Read(FontStyle.Normal, garbage));
+        Assert.Contains("Inter-Regular.ttf", error.Message);
+    }
+
     [Fact]
     public void TheAtlasHoldsTheCharactersTheGameShows()
     {

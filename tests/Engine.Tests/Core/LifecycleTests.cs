@@ -92,6 +92,54 @@ public class LifecycleTests : IDisposable
         Assert.True(r.gameObject == null);
     }
 
+    /// <summary>Switches itself back on from the hooks its destruction runs.</summary>
+    private sealed class Clinger : Recorder
+    {
+        public string reviveIn = "";
+        protected override void OnDisable()
+        {
+            base.OnDisable();
+            if (reviveIn == "OnDisable") Revive();
+        }
+        protected override void OnDestroy()
+        {
+            base.OnDestroy();
+            if (reviveIn == "OnDestroy") Revive();
+        }
+        private void Revive()
+        {
+            enabled = false;
+            enabled = true;
+            StartCoroutine(Forever());
+        }
+        private IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return null;
+                calls.Add($"{id}.sequence");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("OnDisable", true)]
+    [InlineData("OnDestroy", true)]
+    [InlineData("OnDisable", false)]
+    [InlineData("OnDestroy", false)]
+    public void A_destroyed_behaviour_runs_no_hook_again_even_if_its_last_hooks_enable_it(string reviveIn, bool started)
+    {
+        var c = (Clinger)Add<Clinger>("c");
+        c.reviveIn = reviveIn;
+        if (started) h.Step();
+        EngineObject.Destroy(c);
+        h.Step();
+        Assert.Contains("c.OnDestroy", calls);
+        calls.Clear();
+        h.Step(3);
+        Assert.Empty(calls);
+    }
+
     private sealed class Waiter : Behaviour
     {
         public readonly List<string> log = new();

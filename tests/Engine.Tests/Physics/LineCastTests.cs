@@ -179,6 +179,19 @@ public class LineCastTests : IDisposable
         Assert.Equal(1 << 8, (int)mask);
     }
 
+    [Theory]
+    [InlineData(0, "Default")]
+    [InlineData(2, "Ignore Raycast")]
+    [InlineData(5, "UI")]
+    [InlineData(8, "")]
+    [InlineData(9, "")]
+    [InlineData(11, "")]
+    public void A_new_world_names_only_the_engine_s_own_layers(int layer, string name)
+    {
+        using var fresh = new Harness();
+        Assert.Equal(name, LayerMask.LayerToName(layer));
+    }
+
     [Fact]
     public void A_new_world_starts_from_the_default_settings()
     {

@@ -8,7 +8,15 @@ public sealed class PhysicsScene : IDisposable
     public readonly Harness h = new();
     public readonly List<string> log = new();
 
-    public PhysicsScene(float frameSeconds = 1f / 60f) => h.platform.frameSeconds = frameSeconds;
+    public PhysicsScene(float frameSeconds = 1f / 60f)
+    {
+        h.platform.frameSeconds = frameSeconds;
+        // The engine names only its built-in layers; a game names its own, as these tests do.
+        LayerMask.Register(8, "Road");
+        LayerMask.Register(9, "Obstacle");
+        LayerMask.Register(10, "Player");
+        LayerMask.Register(11, "Ghost");
+    }
 
     public void Dispose() => h.Dispose();
 

@@ -41,7 +41,7 @@ public sealed class SaveStoreBackupTests : IDisposable
             restoredFrom = restored.restoredCopyFrom;
         }
         Assert.NotNull(restoredFrom);
-        Assert.InRange(restoredFrom.Value, DateTime.Now.AddMinutes(-2), DateTime.Now.AddMinutes(1));
+        Assert.InRange(restoredFrom.Value, SystemClock.localNow.AddMinutes(-2), SystemClock.localNow.AddMinutes(1));
 
         using var next = SaveStore.Open(StorePath);
         Assert.Null(next.restoredCopyFrom);

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
+using System.IO.Hashing;
 using System.Text;
+using StbImageSharp;
 
 namespace Orbway.Engine.Tests.Services;
 
@@ -11,7 +12,7 @@ public class PngWriterTests
     [InlineData("123456789", 0xCBF43926u)]
     [InlineData("The quick brown fox jumps over the lazy dog", 0x414FA339u)]
     public void Crc32_matches_the_standard_check_values(string text, uint expected) =>
-        Assert.Equal(expected, Crc32.Compute(Encoding.ASCII.GetBytes(text)));
+        Assert.Equal(expected, Crc32.HashToUInt32(Encoding.ASCII.GetBytes(text)));
 
     [Theory]
     [InlineData(1, 1)]
@@ -37,12 +38,11 @@ public class PngWriterTests
         Assert.Throws<ArgumentOutOfRangeException>(() => PngWriter.Encode(0, 2, Array.Empty<byte>()));
     }
 
-    /// <summary>A strict reader for what the writer makes: checks the signature, each chunk's CRC and the filters.</summary>
+    /// <summary>A strict reader for what the writer makes: checks the signature, each chunk's CRC and the header, then decodes the pixels.</summary>
     private static (int w, int h, byte[] rgba) Decode(byte[] png)
     {
         Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png[..8]);
         int pos = 8, w = 0, h = 0;
-        var idat = new MemoryStream();
         var types = new List<string>();
         while (pos < png.Length)
         {
@@ -50,30 +50,19 @@ public class PngWriterTests
             string type = Encoding.ASCII.GetString(png, pos + 4, 4);
             var data = png.AsSpan(pos + 8, len);
             uint crc = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos + 8 + len));
-            Assert.Equal(Crc32.Compute(png.AsSpan(pos + 4, len + 4)), crc);
-            types.Add(type);
+            Assert.Equal(Crc32.HashToUInt32(png.AsSpan(pos + 4, len + 4)), crc);
+            if (types.Count == 0 || types[^1] != type) types.Add(type);
             if (type == "IHDR")
             {
                 w = BinaryPrimitives.ReadInt32BigEndian(data);
                 h = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
                 Assert.Equal(new byte[] { 8, 6, 0, 0, 0 }, data[8..].ToArray());
             }
-            if (type == "IDAT") idat.Write(data);
             pos += 12 + len;
         }
         Assert.Equal(new[] { "IHDR", "IDAT", "IEND" }, types);
-        idat.Position = 0;
-        using var z = new ZLibStream(idat, CompressionMode.Decompress);
-        var raw = new MemoryStream();
-        z.CopyTo(raw);
-        var bytes = raw.ToArray();
-        Assert.Equal(h * (w * 4 + 1), bytes.Length);
-        var rgba = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-        {
-            Assert.Equal(0, bytes[y * (w * 4 + 1)]);
-            Array.Copy(bytes, y * (w * 4 + 1) + 1, rgba, y * w * 4, w * 4);
-        }
-        return (w, h, rgba);
+        var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((w, h), (image.Width, image.Height));
+        return (w, h, image.Data);
     }
 }

@@ -83,6 +83,19 @@ public class CoreRulesTests : GameTest
     [InlineData(3f, 0f)]
     public void Frac_is_never_negative(float n, float expected) => Assert.Equal(expected, Utilities.frac(n), 5);
 
+    [Theory]
+    [InlineData(-1e-8f)]
+    [InlineData(-float.Epsilon)]
+    [InlineData(-3e-8f)]
+    [InlineData(-5.0000001f)]
+    [InlineData(-1e-7f)]
+    public void Frac_stays_below_one_for_tiny_negative_parts(float n)
+    {
+        float f = Utilities.frac(n);
+        Assert.InRange(f, 0f, 1f);
+        Assert.NotEqual(1f, f);
+    }
+
     [Fact]
     public void Shuffle_keeps_every_item_and_follows_its_generator()
     {

@@ -1,6 +1,7 @@
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
+using Orbway.Game.Scenes;
 
 namespace Orbway.Game.Tests.core;
 

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
+using Orbway.Game.Scenes;
 using Orbway.Game.Tests.Progression;
 
 namespace Orbway.Game.Tests.core;

@@ -5,6 +5,7 @@ using Orbway.Game.Progression;
 using Orbway.Game.Promo;
 using Orbway.Game.Road;
 using Orbway.Game.Run;
+using Orbway.Game.Scenes;
 using Orbway.Game.Services;
 using Orbway.Game.UI;
 

@@ -57,24 +57,11 @@ public class RoadOrderTests : IDisposable
         Assert.Equal(new[] { 1, 2, 3, 1, 2, 3 }, RoadOrderWalk.PlayCycle(new[] { 1, 2, 3, 9 }, 2));
     }
 
-    [Theory]
-    [InlineData(new[] { "--out" }, "needs a value")]
-    [InlineData(new[] { "--count", "x", "--out", "a.json" }, "")]
-    [InlineData(new[] { "--count", "1", "--out", "a.json" }, "usage")]
-    [InlineData(new[] { "--count", "20" }, "usage")]
-    [InlineData(new[] { "--out", "a.json", "--colour", "red" }, "unknown option --colour")]
-    public void The_tool_refuses_what_it_cannot_use(string[] args, string message)
-    {
-        var output = new StringWriter();
-        Assert.Equal(1, RoadOrderTool.Run(args, output));
-        Assert.Contains(message, output.ToString());
-    }
-
     [Fact]
     public void The_tool_names_a_broken_content_file()
     {
         var output = new StringWriter();
-        Assert.Equal(1, RoadOrderTool.Run(new[] { "--count", "10", "--out", Path.Combine(outDir, "x.json"), "--content", outDir }, output));
+        Assert.Equal(1, RoadOrderTool.Run(new RoadOrderRequest { count = 10, outPath = Path.Combine(outDir, "x.json"), contentRoot = outDir }, output));
         Assert.Contains("road: folder is missing", output.ToString());
     }
 
@@ -83,7 +70,7 @@ public class RoadOrderTests : IDisposable
     {
         string file = Path.Combine(outDir, "orders", "fresh.json");
         var output = new StringWriter();
-        Assert.Equal(0, RoadOrderTool.Run(new[] { "--count", "40", "--out", file, "--content", ContentPaths.root, "--seed", "5" }, output));
+        Assert.Equal(0, RoadOrderTool.Run(new RoadOrderRequest { count = 40, outPath = file, contentRoot = ContentPaths.root, seed = 5 }, output));
         Assert.Contains("wrote 40 entries", output.ToString());
 
         var written = JsonContent.Read<OrderFile>(outDir, Path.Combine("orders", "fresh.json"));

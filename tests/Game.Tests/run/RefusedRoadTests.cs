@@ -2,6 +2,7 @@ using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Run;
+using Orbway.Game.Scenes;
 using Orbway.Game.UI;
 
 namespace Orbway.Game.Tests.run;

@@ -3,6 +3,7 @@ using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Road;
 using Orbway.Game.Run;
+using Orbway.Game.Scenes;
 
 namespace Orbway.Game.Tests.run;
 

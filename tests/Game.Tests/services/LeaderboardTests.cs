@@ -1,5 +1,6 @@
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Scenes;
 using Orbway.Game.Services;
 using Orbway.Game.Tests.Progression;
 

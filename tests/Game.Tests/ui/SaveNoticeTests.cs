@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Scenes;
 using Orbway.Game.UI;
 
 namespace Orbway.Game.Tests.UI;
@@ -39,7 +40,7 @@ public sealed class SaveNoticeTests : IDisposable
         Prepare(state);
         using var store = SaveStore.Open(StorePath);
         using var h = new Harness(store);
-        var notice = SaveNotice.Attach(store);
+        var notice = SaveNoticeBuilder.Attach(store);
         h.Step(2);
 
         string shown = notice.shownText.Replace("\n", " ", StringComparison.Ordinal);
@@ -60,7 +61,7 @@ public sealed class SaveNoticeTests : IDisposable
         using (var store = SaveStore.Open(StorePath))
         using (var h = new Harness(store))
         {
-            var notice = SaveNotice.Attach(store);
+            var notice = SaveNoticeBuilder.Attach(store);
             h.Step();
             Assert.NotEqual("", notice.shownText);
             h.StepSeconds(SaveNotice.restoredSeconds + 1f);
@@ -71,7 +72,7 @@ public sealed class SaveNoticeTests : IDisposable
 
         using var next = SaveStore.Open(StorePath);
         using var h2 = new Harness(next);
-        var again = SaveNotice.Attach(next);
+        var again = SaveNoticeBuilder.Attach(next);
         h2.Step(2);
         Assert.Equal("", again.shownText);
     }
@@ -83,7 +84,7 @@ public sealed class SaveNoticeTests : IDisposable
         using var store = SaveStore.Open(StorePath);
         using var h = new Harness(store);
         Application.startupNotices.Add("Orbway stopped unexpectedly last time; the report is in /tmp/crash.txt");
-        var notice = SaveNotice.Attach(store);
+        var notice = SaveNoticeBuilder.Attach(store);
         h.Step(2);
         Assert.Equal("Orbway stopped unexpectedly last time;\nthe report is in /tmp/crash.txt", notice.shownText);
         h.StepSeconds(SaveNotice.restoredSeconds + 1f);
@@ -96,7 +97,7 @@ public sealed class SaveNoticeTests : IDisposable
         Prepare("folder");
         using var store = SaveStore.Open(StorePath);
         using var h = new Harness(store);
-        var notice = SaveNotice.Attach(store);
+        var notice = SaveNoticeBuilder.Attach(store);
         h.Step();
         Assert.NotEqual("", notice.shownText);
         Assert.Equal(40, store.load<int>("gems"));   // the progress from the good copy

@@ -1,8 +1,9 @@
 using Orbway.Engine;
 using Orbway.Game.Content;
+using Orbway.Game.Core;
 using Orbway.Game.Progression;
 
-namespace Orbway.Game.Core;
+namespace Orbway.Game.Scenes;
 
 /// <summary>
 /// The content the game cannot do without (ranks, the default language's texts, challenges,

@@ -1,6 +1,7 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 
-namespace Orbway.Game.Core;
+namespace Orbway.Game.Run;
 
 /// <summary>Placed in a scene that leads straight into a run.</summary>
 public sealed class GoToGame : Behaviour

@@ -1,7 +1,7 @@
+using Orbway.Game.Core;
 using Orbway.Game.Road;
-using Orbway.Game.Run;
 
-namespace Orbway.Game.Core;
+namespace Orbway.Game.Run;
 
 /// <summary>The values the scene flow resets before a new road is laid.</summary>
 public static class RunReset

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orbway.Engine;
-using Orbway.Game.Scenes;
+using Orbway.Game.Core;
 
-namespace Orbway.Game.Core;
+namespace Orbway.Game.Scenes;
 
 /// <summary>
 /// The whole window when required content is broken: what is wrong, in the loader's words, and

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
-using Orbway.Game.Spheres;
 
-namespace Orbway.Game.Core;
+namespace Orbway.Game.Spheres;
 
 /// <summary>Lays every sphere model of the catalogue in one strip on its panel.</summary>
 public sealed class InitCanvas : Behaviour

@@ -1,7 +1,7 @@
 using Orbway.Engine;
-using Orbway.Game.UI;
+using Orbway.Game.Core;
 
-namespace Orbway.Game.Road;
+namespace Orbway.Game.UI;
 
 /// <summary>The menu's full-screen shade: faded in on the pages right of the play page, out on the others.</summary>
 public sealed class BackgroundSet : Behaviour

@@ -1,7 +1,7 @@
 using Orbway.Engine;
-using Orbway.Game.Scenes;
+using Orbway.Game.Core;
 
-namespace Orbway.Game.Core;
+namespace Orbway.Game.Scenes;
 
 /// <summary>Registers the game's scenes in a world and starts the initial scene.</summary>
 public static class GameBoot

@@ -1,0 +1,87 @@
+using System.Runtime.CompilerServices;
+using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Promo;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
+using Orbway.Game.Services;
+using Orbway.Game.Spheres;
+using Orbway.Game.UI;
+
+namespace Orbway.Game.Scenes;
+
+/// <summary>
+/// Connects the lower folders to the higher ones once, when the game's code is first touched:
+/// the class-wide resets in their order, and the hooks core calls into the screens and promotion.
+/// </summary>
+internal static class GameWiring
+{
+    // Runs before any code of the game, so StaticState.ResetAll and the hooks are ready for tests and tools alike.
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Connect()
+    {
+        StaticState.Register(GameSettings.Reset);
+        StaticState.Register(GameManager.Reset);
+        StaticState.Register(Utilities.Reset);
+        StaticState.Register(ZentrovaSDK.Reset);
+        StaticState.Register(AudioManager.Reset);
+        StaticState.Register(ScreenManager.Reset);
+        StaticState.Register(TopBar.Reset);
+        StaticState.Register(ShowRankUp.Reset);
+        StaticState.Register(GameMenu.Reset);
+        StaticState.Register(GUIController.Reset);
+        StaticState.Register(LoadingIndicator.Reset);
+        StaticState.Register(RoadGenerator.Reset);
+        StaticState.Register(PlayerController.Reset);
+        StaticState.Register(RandomObstaclesParamHolder.Reset);
+        StaticState.Register(ScoreIndicatorHolder.Reset);
+        StaticState.Register(RoadHandler.Reset);
+        StaticState.Register(LevelsList.Reset);
+        StaticState.Register(RoadOrderGenerator.Reset);
+        StaticState.Register(RoadMaterialHolder.Reset);
+        StaticState.Register(CoinCollision.Reset);
+        StaticState.Register(TutorialSettings.Reset);
+        StaticState.Register(TutorialLevelList.Reset);
+        StaticState.Register(TutorialCanvasController.Reset);
+        StaticState.Register(DowngradeGraphics.Reset);
+        StaticState.Register(StartPieceSpawner.Reset);
+        StaticState.Register(PathLerp.Reset);
+        StaticState.Register(ScrollViewLocker.Reset);
+        StaticState.Register(CharactersHolder.Reset);
+        StaticState.Register(PlatformServices.Reset);
+        StaticState.Register(StatisticsData.Reset);
+        StaticState.Register(InternalGameAnalyticsManager.Reset);
+        StaticState.Register(AddExperience.Reset);
+        StaticState.Register(ChallengesManager.Reset);
+        StaticState.Register(ChallengeDispatcher.Reset);
+        StaticState.Register(RankSystem.Reset);
+        StaticState.Register(FreeGiftSystem.Reset);
+        StaticState.Register(ActivateDailyRewards.Reset);
+        StaticState.Register(DailyRewardSpherePreview.Reset);
+        StaticState.Register(DailyRewardController.Reset);
+        StaticState.Register(DailyRewardCalendar.Reset);
+        StaticState.Register(GameServicesController.Reset);
+        StaticState.Register(NotificationsSystem.Reset);
+        StaticState.Register(ServerSettings.Reset);
+        StaticState.Register(InstallationsCounter.Reset);
+        StaticState.Register(ZentrovaSocial.Reset);
+        StaticState.Register(LocalSocialPlatform.Reset);
+        StaticState.Register(GameServicesBase.Reset);
+        StaticState.Register(ChallengeCompleted.Reset);
+        StaticState.Register(EnableChallengeCompletedBar.Reset);
+        StaticState.Register(ScoreTextDisplay.Reset);
+        StaticState.Register(ReviveController.Reset);
+        StaticState.Register(ScoreParticleController.Reset);
+        StaticState.Register(RoadMaterialSpawner.Reset);
+        StaticState.Register(ZentrovaPromoDelegate.Reset);
+        StaticState.Register(SpeedAccelerator.Reset);
+        StaticState.Register(IndicatorText.Reset);
+        StaticState.Register(PointPosition.Reset);
+        StaticState.Register(SphereModel.Reset);
+        StaticState.Register(AutoplayDirector.Reset);
+        GameManager.shell = new GameShell();
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Orbway.Engine;
+using Orbway.Game.UI;
+
+namespace Orbway.Game.Scenes;
+
+/// <summary>Builds the save notice's strip over every scene.</summary>
+public static class SaveNoticeBuilder
+{
+    /// <summary>Puts the notice over the scenes for the whole process; the host calls it once after opening the store.</summary>
+    public static SaveNotice Attach(SaveStore store)
+    {
+        var canvas = Ui.Canvas("SaveNotice", 900);
+        EngineObject.DontDestroyOnLoad(canvas.gameObject);
+        var notice = canvas.gameObject.AddComponent<SaveNotice>();
+        var rect = Ui.Rect("Strip", canvas.transform, new Vector2(0.5f, 0f), new Vector2(1080, 150), new Vector2(0, 75));
+        Ui.Image(rect, new Color(0.35f, 0.08f, 0.1f, 0.92f), ImageType.Simple).raycastTarget = false;
+        var label = Ui.Text(Ui.Stretch("Line", rect), "", 34, Palette.text);
+        notice.Connect(store, label, rect.gameObject);
+        return notice;
+    }
+}
