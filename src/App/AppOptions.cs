@@ -15,6 +15,10 @@ internal sealed class AppOptions
     public bool autoplay;
     /// <summary>Share of obstacles the autopilot does not dodge, 0..1.</summary>
     public float autoplayErrors;
+    /// <summary>Progress written into a fresh data folder before the start.</summary>
+    public string? seedSave;
+    /// <summary>A menu page or popup opened once the menu is up.</summary>
+    public string? open;
     /// <summary>Writes the launcher and icons into the user's data folder, then exits.</summary>
     public bool installDesktop;
     /// <summary>Removes what --install-desktop wrote, then exits.</summary>

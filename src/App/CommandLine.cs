@@ -19,6 +19,9 @@ internal static class CommandLine
           --screenshot FILE     write a PNG of the last frame to FILE when quitting
           --autoplay            the autopilot presses play and plays every run
           --autoplay-errors P   share of obstacles (0..1) the autopilot lets come (default 0)
+          --seed-save FILE.json start a fresh data folder with this progress (gems, rank,
+                                experience, runs, lastScore, bestScore, challenge, ...)
+          --open SCREEN         open a page or popup of the menu by name (see the README)
           --install-desktop     add Orbway to the desktop's application menu (this user only)
           --uninstall-desktop   remove it again
 
@@ -56,6 +59,8 @@ internal static class CommandLine
                 case "--test-crash": NoValue(arg, inline); o.testCrash = true; break;
                 case "--autoplay": NoValue(arg, inline); o.autoplay = true; break;
                 case "--autoplay-errors": o.autoplayErrors = Share(Value(args, ref i, arg, inline)); o.autoplay = true; break;
+                case "--seed-save": o.seedSave = FullPath(Value(args, ref i, arg, inline), workingDirectory); break;
+                case "--open": o.open = Screen(Value(args, ref i, arg, inline)); break;
                 default:
                     throw new UsageException(arg.StartsWith('-')
                         ? $"unknown option '{arg}'"
@@ -65,6 +70,12 @@ internal static class CommandLine
         if (o.installDesktop && o.uninstallDesktop) throw new UsageException("--install-desktop and --uninstall-desktop cannot be used together");
         if (windowed && o.fullScreen) throw new UsageException("--windowed and --fullscreen cannot be used together");
         return o;
+    }
+
+    private static string Screen(string name)
+    {
+        if (Orbway.Game.UI.ScreenOpener.isKnown(name)) return name;
+        throw new UsageException($"unknown screen '{name}'; known screens: {string.Join(", ", Orbway.Game.UI.ScreenOpener.known)}");
     }
 
     private static void NoValue(string arg, string? inline)

@@ -24,6 +24,8 @@ internal sealed class GameHost
     private readonly Func<string, string?> environment;
     private readonly AppFolders folders;
     private volatile bool signalled;
+    /// <summary>Progress for a fresh data folder, read before the window opens.</summary>
+    private SaveSeed? seed;
 
     public GameHost(AppOptions options, Action<World> boot, TextWriter errors,
         Func<string, string?>? environment = null, AppFolders? folders = null)
@@ -101,6 +103,21 @@ internal sealed class GameHost
             return exitFailed;
         }
         Log.Info($"Data folder: {dataDir}");
+        if (options.seedSave != null)
+        {
+            // A seed is for fresh folders only: no player's progress is ever overwritten.
+            if (SaveSeed.HoldsSave(dataDir!))
+            {
+                Log.Error($"--seed-save refused: {dataDir} already holds a saved game; use an empty --data-dir");
+                return exitFailed;
+            }
+            try { seed = SaveSeed.Read(options.seedSave); }
+            catch (UsageException e)
+            {
+                Log.Error(e.Message);
+                return exitFailed;
+            }
+        }
         if (lockProblem != null) Log.Warning(lockProblem);
         return RunWindow(dataDir!);
     }
@@ -179,6 +196,12 @@ internal sealed class GameHost
             world.AddSystem(new EventSystem());
             store = storeOpening.GetAwaiter().GetResult();
             world.store = store;
+            if (seed != null)
+            {
+                seed.Apply(store, PlatformServices.deviceClock.now);
+                Log.Info($"Seeded the new saved game from {options.seedSave}");
+            }
+            Orbway.Game.UI.ScreenOpener.requested = options.open;
             boot(world);
             Orbway.Game.Scenes.SaveNoticeBuilder.Attach(store);
             if (options.autoplay) Orbway.Game.Run.AutoplayDirector.Enable(new Orbway.Game.Run.AutopilotOptions { errorRate = options.autoplayErrors });

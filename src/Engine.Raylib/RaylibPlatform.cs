@@ -83,6 +83,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         bool focused = RL.IsWindowFocused();
         Application.SetFocused(focused);
         Application.SetPaused(!focused || RL.IsWindowMinimized());
+        audio.SetPaused(Application.isPaused);
         keys.Read(input, box);
     }
 

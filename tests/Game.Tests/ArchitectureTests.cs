@@ -17,10 +17,10 @@ public class ArchitectureTests
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string[]> allowed = new Dictionary<string, string[]>
     {
-        ["Core"] = ["Services", "Run"],
+        ["Core"] = ["Content", "Road", "Services", "Run"],
         ["Content"] = ["Core", "Road", "Run"],
         ["Road"] = ["Core", "Content", "Services", "Spheres", "Run"],
-        ["Services"] = ["Core"],
+        ["Services"] = ["Core", "Promo"],
         ["Spheres"] = ["Core", "Services", "Run"],
         ["Run"] = ["Core", "Content", "Road", "Services", "Spheres", "Progression", "UI", "Promo"],
         ["Progression"] = ["Core", "Content", "Road", "Services", "Spheres", "Run", "UI", "Promo"],

@@ -27,6 +27,7 @@ public sealed class World3DLayer : IRaylibLayer
     private int itemCount;
     private ShaderLibrary? shaders;
     private BloomChain? bloom;
+    private readonly ScaledSurface scaled = new();
     private Raylib_cs.Texture2D white;
 
     /// <summary>Draw calls of the last frame (a mesh split in pieces counts each piece).</summary>
@@ -49,6 +50,9 @@ public sealed class World3DLayer : IRaylibLayer
         if (DrawIntoTextures(now)) RL.BeginTextureMode(surface.target);
         if (onScreenCameras > 0)
         {
+            var real = surface;
+            bool reduced = QualitySettings.renderScale < 0.999f && capture == null;
+            if (reduced) surface = scaled.Begin(real, Math.Max(QualitySettings.renderScale, 0.1f));
             Rlgl.DrawRenderBatchActive();
             // Set every frame: other drawing may have changed the custom factors.
             Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);
@@ -59,6 +63,11 @@ public sealed class World3DLayer : IRaylibLayer
             Rlgl.DisableDepthTest();
             Rlgl.EnableDepthMask();
             if (Bloom.enabled) bloom!.Apply(surface);
+            if (reduced)
+            {
+                scaled.Present(real);
+                surface = real;
+            }
             // Back to the surface with its 2D matrices for whatever draws next.
             RL.BeginTextureMode(surface.target);
         }
@@ -283,6 +292,7 @@ public sealed class World3DLayer : IRaylibLayer
         textures.Dispose();
         shaders?.Dispose();
         bloom?.Dispose();
+        scaled.Dispose();
         shaders = null;
         bloom = null;
     }

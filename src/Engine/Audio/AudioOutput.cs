@@ -1,6 +1,6 @@
 namespace Orbway.Engine;
 
-/// <summary>The sound output the host attached; without one, sounds are not heard.</summary>
+/// <summary>The sound output the host attached; without one, sounds are not heard and playback still keeps time.</summary>
 public static class AudioOutput
 {
     public static IAudioOutput? current { get; set; }

@@ -63,6 +63,7 @@ public sealed class ParticleSystem : Behaviour
         if (particles.Length != maxParticles) particles = new Particle[maxParticles];
         var origin = transform.position;
         var forward = transform.forward;
+        if (QualitySettings.particleScale < 1f) count = (int)MathF.Ceiling(count * Math.Max(QualitySettings.particleScale, 0f));
         for (int i = 0; i < count && particleCount < particles.Length; i++)
         {
             var dir = GameRandom.onUnitSphere;

@@ -8,14 +8,20 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public GameEvent onClick = new();
 
+    /// <summary>Any button pressed by the player (the game's click sound listens).</summary>
+    public static event Action<Button>? anyPressed;
+
     public void OnPointerClick(PointerEventData e)
     {
         if (!interactable || !isActiveAndEnabled) return;
+        anyPressed?.Invoke(this);
         onClick.Invoke();
     }
 
     protected override void OnSubmit()
     {
-        if (isActiveAndEnabled) onClick.Invoke();
+        if (!isActiveAndEnabled) return;
+        anyPressed?.Invoke(this);
+        onClick.Invoke();
     }
 }

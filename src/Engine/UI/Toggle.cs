@@ -12,6 +12,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler, IBeginDragHandler
     private bool dragging;
 
     public GameEvent onValueChanged = new();
+
+    /// <summary>Any switch flipped by the player, after the flip (the game's switch sounds listen).</summary>
+    public static event Action<Toggle>? anyFlipped;
     public RectTransform? knob;
     public Graphic? onGraphic;
     /// <summary>How long the knob takes from one end to the other, in unscaled seconds.</summary>
@@ -47,10 +50,16 @@ public sealed class Toggle : Selectable, IPointerClickHandler, IBeginDragHandler
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (interactable && isActiveAndEnabled) isOn = !isOn;
+        if (interactable && isActiveAndEnabled) Flip(!isOn);
     }
 
-    protected override void OnSubmit() => isOn = !isOn;
+    protected override void OnSubmit() => Flip(!isOn);
+
+    private void Flip(bool value)
+    {
+        isOn = value;
+        anyFlipped?.Invoke(this);
+    }
 
     public void OnBeginDrag(PointerEventData e) => dragging = interactable;
 
@@ -65,7 +74,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler, IBeginDragHandler
     {
         if (!dragging) return;
         dragging = false;
-        isOn = position >= 0.5f;
+        Flip(position >= 0.5f);
     }
 
     protected override void Update()

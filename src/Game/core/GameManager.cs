@@ -119,12 +119,12 @@ public sealed class GameManager : Behaviour
         if (store.exists("bIsSoundOn"))
         {
             bIsSoundOn = store.load<bool>("bIsSoundOn");
-            AudioManager.setVolume(AudioGroup.sfx, bIsSoundOn);
+            AudioManager.setVolume(soundGroup.sfx, bIsSoundOn);
         }
         if (store.exists("bIsMusicOn"))
         {
             bIsMusicOn = store.load<bool>("bIsMusicOn");
-            AudioManager.setVolume(AudioGroup.music, bIsMusicOn);
+            AudioManager.setVolume(soundGroup.music, bIsMusicOn);
         }
     }
 

@@ -10,4 +10,6 @@ public interface IGameShell
     void HidePromoSquare();
     /// <summary>Opens the daily screen after the player was away long enough.</summary>
     void ShowDailyScreen();
+    /// <summary>No popup is open, so keys may turn the menu's pages.</summary>
+    bool NoPopupOpen();
 }

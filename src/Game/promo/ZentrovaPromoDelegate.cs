@@ -10,6 +10,12 @@ public sealed class ZentrovaPromoDelegate : Behaviour
 {
     public static ZentrovaPromoDelegate? instance { get; private set; }
     public static bool initalized;
+    /// <summary>The full-screen promotion is on screen (music waits for it).</summary>
+    public static bool isZentrovaPromoShown;
+    /// <summary>Told false when the full-screen promotion opens and true when it closes.</summary>
+    public static event Action<bool>? musicChanged;
+
+    public static void RaiseMusic(bool isOn) => musicChanged?.Invoke(isOn);
 
     public readonly List<Action> openOnClose = new();
 
@@ -33,5 +39,7 @@ public sealed class ZentrovaPromoDelegate : Behaviour
     {
         instance = null;
         initalized = false;
+        isZentrovaPromoShown = false;
+        musicChanged = null;
     }
 }

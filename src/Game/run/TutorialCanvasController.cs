@@ -18,6 +18,10 @@ public sealed class TutorialCanvasController : Behaviour
     public TweenAnimation? fade;
     public int laneSwitchesPerRun;
     public int score;
+    /// <summary>"Almost! Try once more": shown on the fade when the tutorial starts again.</summary>
+    public GameObject? retryCaption;
+    /// <summary>Extra fade time on a retry, so the caption can be read.</summary>
+    public float retryHold = 1f;
 
     protected override void Awake()
     {
@@ -39,16 +43,29 @@ public sealed class TutorialCanvasController : Behaviour
             loadMenu();
             return;
         }
+        if (retryCaption != null && !passed)
+        {
+            retryCaption.SetActive(true);
+            fade.duration += retryHold;
+        }
         fade.gameObject.SetActive(true);
         fade.PlayForward();
+    }
+
+    private bool passed
+    {
+        get
+        {
+            var settings = TutorialSettings.instance;
+            int minimal = settings != null ? settings.minimalScore : 4;
+            return RoadGenerator.tutorialState > 2 || PlayerController.score >= minimal;
+        }
     }
 
     /// <summary>Bound to the end of the fade.</summary>
     public void loadMenu()
     {
-        var settings = TutorialSettings.instance;
-        int minimal = settings != null ? settings.minimalScore : 4;
-        if (RoadGenerator.tutorialState > 2 || PlayerController.score >= minimal)
+        if (passed)
         {
             StatisticsData.totalRuns += 1;
             StatisticsData.addLaneSwitches(laneSwitchesPerRun);

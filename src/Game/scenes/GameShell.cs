@@ -12,4 +12,5 @@ internal sealed class GameShell : IGameShell
     public void ShowPromoSquare(Vector2 at) => ZentrovaSDK.CrossPromo.ShowSquare(at);
     public void HidePromoSquare() => ZentrovaSDK.CrossPromo.HideSquare();
     public void ShowDailyScreen() => ScreenManager.instance?.showScreen(screenName.daily);
+    public bool NoPopupOpen() => ScreenManager.instance == null || ScreenManager.instance.isManagerEmpty();
 }

@@ -15,6 +15,8 @@ public static class InitScene
     public static void Build(object? _)
     {
         new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("AudioManager").AddComponent<AudioManager>();
+        new GameObject("FPSCounter").AddComponent<FPSCounterM>();
         ProgressionKeepers.Create();
         ServiceKeepers.Create();
         GameServicesBase.progressSource = () => new ProgressInputs(CharactersHolder.unlocked, CharactersHolder.countAll + 1,

@@ -38,6 +38,14 @@ public static class RunScreens
         Tween(label.gameObject, "moveOut", TweenKind.AnchoredPosition, new Vector4(0, -170, 0, 0), new Vector4(0, 160, 0, 0), 0.4f);
         label.gameObject.SetActive(false);
 
+        // The score is always on screen; the big label above is the score challenge's count.
+        var runScore = Ui.Panel("RunScore", root, new Vector2(0f, 1f), new Vector2(230, 130), new Vector2(150, -95), Palette.glass, 40);
+        Ui.Label("Caption", runScore, new Vector2(0.5f, 1f), new Vector2(220, 40), new Vector2(0, -26), Texts.Get("run/score"), 26, Palette.dimText);
+        var scoreValue = Ui.Label("Value", runScore, new Vector2(0.5f, 0.5f), new Vector2(220, 80), new Vector2(0, -14), "0", 64,
+            Palette.text, FontStyle.Bold);
+        runScore.gameObject.AddComponent<RunScoreLabel>().text = scoreValue;
+        runScore.gameObject.AddComponent<HideOnRunEnd>();
+
         var marker = Ui.Rect("IndicatorText", root, new Vector2(0.5f, 0.75f), new Vector2(1000, 120), Vector2.Zero);
         var markerText = Ui.Text(marker, "", 72, Palette.accent, FontStyle.Bold);
         var show = Tween(marker.gameObject, "show", TweenKind.Alpha, new Vector4(1, 0, 0, 0), new Vector4(0, 0, 0, 0), 1.6f);
@@ -58,6 +66,40 @@ public static class RunScreens
         return canvas;
     }
 
+    /// <summary>The pause button and the pause overlay with its count before the sphere rolls again.</summary>
+    public static PauseController Pause(Transform root)
+    {
+        var pause = root.gameObject.AddComponent<PauseController>();
+        var button = Ui.IconButton("PauseButton", root, Icon.pause, new Vector2(1f, 1f), 120, new Vector2(-95, -95),
+            Palette.glass, Palette.text, pause.pause);
+        // Space taps in a run; it must not press the pause button.
+        button.navigation = Navigation.None;
+        button.gameObject.AddComponent<HideOnRunEnd>();
+
+        var overlay = Ui.Stretch("PauseOverlay", root);
+        Ui.Image(overlay, new Color(0.01f, 0.02f, 0.05f, 0.72f)).raycastTarget = true;
+        var panel = Ui.Panel("Panel", overlay, centre, new Vector2(800, 860), Vector2.Zero, new Color(0.09f, 0.11f, 0.21f, 1f), 56);
+        Ui.Label("Title", panel, centre, new Vector2(740, 120), new Vector2(0, 300), Texts.Get("pause/title"), 80, Palette.text, FontStyle.Bold);
+        var resume = Ui.Button("Resume", panel, centre, new Vector2(600, 150), new Vector2(0, 110), Texts.Get("pause/resume"),
+            Palette.accent, Palette.background, pause.resume);
+        Ui.Button("Restart", panel, centre, new Vector2(600, 130), new Vector2(0, -60), Texts.Get("pause/restart"),
+            Palette.secondary, Palette.text, pause.restart);
+        Ui.Button("Menu", panel, centre, new Vector2(600, 130), new Vector2(0, -210), Texts.Get("pause/menu"),
+            Palette.secondary, Palette.text, pause.toMenu);
+        Ui.Label("Keys", panel, centre, new Vector2(740, 60), new Vector2(0, -350), Texts.Get("pause/keys"), 30, Palette.dimText);
+        var scope = overlay.gameObject.AddComponent<FocusScope>();
+        scope.defaultSelection = resume;
+        overlay.gameObject.SetActive(false);
+        pause.overlay = overlay.gameObject;
+
+        var count = Ui.Rect("Countdown", root, centre, new Vector2(400, 400), new Vector2(0, 120));
+        Ui.Image(count, Palette.glass, ImageType.Rounded, 200).raycastTarget = false;
+        pause.countdownText = Ui.Label("Number", count, centre, new Vector2(400, 400), Vector2.Zero, "3", 220, Palette.accent, FontStyle.Bold);
+        count.gameObject.SetActive(false);
+        pause.countdown = count.gameObject;
+        return pause;
+    }
+
     private static GameObject SmallNotice(Transform root)
     {
         var rt = Ui.Rect("ChallengeNotice", root, new Vector2(0.5f, 1f), new Vector2(900, 130), new Vector2(0, -90));
@@ -70,26 +112,40 @@ public static class RunScreens
         return rt.gameObject;
     }
 
+    /// <summary>The completion screen: the challenge done, its experience flying into the bar, the next challenge.</summary>
     private static GameObject BigNotice(Transform root, EnableChallengeCompletedBar bar)
     {
         var rt = Ui.Stretch("ChallengeCompletedScreen", root);
-        Ui.Image(rt, new Color(0.02f, 0.03f, 0.07f, 0.94f));
-        var title = Ui.Rect("Title", rt, centre, new Vector2(1000, 140), new Vector2(0, 360));
-        Ui.Text(title, Texts.Get("run/challengeCompleted"), 80, Palette.accent, FontStyle.Bold);
-        var number = Ui.Rect("Number", rt, centre, new Vector2(1000, 90), new Vector2(0, 200));
-        var numberText = Ui.Text(number, "", 50, Palette.dimText);
-        var desc = Ui.Rect("Description", rt, centre, new Vector2(900, 220), new Vector2(0, 60));
-        var descText = Ui.Text(desc, "", 56, Palette.text);
-        var screen = rt.gameObject.AddComponent<ChallengeCompletedTexts>();
-        screen.number = numberText;
-        screen.description = descText;
-        Ui.Button("Continue", rt, centre, new Vector2(520, 160), new Vector2(0, -300), Texts.Get("run/continue"),
-            Palette.accent, Palette.background, () =>
-            {
-                rt.gameObject.SetActive(false);
-                if (bar.fade != null) bar.fade.SetActive(true);
-            });
+        // Hidden before it is filled: its top bar must come to life only when the screen shows.
         rt.gameObject.SetActive(false);
+        Ui.Image(rt, new Color(0.02f, 0.03f, 0.07f, 0.94f));
+        var topBar = MenuTopBar.Build(rt, static () => { });
+        var title = Ui.Rect("Title", rt, centre, new Vector2(1000, 140), new Vector2(0, 520));
+        Ui.Text(title, Texts.Get("run/challengeCompleted"), 80, Palette.accent, FontStyle.Bold);
+
+        var done = Ui.Panel("Completed", rt, centre, new Vector2(940, 330), new Vector2(0, 260), Palette.panel);
+        var screen = rt.gameObject.AddComponent<ChallengeCompleted>();
+        screen.challengeNumber1 = Ui.Label("Number", done, centre, new Vector2(860, 70), new Vector2(0, 110), "", 38, Palette.dimText);
+        screen.challengeDescription1 = Ui.Label("Description", done, centre, new Vector2(860, 140), new Vector2(0, 10), "", 50, Palette.text);
+        var exp = Ui.Rect("Experience", done, centre, new Vector2(400, 80), new Vector2(0, -110));
+        Ui.Icon("Icon", exp, Icon.experience, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(80, 0), Palette.experience);
+        screen.expValue = Ui.Label("Value", exp, centre, new Vector2(240, 80), new Vector2(40, 0), "", 52, Palette.experience, FontStyle.Bold);
+
+        var next = Ui.Panel("Next", rt, centre, new Vector2(940, 260), new Vector2(0, -110), Palette.glass);
+        screen.challengeNumber2 = Ui.Label("Number", next, centre, new Vector2(860, 70), new Vector2(0, 75), "", 38, Palette.accent, FontStyle.Bold);
+        screen.challengeDescription2 = Ui.Label("Description", next, centre, new Vector2(860, 140), new Vector2(0, -25), "", 46, Palette.text);
+
+        var fly = Ui.Rect("FlyIn", exp, new Vector2(0f, 0.5f), new Vector2(10, 10), new Vector2(80, 0));
+        var attractor = fly.gameObject.AddComponent<ParticleAttractor>();
+        attractor.particleColor = Palette.experience;
+        attractor.target = topBar.expHandle;
+        screen.particles = attractor;
+        var leave = rt.gameObject.AddComponent<CompletionExit>();
+        leave.bar = bar;
+        screen.invokeNextChallenge.AddListener(leave.exit);
+        screen.allChallengesComplete.AddListener(leave.exit);
+        Ui.Button("Continue", rt, centre, new Vector2(520, 160), new Vector2(0, -420), Texts.Get("run/continue"),
+            Palette.accent, Palette.background, screen.showNextChallenge);
         return rt.gameObject;
     }
 

@@ -19,6 +19,7 @@ public static class TutorialScene
     {
         // Coming from the loading screen on a first launch: it has done its work.
         LoadingIndicator.instance?.DestroySelf();
+        DowngradeGraphics.Create(SceneNames.Tutorial);
         var canvas = Ui.Canvas("TutorialCanvas", 10);
         var root = canvas.transform;
         var controller = canvas.gameObject.AddComponent<TutorialCanvasController>();
@@ -28,8 +29,10 @@ public static class TutorialScene
         var player = PlayerRig.Build();
         player.canvas = null;
 
-        var hint = Ui.Rect("Hint", root, new Vector2(0.5f, 0.3f), new Vector2(1000, 130), Vector2.Zero);
-        var hintText = Ui.Text(hint, Texts.Get("tutorial/tap"), 60, Palette.text, FontStyle.Bold);
+        // A dark pill: the hint lies over the white start piece and the bright road.
+        var hint = Ui.Panel("Hint", root, new Vector2(0.5f, 0.3f), new Vector2(900, 130), Vector2.Zero, Palette.scrim, 65);
+        var hintText = Ui.Label("Text", hint, new Vector2(0.5f, 0.5f), new Vector2(880, 120), Vector2.Zero, Texts.Get("tutorial/tap"), 56,
+            Palette.text, FontStyle.Bold);
         hint.gameObject.AddComponent<TutorialHint>().text = hintText;
 
         var fadeRect = Ui.Stretch("Fade", root);
@@ -38,6 +41,10 @@ public static class TutorialScene
         var fade = RunScreens.Tween(fadeRect.gameObject, "fade", TweenKind.Alpha, Vector4.Zero, new Vector4(1, 0, 0, 0), 0.8f);
         fade.ease = Ease.Linear;
         fade.onComplete.AddListener(controller.loadMenu);
+        var again = Ui.Label("TryAgain", fadeRect, new Vector2(0.5f, 0.5f), new Vector2(1000, 140), Vector2.Zero,
+            Texts.Get("tutorial/again"), 64, Palette.accent, FontStyle.Bold);
+        again.gameObject.SetActive(false);
+        controller.retryCaption = again.gameObject;
         fadeRect.gameObject.SetActive(false);
         controller.fade = fade;
 

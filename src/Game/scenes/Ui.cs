@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.UI;
 
 namespace Orbway.Game.Scenes;
 
@@ -61,4 +62,55 @@ public static class Ui
     }
 
     public static Canvas Canvas(string name, int order = 0) => Engine.Canvas.Create(name, order);
+
+    /// <summary>An icon drawn by code, tinted, keeping its proportions.</summary>
+    public static Image Icon(string name, Transform parent, Icon icon, Vector2 anchor, Vector2 size, Vector2 position, Color tint)
+    {
+        var rt = Rect(name, parent, anchor, size, position);
+        var img = Image(rt, tint);
+        img.texture = IconPainter.Get(icon);
+        img.preserveAspect = true;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A rounded, translucent panel that lets the menu road show through.</summary>
+    public static RectTransform Panel(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position,
+        Color? color = null, float radius = 44f)
+    {
+        var rt = Rect(name, parent, anchor, size, position);
+        Image(rt, color ?? Palette.panel, ImageType.Rounded, radius).raycastTarget = false;
+        return rt;
+    }
+
+    /// <summary>A rounded bar on a track; returns the fill, whose fill amount (0..1) is the bar's value.</summary>
+    public static Image Bar(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color fill)
+    {
+        var track = Rect(name, parent, anchor, size, position);
+        Image(track, Palette.track, ImageType.Rounded, size.Y / 2f).raycastTarget = false;
+        var f = Rect("Fill", track, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var img = Image(f, fill, ImageType.Rounded, size.Y / 2f);
+        img.raycastTarget = false;
+        img.fillAmount = 0f;
+        f.gameObject.AddComponent<RoundedFill>().Refresh();
+        return img;
+    }
+
+    /// <summary>A round button holding an icon.</summary>
+    public static Button IconButton(string name, Transform parent, Icon icon, Vector2 anchor, float size, Vector2 position,
+        Color fill, Color iconColor, Action onClick)
+    {
+        var rt = Rect(name, parent, anchor, new Vector2(size, size), position);
+        var img = Image(rt, fill, ImageType.Rounded, size / 2f);
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = img;
+        button.onClick.AddListener(onClick);
+        Icon("Icon", rt, icon, new Vector2(0.5f, 0.5f), new Vector2(size * 0.52f, size * 0.52f), Vector2.Zero, iconColor);
+        return button;
+    }
+
+    /// <summary>A text of one line, left or right aligned, in its own rectangle.</summary>
+    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string content,
+        int fontSize, Color color, FontStyle style = FontStyle.Normal, TextAnchor align = TextAnchor.MiddleCenter) =>
+        Text(Rect(name, parent, anchor, size, position), content, fontSize, color, style, align);
 }

@@ -1,11 +1,11 @@
 namespace Orbway.Game.Services;
 
-/// <summary>Audio that plays nothing but keeps the switches, until the sound issue lands.</summary>
+/// <summary>Switches that only remember what they were told: a stand-in where no mixer should be touched.</summary>
 public sealed class SilentAudio : IAudioService
 {
-    public readonly Dictionary<AudioGroup, bool> enabled = new() { [AudioGroup.sfx] = true, [AudioGroup.music] = true };
+    public readonly Dictionary<soundGroup, bool> enabled = new() { [soundGroup.sfx] = true, [soundGroup.music] = true };
     public int calls { get; private set; }
 
-    public void setVolume(AudioGroup group, bool on) { enabled[group] = on; calls++; }
-    public void toggleVolume(AudioGroup group, bool on) { enabled[group] = on; calls++; }
+    public void setVolume(soundGroup group, bool on) { enabled[group] = on; calls++; }
+    public void toggleVolume(soundGroup group, bool on) { enabled[group] = on; calls++; }
 }

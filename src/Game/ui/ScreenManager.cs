@@ -20,6 +20,8 @@ public sealed class ScreenManager : Behaviour
     public GameObject? getMoreGems;
     public GameObject? daily;
     public GameObject? rateUs;
+    /// <summary>Templates of the popups the fields above do not name (the gem screen, the dialogs, later screens).</summary>
+    public readonly Dictionary<screenName, GameObject> templates = new();
     public RectTransform? fullScreenSlot;
     public Image? blocktouch;
 
@@ -123,7 +125,36 @@ public sealed class ScreenManager : Behaviour
         if (blocktouch != null) blocktouch.enabled = false;
     }
 
-    private GameObject? TemplateFor(screenName screen) => screen switch
+    /// <summary>Gives a popup its template; a scene registers every popup it can show.</summary>
+    public void register(screenName screen, GameObject template)
+    {
+        switch (screen)
+        {
+            case screenName.rank: rankUpScreen = template; break;
+            case screenName.sphereUnlock: sphereUnlock = template; break;
+            case screenName.getMoreGems: getMoreGems = template; break;
+            case screenName.daily: daily = template; break;
+            case screenName.rateUs: rateUs = template; break;
+            default: templates[screen] = template; break;
+        }
+    }
+
+    /// <summary>Whether this popup has a template of its own.</summary>
+    public bool hasTemplate(screenName screen) => screen switch
+    {
+        screenName.rank => rankUpScreen != null,
+        screenName.sphereUnlock => sphereUnlock != null,
+        screenName.getMoreGems => getMoreGems != null,
+        screenName.daily => daily != null,
+        screenName.rateUs => rateUs != null,
+        _ => templates.ContainsKey(screen),
+    };
+
+    /// <summary>The open popup's object, if one is open.</summary>
+    public GameObject? top => transform.childCount > 0 ? transform.GetChild(transform.childCount - 1).gameObject
+        : fullScreenSlot != null && fullScreenSlot.childCount > 0 ? fullScreenSlot.GetChild(fullScreenSlot.childCount - 1).gameObject : null;
+
+    private GameObject? TemplateFor(screenName screen) => templates.TryGetValue(screen, out var own) ? own : screen switch
     {
         screenName.rank => rankUpScreen,
         screenName.getMoreGems => getMoreGems,

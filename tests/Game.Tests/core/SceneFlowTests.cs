@@ -39,14 +39,20 @@ public class SceneFlowTests : GameTest
         Assert.Null(LoadingIndicator.instance);   // removed once the menu shows
         Assert.Contains("App Start!", logged);
 
-        var play = GameObject.Find("MenuCanvas/PlayButton")!;
+        // Play is taken once the menu has moved in; the menu then slides away into the run.
+        h.StepUntil(() => ParticleController.instance!.allowParticleStart, 120);
+        var play = GameObject.Find("MenuCanvas/Pages/Content/PlayPage/PlayButton")!;
         h.Tap(Harness.CentreOf((RectTransform)play.transform));
-        h.Step();
-        Assert.Equal(SceneNames.Gameplay, SceneManager.GetActiveScene().name);
+        h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay, 120);
         Assert.Equal(SceneName.gameplay, GameManager.currentScene);
 
+        // Back pauses the run; the pause overlay's menu button leaves it.
+        h.Step(5);
         h.PressBack();
-        // The run's road goes on while the menu loads, so the reset is seen at the back press.
+        h.Step();
+        Assert.True(PauseController.instance!.paused);
+        PauseController.instance.toMenu();
+        // The run's road goes on while the menu loads, so the reset is seen when leaving.
         Assert.Equal(5, RoadGenerator.counter);
         Assert.True(GameManager.bNewGame);
         h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Menu, 30);
@@ -90,7 +96,7 @@ public class SceneFlowTests : GameTest
         BootTo(SceneNames.Menu);
         Assert.False(GameManager.bIsSoundOn);
         Assert.True(GameManager.bIsMusicOn);
-        Assert.False(audio.enabled[AudioGroup.sfx]);
+        Assert.False(audio.enabled[soundGroup.sfx]);
         Assert.Equal(1, audio.calls); // music had no key: the manager is not told
     }
 
@@ -169,16 +175,16 @@ public class MenuScoresTests : GameTest
     public void After_a_run_the_menu_shows_its_score_the_best_and_the_next_challenge()
     {
         BootTo(SceneNames.Menu);
-        Assert.Null(GameObject.Find("MenuCanvas/Scores")); // nothing to show before the first run
+        const string page = "MenuCanvas/Pages/Content/PlayPage/";
+        Assert.Null(GameObject.Find(page + "ScorePanel")); // nothing to show before the first run
 
         StatisticsData.addScore(7);
         StatisticsData.totalRuns++;
         SceneManager.LoadScene(SceneNames.Menu);
         h.Step(2);
-        var scores = GameObject.Find("MenuCanvas/Scores")!.GetComponent<Text>()!;
-        Assert.Contains("Score 7", scores.text);
-        Assert.Contains("Best 7", scores.text);
-        var challenge = GameObject.Find("MenuCanvas/Challenge")!.GetComponent<Text>()!;
+        Assert.Equal("7", GameObject.Find(page + "ScorePanel/LastScore")!.GetComponent<Text>()!.text);
+        Assert.Equal("7", GameObject.Find(page + "ScorePanel/BestScore")!.GetComponent<Text>()!.text);
+        var challenge = GameObject.Find(page + "Challenge/ChallengePanel/Text")!.GetComponent<Text>()!;
         Assert.Equal(ChallengesManager.getChallenge(), challenge.text);
     }
 }

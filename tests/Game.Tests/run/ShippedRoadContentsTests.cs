@@ -13,6 +13,8 @@ public class ShippedRoadContentsTests : GameTest
     public void The_road_ahead_of_a_run_holds_obstacles_gems_and_numbered_gates()
     {
         store.save(true, "tutorialFinished");
+        // The richest profile keeps the most road ahead.
+        store.save(0, "graphicsProfile");
         RunReset.ForNewRoad(chunksAhead: 15);
         GameplayScene.BuildRun();
         h.Step(40);

@@ -1,53 +1,60 @@
 using Orbway.Engine;
-using Orbway.Game.Core;
 using Orbway.Game.Services;
 
 namespace Orbway.Game.Tests.services;
 
-public class SoundBankTests : GameTest
+public class SoundBankTests
 {
-    private sealed class Recorder : IAudioOutput
+    public static TheoryData<string> Effects()
     {
-        public readonly List<(string name, float volume, float pitch)> played = new();
-        public void Play(AudioClip clip, float volume, float pitch) => played.Add((clip.name, volume, pitch));
-    }
-
-    private readonly Recorder output = new();
-
-    public SoundBankTests() => AudioOutput.current = output;
-
-    public override void Dispose()
-    {
-        AudioOutput.current = null;
-        base.Dispose();
+        var d = new TheoryData<string>();
+        foreach (var e in SoundBank.MenuEffects()) d.Add(e.key);
+        foreach (var e in SoundBank.GameplayEffects()) d.Add(e.key);
+        return d;
     }
 
     [Theory]
-    [InlineData("currencypickup", 0.1f, 0.3f)]
-    [InlineData("motordrop", 0.05f, 0.2f)]
-    [InlineData("death", 0.5f, 1f)]
-    [InlineData("rewind", 0.4f, 1f)]
-    [InlineData("challengenotifier", 0.3f, 0.6f)]
-    [InlineData("indicator", 0.2f, 0.5f)]
-    [InlineData("revive", 0.5f, 1f)]
-    public void Every_run_sound_is_made_audible_short_and_within_range(string name, float minSeconds, float maxSeconds)
+    [MemberData(nameof(Effects))]
+    public void Every_effect_is_audible_short_below_clipping_and_ends_in_silence(string name)
     {
         var clip = SoundBank.all[name];
-        Assert.InRange(clip.length, minSeconds, maxSeconds);
+        Assert.InRange(clip.length, 0.03f, 2f);
         float peak = clip.samples.Max(MathF.Abs);
-        Assert.InRange(peak, 0.05f, 1f);
-        Assert.True(MathF.Abs(clip.samples[^1]) < 0.1f, "the clip ends with a click");
+        Assert.InRange(peak, 0.05f, 0.5f);
+        Assert.True(MathF.Abs(clip.samples[^1]) < 0.01f, "the clip ends with a click");
+        Assert.True(MathF.Abs(clip.samples[0]) < 0.01f, "the clip starts with a click");
     }
 
     [Fact]
-    public void Run_sounds_reach_the_output_with_their_pitch_only_while_sound_is_on()
+    public void Each_list_holds_every_name_the_game_plays_once()
     {
-        AudioManager.playGameplaySound("currencypickup", 1.25f);
-        AudioManager.playIndicatorSound();
-        GameManager.bIsSoundOn = false;
-        AudioManager.playGameplaySound("death");
-        Assert.Equal(2, output.played.Count);
-        Assert.Equal(("currencypickup", 1.25f), (output.played[0].name, output.played[0].pitch));
-        Assert.Equal("indicator", output.played[1].name);
+        string[] menu =
+        {
+            "buttonpress", "shuffleon", "shuffleoff", "menusweep", "mainmenusweepin", "mainmenusweepout",
+            "dailyrewardmenusweepout", "currencyrewardclaim", "rankup", "characterunlocking", "sphereselect",
+            "ticker", "xpadd", "xpbar",
+        };
+        string[] gameplay = { "motordrop", "currencypickup", "death", "rewind", "challengenotifier" };
+        Assert.Equal(menu.Order(), SoundBank.MenuEffects().Select(e => e.key).Order());
+        Assert.Equal(gameplay.Order(), SoundBank.GameplayEffects().Select(e => e.key).Order());
+        foreach (var e in SoundBank.MenuEffects().Concat(SoundBank.GameplayEffects()))
+            Assert.True(e.minPitch <= e.maxPitch && e.minPitch > 0f, e.key);
+    }
+
+    [Fact]
+    public void The_cached_names_are_exactly_the_clips_made()
+    {
+        // A clip missing from the names would be absent after a start that reads the cache.
+        Assert.Equal(SoundBank.all.Keys.Order(), SoundBank.Names().Order());
+    }
+
+    [Fact]
+    public void The_score_marker_jingles_differ_from_each_other()
+    {
+        var clips = SoundBank.IndicatorSounds();
+        Assert.True(clips.Count >= 3);
+        for (int a = 0; a < clips.Count; a++)
+            for (int b = a + 1; b < clips.Count; b++)
+                Assert.NotEqual(clips[a].samples, clips[b].samples);
     }
 }

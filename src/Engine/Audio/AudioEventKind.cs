@@ -1,0 +1,3 @@
+namespace Orbway.Engine;
+
+public enum AudioEventKind { OneShot, Start, Stop, Seek, Level }

@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Spheres;
+using Orbway.Game.UI;
+
+namespace Orbway.Game.Scenes;
+
+/// <summary>The menu's pages other than the play page: statistics, spheres, road skins and settings.</summary>
+public static class MenuPages
+{
+    private static readonly Vector2 centre = new(0.5f, 0.5f);
+
+    public static RectTransform Page(string name, Transform content, int id)
+    {
+        var page = Ui.Rect(name, content, centre, new Vector2(1080, 1920), new Vector2((id - 2) * 1080f, 0));
+        // Clear, but it catches the pointer so a drag anywhere on the page swipes.
+        Ui.Image(page, Color.clear);
+        page.gameObject.AddComponent<SwipePage>().id = id;
+        return page;
+    }
+
+    private static void Title(RectTransform page, string text) =>
+        Ui.Label("Title", page, new Vector2(0.5f, 1f), new Vector2(1000, 120), new Vector2(0, -290), text, 80, Palette.text, FontStyle.Bold);
+
+    public static void Statistics(RectTransform page)
+    {
+        Title(page, Texts.Get("stats/title"));
+        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 1060), new Vector2(0, 60), Palette.glass);
+        int best = StatisticsData.topTenScores.Count > 0 ? StatisticsData.topTenScores[0] : 0;
+        (string term, string value)[] rows =
+        {
+            ("stats/runs", N(StatisticsData.totalRuns)),
+            ("stats/best", N(best)),
+            ("stats/today", N(StatisticsData.todaysTopScore)),
+            ("stats/average", StatisticsData.averageScore.ToString("0.#", CultureInfo.InvariantCulture)),
+            ("stats/total", N(StatisticsData.totalScore)),
+            ("stats/gems", N(StatisticsData.totalCurrency)),
+            ("stats/switches", N(StatisticsData.totalLaneSwitches)),
+            ("stats/rank", N(StatisticsData.rank)),
+        };
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = 450 - i * 128;
+            Ui.Label("Name" + i, panel, centre, new Vector2(560, 100), new Vector2(-160, y), Texts.Get(rows[i].term), 46,
+                Palette.dimText, FontStyle.Normal, TextAnchor.MiddleLeft);
+            Ui.Label("Value" + i, panel, centre, new Vector2(300, 100), new Vector2(290, y), rows[i].value, 54,
+                Palette.text, FontStyle.Bold, TextAnchor.MiddleRight);
+            if (i < rows.Length - 1)
+                Ui.Image(Ui.Rect("Rule" + i, panel, centre, new Vector2(840, 3), new Vector2(0, y - 64)), Palette.track).raycastTarget = false;
+        }
+    }
+
+    public static void Spheres(RectTransform page, GameMenu menu, Action openGems)
+    {
+        Title(page, Texts.Get("spheres/title"));
+        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 1000), new Vector2(0, 60), Palette.glass);
+        var glow = Ui.Rect("Glow", panel, centre, new Vector2(420, 420), new Vector2(0, 220));
+        Ui.Image(glow, new Color(1f, 1f, 1f, 0.06f), ImageType.Rounded, 210).raycastTarget = false;
+        Ui.Icon("Sphere", panel, Icon.sphere, centre, new Vector2(330, 330), new Vector2(0, 220), GameManager.randomColor);
+        Ui.Label("Owned", panel, centre, new Vector2(860, 80), new Vector2(0, -40),
+            Texts.Get("spheres/owned", CharactersHolder.unlocked), 48, Palette.text, FontStyle.Bold);
+        Ui.Label("Hint", panel, centre, new Vector2(860, 130), new Vector2(0, -130), Texts.Get("spheres/hint"), 38, Palette.dimText);
+        var buy = Ui.Button("BuyButton", panel, centre, new Vector2(700, 150), new Vector2(0, -290),
+            Texts.Get("spheres/buy", GameMenu.spherePrice), Palette.accent, Palette.background, menu.buyCharacter);
+        Ui.Icon("Gem", buy.transform, Icon.gem, new Vector2(1f, 0.5f), new Vector2(60, 60), new Vector2(-70, 0), Palette.background);
+        Ui.Button("FreeGems", page, new Vector2(0.5f, 0f), new Vector2(560, 120), new Vector2(0, 330),
+            Texts.Get("gems/free"), Palette.secondary, Palette.text, openGems);
+    }
+
+    public static void Roads(RectTransform page)
+    {
+        Title(page, Texts.Get("roads/title"));
+        var holder = Road.RoadMaterialHolder.instance;
+        int count = holder != null ? Math.Max(holder.matCount, 1) : 1;
+        int unlocked = holder != null ? holder.unlockedMatCount : 1;
+        int shown = Math.Min(count, 6);
+        float height = 200 + shown * 150;
+        var panel = Ui.Panel("Panel", page, new Vector2(0.5f, 1f), new Vector2(940, height), new Vector2(0, -390 - height / 2), Palette.glass);
+        for (int i = 0; i < shown; i++)
+        {
+            float y = height / 2 - 110 - i * 150;
+            bool open = i < Math.Max(unlocked, 1);
+            bool current = holder != null && holder.currentItem != null && holder.currentItem.id == i;
+            var row = Ui.Rect("Skin" + i, panel, centre, new Vector2(840, 124), new Vector2(0, y));
+            Ui.Image(row, current ? new Color(1f, 0.92f, 0.02f, 0.2f) : Palette.track, ImageType.Rounded, 30).raycastTarget = false;
+            var swatch = Ui.Rect("Swatch", row, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(70, 0));
+            Ui.Image(swatch, Color.HSVToRGB(i / 6f, open ? 0.7f : 0.1f, open ? 1f : 0.45f), ImageType.Rounded, 20).raycastTarget = false;
+            Ui.Icon("Road", swatch, Icon.road, centre, new Vector2(64, 64), Vector2.Zero, new Color(0f, 0f, 0f, 0.45f));
+            Ui.Label("Name", row, centre, new Vector2(440, 100), new Vector2(-20, 0), Texts.Get("roads/skin", i + 1), 44,
+                open ? Palette.text : Palette.dimText, FontStyle.Bold, TextAnchor.MiddleLeft);
+            string state = current ? Texts.Get("roads/inUse") : open ? Texts.Get("roads/unlocked") : Texts.Get("roads/atRank", RoadRank(i));
+            Ui.Label("State", row, centre, new Vector2(300, 100), new Vector2(250, 0), state, 36,
+                current ? Palette.accent : Palette.dimText, FontStyle.Normal, TextAnchor.MiddleRight);
+        }
+        Ui.Label("Hint", panel, centre, new Vector2(860, 100), new Vector2(0, -height / 2 + 60), Texts.Get("roads/hint"), 36, Palette.dimText);
+    }
+
+    // Skins come with the ranks that are not sphere ranks: 2, 3, 4, 6, 7, ...
+    private static int RoadRank(int skin)
+    {
+        int rank = 1, found = 0;
+        while (found < skin)
+        {
+            rank++;
+            if (rank % GameSettings.characterRewardRankFactor != 0) found++;
+        }
+        return rank;
+    }
+
+    public static void Settings(RectTransform page)
+    {
+        Title(page, Texts.Get("settings/title"));
+        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 600), new Vector2(0, 260), Palette.glass);
+        var controller = page.gameObject.AddComponent<SettingController>();
+        controller.sounds = Switch(panel, "Sounds", Texts.Get("settings/sound"), 160, controller.toogleSound);
+        controller.music = Switch(panel, "Music", Texts.Get("settings/music"), 0, controller.toogleMusic);
+        Ui.Label("Keys", panel, centre, new Vector2(860, 180), new Vector2(0, -190), Texts.Get("settings/keys"), 34, Palette.dimText);
+    }
+
+    private static SwitchController Switch(RectTransform panel, string name, string label, float y, Action changed)
+    {
+        Ui.Label(name + "Label", panel, new Vector2(0.5f, 0.5f), new Vector2(560, 110), new Vector2(-150, y), label, 50,
+            Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
+        var rt = Ui.Rect(name, panel, new Vector2(0.5f, 0.5f), new Vector2(170, 92), new Vector2(300, y));
+        var track = Ui.Image(rt, Palette.accent, ImageType.Rounded, 46);
+        var knob = Ui.Rect("Knob", rt, new Vector2(0.5f, 0.5f), new Vector2(76, 76), Vector2.Zero);
+        Ui.Image(knob, Palette.text, ImageType.Rounded, 38).raycastTarget = false;
+        var sw = rt.gameObject.AddComponent<SwitchController>();
+        sw.track = track;
+        sw.knob = knob;
+        sw.onChanged.AddListener(changed);
+        return sw;
+    }
+
+    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

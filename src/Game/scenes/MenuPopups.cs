@@ -1,0 +1,159 @@
+using System.Numerics;
+using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.UI;
+
+namespace Orbway.Game.Scenes;
+
+/// <summary>The popups the menu's queue shows: more gems, the gem screen, the skip and quit dialogs, the daily calendar.</summary>
+public static class MenuPopups
+{
+    private static readonly Vector2 centre = new(0.5f, 0.5f);
+
+    /// <summary>Builds every template under an inactive holder and registers it with the queue.</summary>
+    public static void Register(ScreenManager screens, Transform root)
+    {
+        var holder = new GameObject("PopupTemplates", ui: true, parent: root);
+        ((RectTransform)holder.transform).Stretch();
+        holder.SetActive(false);
+        var t = holder.transform;
+        screens.register(screenName.getMoreGems, GemsOffer(t, "GetMoreGems", Texts.Get("gems/notEnough"), "GetMoreCurrencyPrompt"));
+        screens.register(screenName.gemScreen, GemsOffer(t, "GemScreen", Texts.Get("gems/title"), "IAPScreen"));
+        screens.register(screenName.skipChallenge, Skip(t));
+        screens.register(screenName.quitGame, Quit(t));
+        screens.register(screenName.daily, Daily(t));
+    }
+
+    /// <summary>A popup's frame: a dark backdrop over everything and a rounded panel that grows in.</summary>
+    public static (GameObject root, RectTransform panel, PopupScreen screen) Frame(Transform parent, string name, Vector2 panelSize)
+    {
+        var rt = Ui.Stretch(name, parent);
+        var backdrop = Ui.Image(rt, Palette.scrim);
+        backdrop.raycastTarget = true;
+        var panel = Ui.Rect("Panel", rt, centre, panelSize, Vector2.Zero);
+        Ui.Image(panel, new Color(0.09f, 0.11f, 0.21f, 1f), ImageType.Rounded, 56).raycastTarget = true;
+        var screen = rt.gameObject.AddComponent<PopupScreen>();
+        screen.backdrop = backdrop;
+        screen.panel = panel;
+        var close = rt.gameObject.AddComponent<CloseAction>();
+        close.closeEvent.AddListener(screen.close);
+        // Keys stay inside the popup; its back key is its close.
+        rt.gameObject.AddComponent<FocusScope>().onBack.AddListener(close.invokeCloseEvent);
+        return (rt.gameObject, panel, screen);
+    }
+
+    /// <summary>The panel fades as one; the first button takes the focus when the popup opens.</summary>
+    private static void FinishPanel(RectTransform panel)
+    {
+        panel.gameObject.AddComponent<CanvasAlphaGroup>().Collect();
+        var scope = panel.parent!.gameObject.GetComponent<FocusScope>()!;
+        scope.defaultSelection = panel.gameObject.GetComponentInChildren<Button>(true);
+    }
+
+    private static GameObject GemsOffer(Transform parent, string name, string title, string place)
+    {
+        var (root, panel, screen) = Frame(parent, name, new Vector2(880, 1000));
+        Ui.Label("Title", panel, centre, new Vector2(800, 120), new Vector2(0, 380), title, 64, Palette.text, FontStyle.Bold);
+        var glow = Ui.Rect("Glow", panel, centre, new Vector2(300, 300), new Vector2(0, 150));
+        Ui.Image(glow, new Color(0.33f, 0.86f, 1f, 0.12f), ImageType.Rounded, 150).raycastTarget = false;
+        var gem = Ui.Icon("Gem", panel, Icon.gem, centre, new Vector2(210, 210), new Vector2(0, 150), Palette.gem);
+        Ui.Label("Amount", panel, centre, new Vector2(800, 100), new Vector2(0, -40),
+            Texts.Get("gems/reward", GameSettings.adReward), 60, Palette.gem, FontStyle.Bold);
+        Ui.Label("Explain", panel, centre, new Vector2(760, 100), new Vector2(0, -130), Texts.Get("gems/explain"), 38, Palette.dimText);
+        var offer = root.AddComponent<GetMoreGemsScreen>();
+        offer.screen = screen;
+        offer.analyticsPlace = place;
+        var watch = Ui.Button("Watch", panel, centre, new Vector2(620, 150), new Vector2(0, -270), Texts.Get("gems/watch"),
+            Palette.accent, Palette.background, offer.getFree);
+        Ui.Icon("Video", watch.transform, Icon.video, new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(80, 0), Palette.background);
+        offer.watchButton = watch;
+        offer.status = Ui.Label("Status", panel, centre, new Vector2(760, 60), new Vector2(0, -380), "", 32, Palette.dimText);
+        Ui.IconButton("Close", panel, Icon.close, new Vector2(1f, 1f), 100, new Vector2(-70, -70), Palette.secondary, Palette.text, screen.close);
+
+        var fly = Ui.Rect("FlyIn", gem.rectTransform, centre, new Vector2(10, 10), Vector2.Zero);
+        var attractor = fly.gameObject.AddComponent<ParticleAttractor>();
+        attractor.particleColor = Palette.gem;
+        offer.particlePrefab = attractor;
+        FinishPanel(panel);
+        return root;
+    }
+
+    private static GameObject Skip(Transform parent)
+    {
+        var (root, panel, screen) = Frame(parent, "SkipDialog", new Vector2(860, 640));
+        var dialog = root.AddComponent<SkipDialog>();
+        dialog.screen = screen;
+        dialog.title = Ui.Label("Title", panel, centre, new Vector2(780, 110), new Vector2(0, 210), "", 60, Palette.text, FontStyle.Bold);
+        Ui.Icon("Gem", panel, Icon.gem, centre, new Vector2(80, 80), new Vector2(-200, 70), Palette.gem);
+        dialog.message = Ui.Label("Message", panel, centre, new Vector2(500, 100), new Vector2(100, 70), "", 56, Palette.gem,
+            FontStyle.Bold, TextAnchor.MiddleLeft);
+        Ui.Label("Explain", panel, centre, new Vector2(760, 80), new Vector2(0, -30), Texts.Get("skip/explain"), 36, Palette.dimText);
+        Ui.Button("Buy", panel, centre, new Vector2(340, 140), new Vector2(-190, -190), Texts.Get("buy"), Palette.accent, Palette.background, dialog.buy);
+        Ui.Button("Cancel", panel, centre, new Vector2(340, 140), new Vector2(190, -190), Texts.Get("cancel"), Palette.secondary, Palette.text, dialog.cancel);
+        FinishPanel(panel);
+        return root;
+    }
+
+    private static GameObject Quit(Transform parent)
+    {
+        var (root, panel, screen) = Frame(parent, "QuitDialog", new Vector2(860, 520));
+        var dialog = root.AddComponent<QuitDialog>();
+        dialog.screen = screen;
+        Ui.Label("Title", panel, centre, new Vector2(780, 120), new Vector2(0, 130), Texts.Get("quit game"), 64, Palette.text, FontStyle.Bold);
+        Ui.Button("Quit", panel, centre, new Vector2(340, 140), new Vector2(-190, -120), Texts.Get("quit"), Palette.accent, Palette.background, dialog.quit);
+        var cancel = Ui.Button("Cancel", panel, centre, new Vector2(340, 140), new Vector2(190, -120), Texts.Get("cancel"), Palette.secondary, Palette.text, dialog.cancel);
+        FinishPanel(panel);
+        // Enter on a dialog that just opened must not quit by surprise.
+        root.GetComponent<FocusScope>()!.defaultSelection = cancel;
+        return root;
+    }
+
+    /// <summary>The daily template is the decision object; the calendar it opens is its own template.</summary>
+    private static GameObject Daily(Transform parent)
+    {
+        var activator = new GameObject("DailyRewardActivator", ui: true, parent: parent);
+        ((RectTransform)activator.transform).Stretch();
+        var decide = activator.AddComponent<DailyRewardActivator>();
+        decide.dailyRewardsPrefab = Calendar(parent);
+        return activator;
+    }
+
+    private static GameObject Calendar(Transform parent)
+    {
+        var (root, panel, screen) = Frame(parent, "DailyCalendar", new Vector2(940, 1000));
+        var controller = root.AddComponent<DailyRewardController>();
+        var close = root.GetComponent<CloseAction>()!;
+        close.closeEvent.RemoveAllListeners();
+        close.closeEvent.AddListener(controller.hideScreen);
+        Ui.Label("Title", panel, centre, new Vector2(860, 120), new Vector2(0, 390), Texts.Get("daily/title"), 66, Palette.text, FontStyle.Bold);
+        var tiles = root.AddComponent<DailyCalendarTiles>();
+        for (int i = 0; i < DailyRewardCalendar.days; i++)
+        {
+            float x = (i - 2) * 170f;
+            var tile = Ui.Rect("Day" + (i + 1), panel, centre, new Vector2(150, 260), new Vector2(x, 130));
+            var bg = Ui.Image(tile, Palette.track, ImageType.Rounded, 30);
+            bg.raycastTarget = false;
+            var day = Ui.Label("Day", tile, new Vector2(0.5f, 1f), new Vector2(150, 50), new Vector2(0, -36), "", 30, Palette.dimText);
+            var icon = Ui.Icon("Icon", tile, i == DailyRewardCalendar.days - 1 ? Icon.sphere : Icon.gem, centre, new Vector2(76, 76),
+                new Vector2(0, 10), Palette.gem);
+            var value = Ui.Label("Value", tile, new Vector2(0.5f, 0f), new Vector2(150, 60), new Vector2(0, 44), "", 34, Palette.text, FontStyle.Bold);
+            tiles.Add(bg, day, icon, value);
+        }
+        var fly = Ui.Rect("FlyIn", panel, centre, new Vector2(10, 10), new Vector2(0, 130));
+        tiles.gems = fly.gameObject.AddComponent<ParticleAttractor>();
+        tiles.gems.particleColor = Palette.gem;
+        var flyExp = Ui.Rect("FlyInExp", panel, centre, new Vector2(10, 10), new Vector2(0, 130));
+        tiles.experience = flyExp.gameObject.AddComponent<ParticleAttractor>();
+        tiles.experience.particleColor = Palette.experience;
+        tiles.controller = controller;
+        Ui.Label("NextLabel", panel, centre, new Vector2(800, 70), new Vector2(0, -100), Texts.Get("daily/next"), 38, Palette.dimText);
+        controller.timer = Ui.Label("Timer", panel, centre, new Vector2(800, 100), new Vector2(0, -180), "", 64, Palette.text, FontStyle.Bold);
+        Ui.Button("Claim", panel, centre, new Vector2(520, 140), new Vector2(0, -350), Texts.Get("daily/collect"),
+            Palette.accent, Palette.background, controller.hideScreen);
+        FinishPanel(panel);
+        // The calendar is made by the activator, not by the queue.
+        root.SetActive(false);
+        return root;
+    }
+}

@@ -1,3 +1,0 @@
-namespace Orbway.Game.Services;
-
-public enum AudioGroup { sfx, music }

@@ -1,0 +1,49 @@
+using Orbway.Engine;
+using Orbway.Game.Content;
+
+namespace Orbway.Game.Tests.content;
+
+public class QualityContentTests : GameTest
+{
+    [Fact]
+    public void The_shipped_profiles_go_from_rich_to_poor()
+    {
+        var p = QualityContent.Load(Application.contentPath);
+        Assert.True(p.Length >= 5);
+        for (int i = 1; i < p.Length; i++)
+        {
+            Assert.True(p[i].renderDistance <= p[i - 1].renderDistance, p[i].name);
+            Assert.True(p[i].roadPieces <= p[i - 1].roadPieces, p[i].name);
+            Assert.True(p[i].resolutionMultiplier.X <= p[i - 1].resolutionMultiplier.X, p[i].name);
+            Assert.True(p[i].particleScale <= p[i - 1].particleScale, p[i].name);
+            Assert.True(p[i].bloomIterations <= p[i - 1].bloomIterations, p[i].name);
+        }
+        Assert.True(p[0].bloomEnabled);
+        Assert.False(p[^1].bloomEnabled);
+    }
+
+    private const string good = """ "bloomEnabled": true, "bloomSize": 1, "bloomIntensity": 1, "renderDistance": 500, "roadPieces": 5, "targetFrameRate": 60, "fogEnabled": true, "particleScale": 1 """;
+
+    [Theory]
+    [InlineData("""{ "profiles": [] }""", "holds no profile")]
+    [InlineData("""{ "profiles": [ { "name": "A" } ] }""", "bloomEnabled")]
+    [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 0, "renderScale": 1, """ + good + """ } ] }""", "bloomIterations 0")]
+    [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 1, "renderScale": 0, """ + good + """ } ] }""", "renderScale 0")]
+    [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 1, "renderScale": 1, """ + good + """ }, { "name": "A", "bloomIterations": 1, "renderScale": 1, """ + good + """ } ] }""", "named twice")]
+    public void A_broken_file_is_refused_with_its_name_and_the_game_keeps_one_profile(string json, string fault)
+    {
+        var root = Directory.CreateTempSubdirectory("orbway-quality-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "graphics"));
+            File.WriteAllText(Path.Combine(root, QualityContent.file), json);
+            var e = Assert.Throws<ContentException>(() => QualityContent.Load(root));
+            Assert.Equal(QualityContent.file, e.file);
+            Assert.Contains(fault, e.Message);
+            Application.contentPath = root;
+            Assert.Single(QualityContent.Profiles());
+            Assert.Contains(logged, m => m.Contains(QualityContent.file));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+}
