@@ -13,9 +13,8 @@ public struct ChunkRandom
         for (int i = 0; i < 4; i++) Next();
     }
 
-    /// <summary>Seeded from the clock: the nearest integer to seconds since start × 100 000 (wrapping past the int range).</summary>
-    public static ChunkRandom FromClock() =>
-        new(unchecked((int)(long)Math.Round(Engine.Time.unscaledTimeAsDouble * 100_000d)));
+    /// <summary>Seeded from the run's road seed and the chunk's number, so a road laid again gets the same items.</summary>
+    public static ChunkRandom ForChunk(int chunkId) => new(RoadGenerator.contentsSeed(chunkId));
 
     /// <summary>A uniform integer from a up to b − 1; a when the range is empty.</summary>
     public int draw(int a, int b)

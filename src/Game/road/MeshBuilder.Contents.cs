@@ -29,7 +29,8 @@ public sealed partial class MeshBuilder
 
     public void FillContents()
     {
-        random = ChunkRandom.FromClock();
+        var road = GetComponent<RoadGenerator>();
+        random = ChunkRandom.ForChunk(road != null ? road.id : 0);
         if (isHandMade) FillHandMade();
         else FillGenerated();
     }

@@ -30,6 +30,11 @@ public sealed class RoadGenerator : Behaviour
     public static int maxID;
     /// <summary>Seed for the next chunk's start.</summary>
     public static int seed;
+    /// <summary>The seed the next run's road is laid from; null draws one from the clock.</summary>
+    public static int? nextRunSeed;
+    /// <summary>The seed the current run's road was laid from; chunk contents derive theirs from it.</summary>
+    public static int runSeed;
+    private static bool runSeedTaken;
     /// <summary>Chunks behind are not destroyed (the death sequence holds them).</summary>
     public static bool bBlockDestroying;
     /// <summary>−1 no tutorial; 0 first lesson; 1 second lesson; 2 lesson chunks running out; 3 tutorial over.</summary>
@@ -109,8 +114,9 @@ public sealed class RoadGenerator : Behaviour
         RandomObstaclesParamHolder.scoreIterator = 0;
         order = 0;
         transform.position = startPosition;
-        // Wraps rather than saturating past the int range, so long sessions keep getting new roads.
-        seed = unchecked((int)(long)(Time.unscaledTimeAsDouble * 1_000_000d));
+        if (!runSeedTaken) takeRunSeed();
+        runSeedTaken = false;
+        seed = runSeed;
         GameManager.seed = seed;
         var cam = Camera.main;
         if (cam != null) cam.backgroundColor = GameSettings.backgroundColor;
@@ -144,6 +150,21 @@ public sealed class RoadGenerator : Behaviour
             counter = 4;
         }
     }
+
+    /// <summary>
+    /// Fixes the seed of the run about to start, before anything of its road is drawn: the one
+    /// asked for (a race against a recorded run), else one from the clock.
+    /// </summary>
+    public static void takeRunSeed()
+    {
+        // Wraps rather than saturating past the int range, so long sessions keep getting new roads.
+        runSeed = nextRunSeed ?? unchecked((int)(long)(Time.unscaledTimeAsDouble * 1_000_000d));
+        nextRunSeed = null;
+        runSeedTaken = true;
+    }
+
+    /// <summary>The seed of one chunk's contents: the same run seed and chunk number give the same items.</summary>
+    public static int contentsSeed(int chunkId) => unchecked(runSeed * 1_000_003 + chunkId);
 
     // Numbers run along the whole road: this chunk's groups continue from the obstacles before it.
     private int NumberObstacles()
@@ -425,6 +446,9 @@ public sealed class RoadGenerator : Behaviour
         maxScore = 0;
         maxID = 0;
         seed = 0;
+        nextRunSeed = null;
+        runSeed = 0;
+        runSeedTaken = false;
         bBlockDestroying = false;
         tutorialState = -1;
         changeState = false;

@@ -25,6 +25,22 @@ public sealed class CloneController : Behaviour
     public float speed;
     public SingleRecord? rec;
     public List<SingleRecord> data = new();
+    /// <summary>
+    /// Whether chunks the clone leaves count as left behind. A clone racing the player must not:
+    /// the road behind would go twice as fast and could vanish under a player who is behind.
+    /// </summary>
+    public bool leavesRoad = true;
+    /// <summary>The path point of the start piece the clone starts from.</summary>
+    public int startPoint = 5;
+    /// <summary>
+    /// The recorded run's speed every <see cref="paceStep"/> seconds. With it the clone keeps that
+    /// run's pace (and stops where it ended) instead of speeding up by itself from the base speed.
+    /// </summary>
+    public float[]? pace;
+    public const float paceStep = 0.25f;
+    /// <summary>Road-shaded materials of the clone's sphere: they take each chunk's inputs, as the player's do, so its colour moves with the road's.</summary>
+    public readonly List<Material> roadMaterials = new();
+    private float paced;
 
     /// <summary>Replaces the records to replay.</summary>
     public void setData(List<SingleRecord> d) => data = d;
@@ -37,16 +53,27 @@ public sealed class CloneController : Behaviour
         data = GameManager.data;
         // An empty record list leaves the clone on its lane for the whole road.
         rec = Next();
-        while (rec != null && rec.chunkID == 0 && rec.meshID < 5)
+        while (rec != null && rec.chunkID == 0 && rec.meshID < Math.Max(startPoint, 1))
         {
             choosenBranch = rec.bValue;
             rec = Next();
         }
-        pathI = 5;
+        pathI = startPoint;
         if (ball == null && transform.childCount > 0) ball = transform.GetChild(0);
         speed = GameSettings.initialSpeed;
         savedPosition = targetPosition = transform.position;
         targetRotation = transform.rotation;
+    }
+
+    /// <summary>The recorded speed at t seconds into the run, between its samples; 0 past its end.</summary>
+    public float PaceAt(float t)
+    {
+        var p = pace!;
+        float at = t / paceStep;
+        int i = (int)at;
+        if (i >= p.Length) return 0f;
+        if (i == p.Length - 1) return p[i];
+        return p[i] + (p[i + 1] - p[i]) * (at - i);
     }
 
     private SingleRecord? Next()
@@ -75,11 +102,24 @@ public sealed class CloneController : Behaviour
     {
         if (bInit || path.Length == 0) return;
         float dt = Time.smoothDeltaTime;
-        delay += speed * Time.unscaledDeltaTime;
-        speed += GameSettings.initialSpeed * GameSettings.acceleration * dt;
+        if (pace != null)
+        {
+            // Moved as the player is, so the recorded pace gives the recorded run's place on the road.
+            speed = PaceAt(paced);
+            paced += dt;
+            delay += speed * dt;
+        }
+        else
+        {
+            delay += speed * Time.unscaledDeltaTime;
+            speed += GameSettings.initialSpeed * GameSettings.acceleration * dt;
+        }
 
         var road = currentChunk != null ? currentChunk.GetComponent<RoadGenerator>() : null;
-        if (rec != null && road != null && rec.chunkID == road.id && pathI == rec.meshID)
+        // A choice at a point the clone never stands on (the player's last point of a chunk, or
+        // one before the clone's start point) is taken at the next point instead of holding up
+        // every choice after it.
+        if (rec != null && road != null && (rec.chunkID < road.id || (rec.chunkID == road.id && pathI >= rec.meshID)))
         {
             delayLaneChange = 0f;
             choosenBranch = rec.bValue;
@@ -125,8 +165,19 @@ public sealed class CloneController : Behaviour
         currentChunk = next;
         var nextRoad = next.GetComponent<RoadGenerator>();
         var previous = nextRoad != null && nextRoad.parent != null ? nextRoad.parent.gameObject.GetComponent<RoadGenerator>() : null;
-        if (previous != null) previous.Invoke(previous.destroyChunk, 2f);
+        if (leavesRoad && previous != null) previous.Invoke(previous.destroyChunk, 2f);
         path = builder.getMovementPath(PlayerController.pathSteps);
         pathI = 0;
+        if (path.Length == 0 || roadMaterials.Count == 0) return;
+        var ids = ShaderProperties.ids;
+        float length = builder.pathLength / GameSettings.pathLeghtMultiplier;
+        float offset = nextRoad != null ? nextRoad.offset : 0f;
+        foreach (var m in roadMaterials)
+        {
+            m.SetVector(ids.startPosition, new Vector4(path[0].position, 0f));
+            m.SetVector(ids.endPosition, new Vector4(path[^1].position, 0f));
+            m.SetFloat(ids.pathLenght, length);
+            m.SetFloat(ids.offset, offset);
+        }
     }
 }

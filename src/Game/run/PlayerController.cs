@@ -116,7 +116,8 @@ public sealed partial class PlayerController : Behaviour
         AudioManager.playGameplayMusic(1.2f);
     }
 
-    private static void SetStartInputs(Material m)
+    /// <summary>The road shader's inputs for a sphere still on the start piece.</summary>
+    internal static void SetStartInputs(Material m)
     {
         var ids = ShaderProperties.ids;
         m.SetVector(ids.startPosition, new Vector4(0f, 5000f, -80f, 0f));

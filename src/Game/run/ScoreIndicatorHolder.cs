@@ -13,6 +13,8 @@ namespace Orbway.Game.Run;
 public sealed class ScoreIndicatorHolder : Behaviour
 {
     public static ScoreIndicatorHolder? instance;
+    /// <summary>Markers of a recorded run to stand in the same slots again (a race); taken by the next holder.</summary>
+    public static List<scoreIndicator>? replayed;
 
     /// <summary>The marker object copied for each placed marker.</summary>
     public GameObject? indicator;
@@ -25,6 +27,13 @@ public sealed class ScoreIndicatorHolder : Behaviour
     protected override void Start()
     {
         instance = this;
+        if (replayed != null)
+        {
+            scores.AddRange(replayed);
+            replayed = null;
+            if (scores.Count == 0) enabled = false;
+            return;
+        }
         if (GameManager.bFirstLaunch || StatisticsData.topTenScores.Count == 0)
         {
             enabled = false;
@@ -70,5 +79,9 @@ public sealed class ScoreIndicatorHolder : Behaviour
         return indicator;
     }
 
-    internal static void Reset() => instance = null;
+    internal static void Reset()
+    {
+        instance = null;
+        replayed = null;
+    }
 }

@@ -66,6 +66,10 @@ public static class GameplayRoad
     /// </summary>
     public static RoadScene? LayForRun(bool tutorial = false, RoadContentData? content = null)
     {
+        // The run's seed is fixed before anything of it draws, so the chunk order, the start lane
+        // and every chunk follow from it: a run laid again from its seed gets the same road.
+        RoadGenerator.takeRunSeed();
+        GameRandom.InitState(RoadGenerator.runSeed);
         var road = Build(tutorial, content);
         if (road == null)
         {

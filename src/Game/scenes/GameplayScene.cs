@@ -20,6 +20,13 @@ public static class GameplayScene
         SoundBank.Preload();
         DowngradeGraphics.Create(SceneNames.Gameplay);
         SphereCatalogue.Create();
+        // A death's slow motion lasts until the menu replaces the run; the next run starts at full speed.
+        Time.timeScale = 1f;
+        var race = RaceRecord.RaceWanted(Saves.store) ? RaceRecord.Load(Saves.store) : null;
+        if (race != null) RaceRig.LayRecordedRoad(race);
+        else GameManager.data.Clear();
+        var roadStart = new RaceRecord();
+        roadStart.TakeCarried();
         GameplayRoad.LayForRun();
         CoinCollision.pitch = 1f;
 
@@ -36,6 +43,10 @@ public static class GameplayScene
         new GameObject("AddExperience").AddComponent<AddExperience>();
         var hud = RunScreens.Hud(gui);
         RunScreens.Pause(hud.transform);
+        var recorder = player.gameObject.AddComponent<RunRecorder>();
+        recorder.player = player;
+        recorder.roadStart = roadStart;
+        if (race != null) RaceRig.Build(race, player, hud.transform);
 
         AutoplayDirector.AttachTo(player);
         return player;

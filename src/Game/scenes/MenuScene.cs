@@ -22,6 +22,8 @@ public static class MenuScene
     {
         LoadingIndicator.instance?.DestroySelf();
         SphereCatalogue.Create();
+        // A death's slow motion ends with its run.
+        Time.timeScale = 1f;
         DowngradeGraphics.Create(SceneNames.Menu);
         SkipButton.loadPrice();
         var road = MenuRoad.Build();
@@ -119,6 +121,8 @@ public static class MenuScene
         var label = playButton.transform.Find("Label")!;
         ((RectTransform)label).anchoredPosition = new Vector2(30, 0);
         slides.Add(Slide(playButton.gameObject, new Vector2(0, -300)));
+        var race = RaceSwitch.Build(page, new Vector2(0.5f, 0f), new Vector2(0, 360));
+        if (race != null) slides.Add(Slide(race.transform.parent!.gameObject, new Vector2(0, -300)));
 
         // Leaderboard and share stand beside the play button while there is something to open.
         var board = Ui.IconButton("LeaderboardButton", page, Icon.leaderboard, new Vector2(0.5f, 0f), 120, new Vector2(-400, 520),
