@@ -26,12 +26,15 @@ public abstract class GameServicesBase : Behaviour
     public virtual void showLeaderboard(leaderboards boardName, Action<int[]>? callback)
     {
         if (!enabledToUse || boardName == leaderboards.progress) return;
-        var board = LocalSocialPlatform.Board(boardName switch
+        var kind = boardName switch
         {
-            leaderboards.highscore => LeaderboardObjects.Highscore.ToString(),
-            leaderboards.challenges => LeaderboardObjects.Challenges.ToString(),
-            _ => LeaderboardObjects.Rank.ToString(),
-        });
+            leaderboards.highscore => LeaderboardObjects.Highscore,
+            leaderboards.challenges => LeaderboardObjects.Challenges,
+            _ => LeaderboardObjects.Rank,
+        };
+        // Scores are kept under the board's configured id, not its name.
+        if (social?.GetLeaderboardDescription(kind) is not { } description) return;
+        var board = LocalSocialPlatform.Board(description.GetId());
         foreach (int score in board.recent) Log.Info(score.ToString(System.Globalization.CultureInfo.InvariantCulture));
         callback?.Invoke(board.recent.ToArray());
     }

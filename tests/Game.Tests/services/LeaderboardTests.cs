@@ -44,6 +44,11 @@ public class LeaderboardTests : ProgressionTest
         Assert.Equal(42, board.BestOn(new DateTime(2024, 3, 10)));
         Assert.Equal(23, board.BestOn(new DateTime(2024, 3, 11)));
         Assert.Equal(LocalSocialPlatform.defaultName, new LocalSocialPlatform().userName);
+
+        // The board the services load is the one the scores went to.
+        int[]? loaded = null;
+        GameServicesController.instance!.gameServices!.showLeaderboard(GameServicesBase.leaderboards.highscore, scores => loaded = scores);
+        Assert.Equal(new[] { 42, 17, 23 }, loaded);
     }
 
     [Fact]
