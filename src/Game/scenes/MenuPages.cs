@@ -119,8 +119,10 @@ public static class MenuPages
         controller.rowHeight = row;
         controller.sounds = Switch(panel, "Sounds", Texts.Get("settings/sound"), y, controller.toogleSound);
         controller.sfxVolume = VolumeSlider(panel, "SfxVolume", y -= row * 0.85f, controller.sfxVolumeChanged);
+        controller.sfxFigure = lastLabel;
         controller.music = Switch(panel, "Music", Texts.Get("settings/music"), y -= row, controller.toogleMusic);
         controller.musicVolume = VolumeSlider(panel, "MusicVolume", y -= row * 0.85f, controller.musicVolumeChanged);
+        controller.musicFigure = lastLabel;
         controller.bloom = Switch(panel, "Bloom", Texts.Get("settings/low_graphics"), y -= row, controller.toggleBloom);
         controller.lowGraphicText = lastLabel;
         controller.reduceFlashes = Switch(panel, "ReduceFlashes", Texts.Get("settings/reduce_flashes"), y -= row, controller.toggleReduceFlashes);
@@ -159,6 +161,9 @@ public static class MenuPages
         Ui.Image(handle, Palette.text, ImageType.Rounded, 24).raycastTarget = false;
         // The whole row takes the pointer, so a press anywhere on it sets the level.
         Ui.Image(rt, new Color(0f, 0f, 0f, 0f));
+        // The level in figures, on the row of its switch, left of the switch.
+        lastLabel = Ui.Label(name + "Value", panel, centre, new Vector2(150, 80), new Vector2(135, y + 88f), "100 %", 38,
+            Palette.dimText, FontStyle.Bold, TextAnchor.MiddleRight);
         var slider = rt.gameObject.AddComponent<Slider>();
         slider.minValue = 0f;
         slider.maxValue = 100f;
@@ -170,7 +175,7 @@ public static class MenuPages
         return slider;
     }
 
-    // The label of the switch built last, for a page that hides it with its switch.
+    // The label of the row built last, for the controller that hides or fills it.
     private static Text? lastLabel;
 
     private static SwitchController Switch(RectTransform panel, string name, string label, float y, Action changed)

@@ -23,6 +23,8 @@ public sealed class SettingController : Behaviour
     public SwitchController? pauseOnFocusLoss;
     public Slider? sfxVolume;
     public Slider? musicVolume;
+    public Text? sfxFigure;
+    public Text? musicFigure;
     public Text? languageText;
     public Text? lowGraphicText;
     public ModalDialog? resetDialog;
@@ -69,6 +71,7 @@ public sealed class SettingController : Behaviour
         cameraShake?.setWithoutNotify(PlayerChoices.cameraShake);
         fullScreen?.setWithoutNotify(Screen.fullScreen);
         pauseOnFocusLoss?.setWithoutNotify(PlayerChoices.pauseOnFocusLoss);
+        ShowLevels();
         ShowLanguage();
         settingsInit = false;
     }
@@ -118,11 +121,13 @@ public sealed class SettingController : Behaviour
     public void sfxVolumeChanged()
     {
         if (sfxVolume != null) AudioManager.setLevel(soundGroup.sfx, sfxVolume.value / 100f);
+        ShowLevels();
     }
 
     public void musicVolumeChanged()
     {
         if (musicVolume != null) AudioManager.setLevel(soundGroup.music, musicVolume.value / 100f);
+        ShowLevels();
     }
 
     public void toggleReduceFlashes()
@@ -212,6 +217,14 @@ public sealed class SettingController : Behaviour
         }
         panel.sizeDelta = panel.sizeDelta with { Y = panel.sizeDelta.Y - rowHeight };
     }
+
+    private void ShowLevels()
+    {
+        if (sfxFigure != null && sfxVolume != null) sfxFigure.text = Percent(sfxVolume.value);
+        if (musicFigure != null && musicVolume != null) musicFigure.text = Percent(musicVolume.value);
+    }
+
+    public static string Percent(float value) => $"{MathF.Round(value).ToString(System.Globalization.CultureInfo.InvariantCulture)} %";
 
     private void ShowLanguage()
     {

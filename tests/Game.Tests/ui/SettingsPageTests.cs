@@ -92,6 +92,7 @@ public class SettingsPageTests : MenuTest
         Assert.InRange(AudioManager.LevelOf(group), 0.2f, 0.3f);
         Assert.InRange(store.load<float>(name == "SfxVolume" ? "SfxLevel" : "MusicLevel"), 0.2f, 0.3f);
         Assert.False(store.exists(switchKey));   // a level is not a mute
+        Assert.Equal(SettingController.Percent(slider.value), Find(panel + name + "Value").GetComponent<Text>()!.text);
 
         using var again = Relaunch();
         Assert.InRange(AudioManager.LevelOf(group), 0.2f, 0.3f);
