@@ -19,7 +19,7 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--window [--size WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--window [--size WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
             return 2;
         }
         var o = new Options(args);
@@ -110,6 +110,7 @@ public static class Program
             blockFrames = Int(args, "--block-frames", 150);
             errors = float.Parse(Option(args, "--errors") ?? "0", CultureInfo.InvariantCulture);
             window = args.Contains("--window");
+            RunDriver.recorderOff = args.Contains("--no-recorder");
             shots = Option(args, "--shots");
             if (Option(args, "--size") is { } size)
             {

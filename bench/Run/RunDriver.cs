@@ -15,6 +15,8 @@ internal sealed class RunDriver : IDisposable
     private readonly IPlatform platform;
     private readonly float errors;
     private readonly int seed;
+    /// <summary>Leaves out the run picture and the animation recorder, to see what they cost.</summary>
+    public static bool recorderOff;
     private SaveStore? store;
     private World? world;
     private int lastChunk;
@@ -60,6 +62,11 @@ internal sealed class RunDriver : IDisposable
         world = new World(platform) { store = store, synchronousLoads = true };
         world.AddSystem(new EventSystem());
         var player = GameplayScene.BuildRun();
+        if (recorderOff)
+        {
+            foreach (var r in player.GetComponentsInChildren<Orbway.Game.Services.Record>()) r.enabled = false;
+            foreach (var r in player.GetComponentsInChildren<Orbway.Game.Services.ScreenshotSaver>()) r.enabled = false;
+        }
         var pilot = player.gameObject.AddComponent<Autopilot>();
         pilot.errorRate = errors;
         pilot.seed = seed + runs;

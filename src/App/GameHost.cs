@@ -190,6 +190,8 @@ internal sealed class GameHost
             Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
             Application.persistentDataPath = dataDir;
             Application.urlOpener = UrlLauncher.Open;
+            Application.folderOpener = FolderLauncher.Open;
+            Clipboard.writer = RaylibPlatform.SetClipboard;
             PlatformServices.UseDesktop(dataDir);
             PlatformServices.notifications = new FreedesktopNotifications([.. DesktopInstaller.ThisProgram(), ReminderCommand.option], DesktopEntry.appId);
             if (folders.ConfigDirectory() is { } config) ServerSettings.Load(Path.Combine(config, ServerSettings.fileName));

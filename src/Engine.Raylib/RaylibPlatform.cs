@@ -17,6 +17,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly UiRenderer ui;
     private readonly AudioDevice audio = new();
     private readonly RaylibInput keys = new();
+    private readonly RaylibFrameGrabber grabber = new();
     private RenderTexture2D target;
     private Letterbox box;
     private bool borderless;
@@ -36,6 +37,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public bool? lastCaptureSucceeded { get; private set; }
 
     public (int width, int height) ScreenSize => (box.width, box.height);
+
+    public FrameGrabber frameGrabber => grabber;
+
+    /// <summary>Puts text on the system clipboard.</summary>
+    public static void SetClipboard(string text) => RL.SetClipboardText(text);
 
     public RaylibPlatform(RaylibPlatformOptions options)
     {
@@ -101,6 +107,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             RL.BeginTextureMode(target);
             SurfaceBlend.Begin();
         }
+        // The world's pictures are taken before the user interface covers it.
+        try { grabber.Serve(surface); }
+        catch (Exception e) { Log.Error($"Taking a picture of the frame failed: {e}"); }
+        RL.BeginTextureMode(target);
+        SurfaceBlend.Begin();
         ui.Draw(box.height);
         SurfaceBlend.End();
         RL.EndTextureMode();
@@ -183,6 +194,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             catch (Exception e) { Log.Error($"Unloading layer {layer.GetType().Name} failed: {e.Message}"); }
         }
         ui.Dispose();
+        grabber.Dispose();
         RenderTargets.UnloadAll();
         fonts.Dispose();
         RL.UnloadRenderTexture(target);

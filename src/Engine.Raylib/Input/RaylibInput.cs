@@ -35,6 +35,8 @@ internal sealed class RaylibInput
             touches = RL.GetTouchPointCount(),
             windowPosition = RL.GetMousePosition(),
         };
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c <= char.MaxValue) input.Type((char)c);
         var keys = KeyBinding.keys;
         for (int i = 0; i < keys.Length; i++)
         {

@@ -22,6 +22,11 @@ internal static class RenderTargets
     /// <summary>A picture that has been drawn into at least once.</summary>
     public static bool TryGet(RenderTexture picture, out RenderTexture2D target) => targets.TryGetValue(picture.id, out target);
 
+    public static void Unload(RenderTexture picture)
+    {
+        if (targets.Remove(picture.id, out var rt)) RL.UnloadRenderTexture(rt);
+    }
+
     public static void UnloadAll()
     {
         foreach (var rt in targets.Values) RL.UnloadRenderTexture(rt);

@@ -30,6 +30,15 @@ public static class Application
     /// <summary>The process's exit code however it ends (a quit, the window closed); 0 unless the game met a fault.</summary>
     public static int exitCode { get; set; }
 
+    /// <summary>Shows a folder in the file manager; set by the host.</summary>
+    public static Action<string>? folderOpener;
+
+    public static void OpenFolder(string path)
+    {
+        if (folderOpener != null) folderOpener(path);
+        else Log.Info($"Open folder: {path}");
+    }
+
     public static void Quit() => quitRequested = true;
 
     /// <summary>The host starts the game again after this run ends (a fresh first launch after a reset).</summary>
@@ -66,6 +75,7 @@ public static class Application
         pauseChanged = null;
         focusChanged = null;
         urlOpener = null;
+        folderOpener = null;
         startupNotices.Clear();
     }
 }

@@ -13,4 +13,7 @@ public interface IPlatform
 
     /// <summary>Draws the world as it stands after LateUpdate and destruction.</summary>
     void Render(World world);
+
+    /// <summary>Takes pictures of what it draws; null where nothing is drawn (a headless grabber is used).</summary>
+    FrameGrabber? frameGrabber => null;
 }

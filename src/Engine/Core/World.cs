@@ -59,6 +59,9 @@ public sealed class World : IDisposable
         Bloom.Reset();
         EventSystem.ResetCurrent();
         Physics.Reset();
+        Clipboard.Reset();
+        PicturesFolder.Reset();
+        FrameGrabber.current = platform.frameGrabber ?? new HeadlessFrameGrabber();
         physics = AddSystem(new PhysicsWorld());
         var (w, h) = platform.ScreenSize;
         Screen.SetSize(w, h);

@@ -20,4 +20,6 @@ public static class Input
     public static bool gamepadConnected => state.gamepadConnected;
     /// <summary>Escape or the gamepad's B went down this frame (and no dialog took it).</summary>
     public static bool backDown => state.backDown;
+    /// <summary>Characters typed this frame.</summary>
+    public static ReadOnlySpan<char> typed => state.typed;
 }

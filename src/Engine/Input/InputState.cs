@@ -27,6 +27,17 @@ public sealed class InputState
     /// <summary>The left stick, each axis -1..1, y up.</summary>
     public Vector2 leftStick;
 
+    private readonly char[] typedChars = new char[32];
+    private int typedCount;
+
+    /// <summary>Characters typed this frame, in order (for a name field).</summary>
+    public ReadOnlySpan<char> typed => typedChars.AsSpan(0, typedCount);
+
+    public void Type(char c)
+    {
+        if (typedCount < typedChars.Length && !char.IsControl(c)) typedChars[typedCount++] = c;
+    }
+
     public bool KeyDown(KeyCode k) => keysDown[(int)k];
     public bool KeyHeld(KeyCode k) => keysHeld[(int)k];
     public bool ButtonDown(GamepadButton b) => buttonsDown[(int)b];
@@ -62,6 +73,7 @@ public sealed class InputState
     {
         pointerDown = pointerUp = tapFromKey = false;
         scrollWheel = 0f;
+        typedCount = 0;
         Array.Clear(keysDown);
         Array.Clear(buttonsDown);
     }

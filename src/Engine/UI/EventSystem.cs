@@ -157,7 +157,7 @@ public sealed class EventSystem : IFrameSystem
 
         bool tab = input.KeyDown(KeyCode.Tab);
         var move = repeat.Next(input, Time.unscaledTime);
-        bool submit = input.KeyDown(KeyCode.Return) || input.KeyDown(KeyCode.Space) || input.ButtonDown(GamepadButton.A);
+        bool submit = input.KeyDown(KeyCode.Return) || (input.KeyDown(KeyCode.Space) && scope?.textEntry != true) || input.ButtonDown(GamepadButton.A);
         if (submit && scope != null && Time.unscaledTime - scope.openedAt < scope.submitDelay) submit = false;
         if (!tab && move == null && !submit) return;
 

@@ -15,6 +15,8 @@ public sealed class FocusScope : Behaviour
     /// still being hammered from a run do not answer a dialog that just came up.
     /// </summary>
     public float submitDelay = 0.35f;
+    /// <summary>A text field is being typed into: Space types a space instead of pressing the focused button.</summary>
+    public bool textEntry;
     internal float openedAt;
 
     public bool isTop => EventSystem.current?.topScope == this;

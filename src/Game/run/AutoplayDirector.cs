@@ -72,7 +72,8 @@ public sealed class AutoplayDirector : Behaviour
             shown = 0f;
         }
         shown += Time.unscaledDeltaTime;
-        if (shown < options.menuPause) return;
+        // A dialog opened over the menu is left for the player to see.
+        if (shown < options.menuPause || ServiceScreens.instance?.isOpen == true) return;
         seen = null;
         menu.play();
     }

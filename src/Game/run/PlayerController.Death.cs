@@ -18,6 +18,8 @@ public sealed partial class PlayerController
     /// <summary>The points the last rewind walked, ahead first.</summary>
     public OrientedPoint[] returnPath = Array.Empty<OrientedPoint>();
 
+    private ScreenshotSaver? screenshotSaver;
+
     /// <summary>An obstacle at this world position was hit.</summary>
     public void prepareToDie(Vector3 other)
     {
@@ -37,6 +39,12 @@ public sealed partial class PlayerController
         if (blockDeath) yield break;
         blockDeath = true;
         AudioManager.playGameplaySound("death");
+        screenshotSaver = GetComponentInChildren<ScreenshotSaver>();
+        if (screenshotSaver != null && GameManager.instance != null)
+        {
+            screenshotSaver.getLastScreen(out var picture);
+            GameManager.instance.screenshot = picture;
+        }
         saved_speed = deathSavedSpeed = speed;
 
         if (RoadGenerator.tutorialState >= 0)
@@ -97,6 +105,7 @@ public sealed partial class PlayerController
         var target = ball != null ? ball.localPosition : Vector3.Zero;
         ReviveController.screenState = 0;
         bBlockBallPositioning = false;
+        screenshotSaver?.unblock();
 
         f = 0f;
         while (f < returnDuration)

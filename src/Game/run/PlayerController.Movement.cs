@@ -11,6 +11,7 @@ public sealed partial class PlayerController
 {
     protected override void Update()
     {
+        Services.ScreenshotSaver.score = tempScore;
         bool tapped = pendingTap;
         pendingTap = false;
         if (!bResponse || !bActive)

@@ -60,7 +60,7 @@ public sealed class PlayerFracturing : Behaviour
             moves[j] = (away * 0.8f + forward * 0.2f) * GameRandom.Range(2f, 15f);
             ends[j] = GameRandom.rotationUniform;
         }
-        // No animated-picture recorder on the desktop: nothing to save, nothing to log at each death.
+        if (bPlayer) Services.Record.instance?.saveGif();
         float f = 0f;
         while (true)
         {

@@ -83,6 +83,10 @@ internal static class GameWiring
         StaticState.Register(ZentrovaSocial.Reset);
         StaticState.Register(LocalSocialPlatform.Reset);
         StaticState.Register(GameServicesBase.Reset);
+        StaticState.Register(ScreenshotSaver.Reset);
+        StaticState.Register(Record.Reset);
+        StaticState.Register(PlayerNameRequest.Reset);
+        StaticState.Register(ServiceScreens.Reset);
         StaticState.Register(ChallengeCompleted.Reset);
         StaticState.Register(EnableChallengeCompletedBar.Reset);
         StaticState.Register(ScoreTextDisplay.Reset);

@@ -22,6 +22,8 @@ public static class InitScene
         GameServicesBase.progressSource = () => new ProgressInputs(CharactersHolder.unlocked, CharactersHolder.countAll + 1,
             ChallengesManager.challengeIterator, GameSettings.challengeAmount,
             RoadMaterialHolder.instance?.unlockedMatCount ?? 0, RoadMaterialHolder.instance?.matCount ?? 0);
+        // The sign-in may ask for a name before the menu that asks it exists.
+        Services.PlayerNameRequest.Install();
         ZentrovaSDK.Start();
         var loader = new GameObject("LoadGame").AddComponent<LoadGame>();
 

@@ -80,6 +80,7 @@ public static class MenuScene
         screens.blocktouch.raycastTarget = true;
         screens.blocktouch.enabled = false;
         MenuPopups.Register(screens, root);
+        ServiceScreensBuilder.Build(root, menu);
 
         // The daily reward is asked for a moment after the menu opens, through the queue.
         var daily = new GameObject("DailyRewardRequest", ui: true, parent: root);

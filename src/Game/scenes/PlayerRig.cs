@@ -68,6 +68,9 @@ public static class PlayerRig
             shake.shakeAmount = 0.35f / scale;
             shake.shakeDuration = 0.35f;
             shake.enabled = false;
+            // The run's picture and its animation are taken from what this camera draws.
+            cam.AddComponent<Services.ScreenshotSaver>();
+            cam.AddComponent<Services.Record>();
         }
         return player;
     }

@@ -13,7 +13,7 @@ public sealed class ScreenOpener : Behaviour
     public static string? requested;
 
     public static readonly string[] pages = { "statistics", "spheres", "play", "roads", "settings" };
-    public static readonly string[] popups = { "getMoreGems", "gemScreen", "skipChallenge", "quitGame", "daily", "pause" };
+    public static readonly string[] popups = { "getMoreGems", "gemScreen", "skipChallenge", "quitGame", "daily", "pause", "leaderboard", "share" };
 
     public static IEnumerable<string> known => pages.Concat(popups);
 
@@ -26,6 +26,8 @@ public sealed class ScreenOpener : Behaviour
         if (requested == null) { enabled = false; return; }
         // A few frames in, so the menu has laid itself out and started its sequences.
         if (++frames < 3) return;
+        // With the autopilot a share or the board waits for the menu after the first run, which has a picture and a score.
+        if (requested is "share" or "leaderboard" && Run.AutoplayDirector.instance != null && GameManager.instance?.screenshot == null) return;
         string name = requested;
         requested = null;
         enabled = false;
@@ -43,6 +45,12 @@ public sealed class ScreenOpener : Behaviour
         var screens = ScreenManager.instance;
         switch (name)
         {
+            case "leaderboard":
+                GameMenu.instance?.showLeaderboard();
+                break;
+            case "share":
+                GameMenu.instance?.sendScreenshot();
+                break;
             case "pause":
                 PauseController.pauseOnStart = true;
                 GameMenu.instance?.play();
