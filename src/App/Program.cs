@@ -36,6 +36,25 @@ public static class Program
         }
         if (options.installDesktop || options.uninstallDesktop)
             return Desktop.DesktopCommand.Run(options.installDesktop, AppFolders.ForThisMachine(), Console.Out, Console.Error);
-        return new GameHost(options, GameBoot.Start, Console.Error).Run();
+        int code = new GameHost(options, GameBoot.Start, Console.Error).Run();
+        if (Orbway.Engine.Application.restartRequested) Relaunch(args);
+        return code;
+    }
+
+    // A reset of all progress starts a new process, so nothing of the old run's state survives.
+    private static void Relaunch(string[] args)
+    {
+        string? self = Environment.ProcessPath;
+        if (self == null) return;
+        var start = new System.Diagnostics.ProcessStartInfo(self) { UseShellExecute = false };
+        // Run through the dotnet host, the entry assembly comes first.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet" && System.Reflection.Assembly.GetEntryAssembly()?.Location is { Length: > 0 } dll)
+            start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        try { using var _ = System.Diagnostics.Process.Start(start); }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"Could not start again after the reset: {e.Message}");
+        }
     }
 }

@@ -41,6 +41,15 @@ public static class Application
 
     public static void Quit() => quitRequested = true;
 
+    /// <summary>The host starts the game again after this run ends (a fresh first launch after a reset).</summary>
+    public static bool restartRequested { get; private set; }
+
+    public static void Restart()
+    {
+        restartRequested = true;
+        quitRequested = true;
+    }
+
     public static void SetPaused(bool paused)
     {
         if (isPaused == paused) return;
@@ -60,6 +69,7 @@ public static class Application
         isFocused = true;
         isPaused = false;
         quitRequested = false;
+        restartRequested = false;
         exitCode = 0;
         targetFrameRate = -1;
         pauseChanged = null;

@@ -89,6 +89,7 @@ public sealed class GameManager : Behaviour
         setColorRanges();
         shell?.ShowPromoInterstitial(() => canShowSquare = true);
         RestoreAudioSwitches();
+        PlayerChoices.Restore(Saves.store);
         QualitySettings.masterTextureLimit = TextureLimitFor(Screen.height);
     }
 

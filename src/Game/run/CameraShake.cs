@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
 
 namespace Orbway.Game.Run;
 
@@ -29,7 +30,7 @@ public sealed class CameraShake : Behaviour
     protected override void Update()
     {
         if (camTransform == null) return;
-        if (shakeDuration > 0f)
+        if (shakeDuration > 0f && PlayerChoices.cameraShake)
         {
             shakeAmount *= decreaseFactor;
             camTransform.localPosition = originalPos + GameRandom.insideUnitSphere * shakeAmount;

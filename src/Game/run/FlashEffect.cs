@@ -1,4 +1,5 @@
 using Orbway.Engine;
+using Orbway.Game.Core;
 
 namespace Orbway.Game.Run;
 
@@ -9,6 +10,9 @@ public sealed class FlashEffect : Behaviour
     private float elapsed;
     private Image? image;
 
+    /// <summary>The white at the start of the fade; a player who asked for fewer flashes gets a faint one.</summary>
+    public static float peak => PlayerChoices.reduceFlashes ? 0.2f : 0.85f;
+
     protected override void OnEnable()
     {
         elapsed = 0f;
@@ -18,7 +22,7 @@ public sealed class FlashEffect : Behaviour
     protected override void Update()
     {
         elapsed += Time.unscaledDeltaTime;
-        if (image != null) image.color = new Color(1f, 1f, 1f, Mathf.Clamp01(1f - elapsed / duration) * 0.85f);
+        if (image != null) image.color = new Color(1f, 1f, 1f, Mathf.Clamp01(1f - elapsed / duration) * peak);
         if (elapsed >= duration) gameObject.SetActive(false);
     }
 }

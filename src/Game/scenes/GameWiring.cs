@@ -25,6 +25,7 @@ internal static class GameWiring
     {
         StaticState.Register(GameSettings.Reset);
         StaticState.Register(GameManager.Reset);
+        StaticState.Register(PlayerChoices.Reset);
         StaticState.Register(Utilities.Reset);
         StaticState.Register(ZentrovaSDK.Reset);
         StaticState.Register(AudioManager.Reset);

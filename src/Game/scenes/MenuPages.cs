@@ -79,21 +79,79 @@ public static class MenuPages
     public static void Settings(RectTransform page)
     {
         Title(page, Texts.Get("settings/title"));
-        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 600), new Vector2(0, 260), Palette.glass);
+        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 1200), new Vector2(0, -10), Palette.glass);
         var controller = page.gameObject.AddComponent<SettingController>();
-        controller.sounds = Switch(panel, "Sounds", Texts.Get("settings/sound"), 160, controller.toogleSound);
-        controller.music = Switch(panel, "Music", Texts.Get("settings/music"), 0, controller.toogleMusic);
-        Ui.Label("Keys", panel, centre, new Vector2(860, 180), new Vector2(0, -190), Texts.Get("settings/keys"), 34, Palette.dimText);
+        float y = 520, row = 104;
+        controller.rowHeight = row;
+        controller.sounds = Switch(panel, "Sounds", Texts.Get("settings/sound"), y, controller.toogleSound);
+        controller.sfxVolume = VolumeSlider(panel, "SfxVolume", y -= row * 0.85f, controller.sfxVolumeChanged);
+        controller.sfxFigure = lastLabel;
+        controller.music = Switch(panel, "Music", Texts.Get("settings/music"), y -= row, controller.toogleMusic);
+        controller.musicVolume = VolumeSlider(panel, "MusicVolume", y -= row * 0.85f, controller.musicVolumeChanged);
+        controller.musicFigure = lastLabel;
+        controller.bloom = Switch(panel, "Bloom", Texts.Get("settings/low_graphics"), y -= row, controller.toggleBloom);
+        controller.lowGraphicText = lastLabel;
+        controller.reduceFlashes = Switch(panel, "ReduceFlashes", Texts.Get("settings/reduce_flashes"), y -= row, controller.toggleReduceFlashes);
+        controller.cameraShake = Switch(panel, "CameraShake", Texts.Get("settings/camera_shake"), y -= row, controller.toggleCameraShake);
+        controller.fullScreen = Switch(panel, "FullScreen", Texts.Get("settings/full_screen"), y -= row, controller.toggleFullScreen);
+        controller.pauseOnFocusLoss = Switch(panel, "PauseOnFocusLoss", Texts.Get("settings/pause_on_focus_loss"), y -= row, controller.togglePauseOnFocusLoss);
+
+        y -= row;
+        Ui.Label("LanguageLabel", panel, centre, new Vector2(620, 100), new Vector2(-120, y), Texts.Get("settings/language"), 44,
+            Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
+        var language = Ui.Button("Language", panel, centre, new Vector2(260, 84), new Vector2(280, y),
+            Texts.Get("settings/language_name"), Palette.secondary, Palette.text, controller.nextLanguage);
+        controller.languageText = language.GetComponentInChildren<Text>();
+
+        y -= row * 1.15f;
+        Ui.Button("Twitter", panel, centre, new Vector2(260, 84), new Vector2(-290, y), "X / Twitter",
+            Palette.secondary, Palette.text, controller.openTwitter);
+        Ui.Button("Facebook", panel, centre, new Vector2(260, 84), new Vector2(0, y), "Facebook",
+            Palette.secondary, Palette.text, controller.openFacebook);
+        Ui.Button("Reset", panel, centre, new Vector2(260, 84), new Vector2(290, y), Texts.Get("settings/reset"),
+            new Color(0.85f, 0.25f, 0.3f, 0.9f), Palette.text, controller.askResetProgress);
+
+        var dialog = ModalDialog.Create(page, Texts.Get("settings/reset_confirm"), Texts.Get("settings/reset_cancel"));
+        dialog.onConfirm.AddListener(controller.resetProgress);
+        controller.resetDialog = dialog;
     }
+
+    private static Slider VolumeSlider(RectTransform panel, string name, float y, Action changed)
+    {
+        var rt = Ui.Rect(name, panel, centre, new Vector2(760, 56), new Vector2(0, y));
+        Ui.Image(Ui.Rect("Track", rt, centre, new Vector2(760, 14), Vector2.Zero), Palette.track, ImageType.Rounded, 7).raycastTarget = false;
+        var fillArea = Ui.Rect("FillArea", rt, centre, new Vector2(760, 14), Vector2.Zero);
+        var fill = Ui.Stretch("Fill", fillArea);
+        Ui.Image(fill, Palette.accent, ImageType.Rounded, 7).raycastTarget = false;
+        var handle = Ui.Rect("Handle", rt, new Vector2(0f, 0.5f), new Vector2(48, 48), Vector2.Zero);
+        Ui.Image(handle, Palette.text, ImageType.Rounded, 24).raycastTarget = false;
+        // The whole row takes the pointer, so a press anywhere on it sets the level.
+        Ui.Image(rt, new Color(0f, 0f, 0f, 0f));
+        // The level in figures, on the row of its switch, left of the switch.
+        lastLabel = Ui.Label(name + "Value", panel, centre, new Vector2(150, 80), new Vector2(135, y + 88f), "100 %", 38,
+            Palette.dimText, FontStyle.Bold, TextAnchor.MiddleRight);
+        var slider = rt.gameObject.AddComponent<Slider>();
+        slider.minValue = 0f;
+        slider.maxValue = 100f;
+        slider.wholeNumbers = true;
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        slider.SetValueWithoutNotify(100f);
+        slider.onValueChanged.AddListener(changed);
+        return slider;
+    }
+
+    // The label of the row built last, for the controller that hides or fills it.
+    private static Text? lastLabel;
 
     private static SwitchController Switch(RectTransform panel, string name, string label, float y, Action changed)
     {
-        Ui.Label(name + "Label", panel, new Vector2(0.5f, 0.5f), new Vector2(560, 110), new Vector2(-150, y), label, 50,
+        lastLabel = Ui.Label(name + "Label", panel, new Vector2(0.5f, 0.5f), new Vector2(620, 100), new Vector2(-120, y), label, 44,
             Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
-        var rt = Ui.Rect(name, panel, new Vector2(0.5f, 0.5f), new Vector2(170, 92), new Vector2(300, y));
-        var track = Ui.Image(rt, Palette.accent, ImageType.Rounded, 46);
-        var knob = Ui.Rect("Knob", rt, new Vector2(0.5f, 0.5f), new Vector2(76, 76), Vector2.Zero);
-        Ui.Image(knob, Palette.text, ImageType.Rounded, 38).raycastTarget = false;
+        var rt = Ui.Rect(name, panel, new Vector2(0.5f, 0.5f), new Vector2(150, 80), new Vector2(320, y));
+        var track = Ui.Image(rt, Palette.accent, ImageType.Rounded, 40);
+        var knob = Ui.Rect("Knob", rt, new Vector2(0.5f, 0.5f), new Vector2(66, 66), Vector2.Zero);
+        Ui.Image(knob, Palette.text, ImageType.Rounded, 33).raycastTarget = false;
         var sw = rt.gameObject.AddComponent<SwitchController>();
         sw.track = track;
         sw.knob = knob;

@@ -45,7 +45,7 @@ public sealed class PauseController : Behaviour
     // Called by the platform between frames; the pause itself happens in the next frame.
     private void OnFocus(bool focused)
     {
-        if (!focused) focusLost = true;
+        if (!focused && PlayerChoices.pauseOnFocusLoss) focusLost = true;
     }
 
     /// <summary>Only a run that is rolling can pause: not before the first frame, not while dying or after the end.</summary>

@@ -59,6 +59,20 @@ public class PauseTests : MenuTest
     }
 
     [Fact]
+    public void A_player_who_turned_off_pause_on_focus_loss_keeps_rolling_in_the_background_but_can_still_pause()
+    {
+        store.save(false, PlayerChoices.pauseOnFocusLossKey);
+        StartRun();
+        Press(PauseInput.focusLost);
+        h.Step(2);
+        var pause = PauseController.instance!;
+        Assert.False(pause.paused);
+        Assert.NotEqual(0f, Time.timeScale);
+        Press(PauseInput.escape);
+        Assert.True(pause.paused);
+    }
+
+    [Fact]
     public void Resume_counts_three_two_one_before_the_sphere_rolls_again()
     {
         var player = StartRun();
