@@ -68,12 +68,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     protected internal override bool OnMove(MoveDirection d)
     {
         if (!interactable) return false;
-        int sign = (vertical, d) switch
-        {
-            (false, MoveDirection.Right) or (true, MoveDirection.Up) => 1,
-            (false, MoveDirection.Left) or (true, MoveDirection.Down) => -1,
-            _ => 0,
-        };
+        int sign = MoveAlong.Sign(d, vertical);
         if (sign == 0) return false;
         value = current + sign * keyStep;
         return true;
