@@ -19,7 +19,7 @@ public sealed class SaveNotice : Behaviour
     private Text? label;
     private GameObject? strip;
     private SaveProblem shownProblem = SaveProblem.None;
-    private float restoredLeft;
+    private float timedLeft;
     private bool restoredShown;
     private int hostNoticesShown;
 
@@ -47,10 +47,10 @@ public sealed class SaveNotice : Behaviour
 
     protected override void Update()
     {
-        if (restoredLeft > 0f)
+        if (timedLeft > 0f)
         {
-            restoredLeft -= Time.unscaledDeltaTime;
-            if (restoredLeft <= 0f) Refresh();
+            timedLeft -= Time.unscaledDeltaTime;
+            if (timedLeft <= 0f) Refresh();
             return;
         }
         // Only a change of the store's state touches the text, so a frame costs two comparisons.
@@ -63,14 +63,14 @@ public sealed class SaveNotice : Behaviour
         if (!restoredShown && store.restoredCopyFrom is { } taken)
         {
             restoredShown = true;
-            restoredLeft = restoredSeconds;
+            timedLeft = restoredSeconds;
             Show(Texts.Get("save/restored").Replace("{0}", taken.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), StringComparison.Ordinal));
             return;
         }
         // What the host had to say at start (a crash last time) comes once each, like the restore.
         if (hostNoticesShown < Application.startupNotices.Count)
         {
-            restoredLeft = restoredSeconds;
+            timedLeft = restoredSeconds;
             Show(Application.startupNotices[hostNoticesShown++]);
             return;
         }
