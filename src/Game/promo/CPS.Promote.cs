@@ -64,7 +64,9 @@ public sealed partial class CPS
         var game = currentlyPromotedGame;
         if (game == null || isDownloaded) yield break;
         if (game.assetPath.Length == 0) Log.Warning("Current game to promote configuration error");
-        else if (File.Exists(Path.Combine(game.assetPath, videoName))) PrepareVideo(game);
+        // Without ffmpeg a cached video cannot play; the archive, if the folder has one, is the asset.
+        else if (File.Exists(Path.Combine(game.assetPath, videoName)) && (PipeVideoPlayer.isAvailable || !File.Exists(Path.Combine(game.assetPath, archiveName))))
+            PrepareVideo(game);
         else PrepareAnimation(game);
     }
 
