@@ -60,7 +60,7 @@ public sealed class NewsSpawn : Behaviour
         if (hide != null) hide.target = bar.GetComponent<TweenAnimation>();
         var background = makeBackground(item, active: false);
         item.reset();
-        StartCoroutine(activateNextFrame(bar.gameObject, background));
+        StartCoroutine(activateNextFrame(bar, background));
     }
 
     /// <summary>The share item after a new best with a picture of the run, else the first available item; a testing bar wins.</summary>
@@ -74,11 +74,13 @@ public sealed class NewsSpawn : Behaviour
         return testingBar ?? item;
     }
 
-    private static IEnumerator activateNextFrame(GameObject bar, GameObject? background)
+    private IEnumerator activateNextFrame(NewBarController bar, GameObject? background)
     {
         yield return null;
+        // A switch in the meantime put another item on the slot.
+        if (currentBar != bar) yield break;
         background?.SetActive(true);
-        bar.SetActive(true);
+        bar.gameObject.SetActive(true);
     }
 
     private NewBarController? find(string name)
