@@ -5,7 +5,7 @@ using Orbway.Game.Spheres;
 
 namespace Orbway.Game.Scenes;
 
-/// <summary>Recolours the menu at once: the theme colour, every road-shader material of the menu road and every sphere material of the carousel.</summary>
+/// <summary>Recolours the menu at once: the theme colour, every road-shader material and every sphere material of the carousel.</summary>
 public static class MenuRoadTint
 {
     public static void Recolor(Color color)
@@ -13,10 +13,10 @@ public static class MenuRoadTint
         var spheres = SphereSelectionManager.getInstance();
         if (spheres == null) return;
         GameManager.randomColor = color;
-        var road = StartPieceSpawner.instance;
-        if (road != null)
-            foreach (var r in road.gameObject.GetComponentsInChildren<Renderer>(true))
-                if (RoadMaterials.OwnCopy(r) is { } m) m.color = color;
+        // The menu scene's road-shader renderers are its road and the road's decorations.
+        var renderers = Renderer.all;
+        for (int i = 0; i < renderers.Count; i++)
+            if (RoadMaterials.OwnCopy(renderers[i]) is { } m) m.color = color;
         foreach (var m in spheres.sphereMaterials) m.color = color;
         CharactersHolder.roadColorChanged?.Invoke(color);
     }

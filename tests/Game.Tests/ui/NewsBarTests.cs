@@ -183,4 +183,20 @@ public class NewsBarTests : MenuTest
         var offenders = perFrame.Select((b, i) => (b, i)).Where(x => x.b != 0).Select(x => $"frame {x.i}: {x.b} B").ToList();
         Assert.True(offenders.Count == 0, string.Join(", ", offenders.Take(12)));
     }
+
+    [Fact]
+    public void The_promotion_squares_start_tints_the_menu_road_and_its_spheres()
+    {
+        StatisticsData.totalRuns = 3;
+        OpenMenu();
+        Assert.NotEqual(Color.red, GameManager.randomColor);
+        Spawn.setToNewsBar(NewsBarNames.square);
+        h.Step(2);
+        Assert.Equal(Color.red, GameManager.randomColor);
+        var spheres = Orbway.Game.Spheres.SphereSelectionManager.getInstance()!;
+        Assert.All(spheres.sphereMaterials, m => Assert.Equal(Color.red, m.color));
+        var road = Renderer.all.Select(Orbway.Game.Road.RoadMaterials.OwnCopy).Where(m => m != null).ToList();
+        Assert.NotEmpty(road);
+        Assert.All(road, m => Assert.Equal(Color.red, m!.color));
+    }
 }
