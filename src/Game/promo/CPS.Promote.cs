@@ -209,6 +209,9 @@ public sealed partial class CPS
             return null;
         }
         if (currentlyShownClone != null) Destroy(currentlyShownClone);
+        // A video hidden earlier was stopped; the copy shows the same picture, so it plays again.
+        if (source == videoDisplay?.gameObject && videoPlayer is { isPlaying: false } && currentlyPromotedGame != null)
+            videoPlayer.Play(Path.Combine(currentlyPromotedGame.assetPath, videoName));
         var copy = Instantiate(source, attachCpsParent);
         copy.transform.localPosition = source.transform.localPosition;
         var s = source.transform.localScale;

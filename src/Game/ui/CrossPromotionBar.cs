@@ -21,7 +21,8 @@ public sealed class CrossPromotionBar : NewsBarBehaviour
     public bool requirements()
     {
         var cps = CPS.Instance;
-        return cps != null && cps.isDownloaded && cps.getGameToPromote() != null;
+        // A cached video still opening counts: the bar shows it from its first frame.
+        return cps != null && (cps.isDownloaded || cps.isPreparingVideo) && cps.getGameToPromote() != null;
     }
 
     public void actionOnTap() => CPS.Instance?.openStorePage();

@@ -79,12 +79,14 @@ public class PromotionBarTests : MenuTest
         Assert.Equal(1, slot.childCount);
         Assert.Same(cps.currentlyShownClone, slot.GetChild(0).gameObject);
         Assert.NotNull(slot.GetChild(0).gameObject.GetComponent<SkeletonGraphic>());
-        Assert.Equal("Pebble Drift", Find(playPage + "NewsBar/CrossPromotion/GameName").GetComponent<Text>()!.text);
+        // Whichever game finished downloading first is promoted first.
+        var game = SampleCatalogue.Games().Single(g => g.tag == cps.currentlyPromotedGame!.tag);
+        Assert.Equal(game.name, Find(playPage + "NewsBar/CrossPromotion/GameName").GetComponent<Text>()!.text);
         Assert.Equal(1, store.getInt(CPS.displayCounterKey, -1));
 
         TapOn(playPage + "NewsBar/CrossPromotion");
         h.Step();
-        Assert.Equal(new[] { "https://pebbledrift.example.net/" }, opened);
+        Assert.Equal(new[] { game.url }, opened);
 
         HideNewsBar.instance!.rewind();     // moving the bar out hides the promotion with it
         h.Step();
