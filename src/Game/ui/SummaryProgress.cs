@@ -21,10 +21,12 @@ public sealed class SummaryProgress : Behaviour
     protected override void OnEnable()
     {
         targetValue = CompletionShares.percent();
-        // "##.##" writes nothing for 0, so a new player sees the sign alone.
-        if (percent != null) percent.text = targetValue.ToString("##.##", CultureInfo.InvariantCulture) + "%";
+        if (percent != null) percent.text = format(targetValue);
         reportMilestone(targetValue);
     }
+
+    /// <summary>The percentage as the page writes it; "##.##" writes nothing for 0, so a new player sees the sign alone.</summary>
+    public static string format(int value) => value.ToString("##.##", CultureInfo.InvariantCulture) + "%";
 
     /// <summary>Sends "Progress:{0}" at a multiple of ten that is more than five past the last one sent.</summary>
     public static void reportMilestone(int value)
