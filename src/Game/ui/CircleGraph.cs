@@ -8,7 +8,6 @@ public sealed class CircleGraph : Behaviour
     /// <summary>The arc that shows the share.</summary>
     public UiArc? chart;
     public Color shadeColor = Color.white;
-    public float duration = 0.5f;
     /// <summary>The share in [0, 1].</summary>
     public float value;
 
