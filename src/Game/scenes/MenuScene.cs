@@ -47,6 +47,7 @@ public static class MenuScene
         view.content = content;
 
         var hide = canvas.gameObject.AddComponent<HideMenu>();
+        hide.curtain = PlayCurtainBuilder.Build;
         var screensRect = Ui.Stretch("ScreenManager", root);
         Action openGems = () => ScreenManager.instance?.showScreen(screenName.gemScreen);
 
