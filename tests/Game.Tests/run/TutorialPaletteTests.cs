@@ -10,8 +10,11 @@ public class TutorialPaletteTests : GameTest
 {
     private (Color sphere, Color lanes, Color blocks) Drawn()
     {
+        AutoplayDirector.Enable(new AutopilotOptions());
         BootTo(SceneNames.Tutorial);
-        h.StepSeconds(1f);
+        // The blocks come with the second lesson, a few chunks in.
+        h.StepUntil(() => RoadHandler.roadPieces.Any(p => p.GetComponentsInChildren<ObstacleID>(true).Length > 0), 4000);
+        h.Step(2);
         Color? lane = null, block = null, ball = null;
         foreach (var piece in RoadHandler.roadPieces)
         {
@@ -20,9 +23,10 @@ public class TutorialPaletteTests : GameTest
             foreach (var o in piece.GetComponentsInChildren<ObstacleID>(true))
                 block ??= o.GetComponentInChildren<MeshRenderer>(true)!.material!.color;
         }
-        var player = GameObject.FindWithTag("PlayerSphere") ?? throw new InvalidOperationException("no sphere");
-        foreach (var r in player.GetComponentsInChildren<MeshRenderer>(true)) ball ??= r.material!.color;
-        Assert.True(lane.HasValue && block.HasValue && ball.HasValue, "the tutorial road has lanes, blocks and a sphere");
+        var player = GameObject.Find("TutorialPalette")!.GetComponent<TutorialPalette>()!.player!;
+        // The sphere on screen: the first drawn mesh of the player.
+        foreach (var r in player.GetComponentsInChildren<MeshRenderer>()) ball ??= r.material!.color;
+        Assert.True(lane.HasValue && block.HasValue && ball.HasValue, $"lanes {lane.HasValue}, blocks {block.HasValue}, sphere {ball.HasValue}, pieces {RoadHandler.roadPieces.Count}");
         return (ball!.Value, lane!.Value, block!.Value);
     }
 

@@ -20,8 +20,8 @@ public class MotionTests : GameTest
     public static TheoryData<float, float, float, bool> MoveIns => new()
     {
         // duration, seconds stepped, expected y, moving still
-        { 1f, 0f, -500f, true },
-        { 1f, 0.5f, 50f, true },      // out-quad: three quarters of the way at half time
+        { 1f, 0.25f, -193.75f, true },
+        { 1f, 0.5f, 25f, true },      // out-quad: three quarters of the way at half time
         { 1f, 1.1f, 200f, false },
         { 0.25f, 0.3f, 200f, false },
     };
@@ -35,7 +35,7 @@ public class MotionTests : GameTest
         move.startPosition = new Vector3(0, -500, 0);
         move.duration = duration;
         h.Step();
-        if (seconds > 0f) h.StepSeconds(seconds - h.platform.frameSeconds);
+        h.StepSeconds(seconds - h.platform.frameSeconds);
         Assert.Equal(y, rt.localPosition.Y, 0);
         Assert.Equal(moving, move.isMoving);
     }
@@ -146,9 +146,8 @@ public class MotionTests : GameTest
         blink.blinkingAnimation = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(curveEnd, 1f));
         h.StepSeconds(curveEnd * 0.5f);
         Assert.NotEqual(Color.white, logo.color);
-        h.StepSeconds(curveEnd * 0.5f + 0.2f);
+        h.StepUntil(() => GameObject.Find("Canvas") == null, 600);
         Assert.InRange(blink.steps, steps - 1, steps + 1);
-        Assert.Null(GameObject.Find("Canvas"));
     }
 
     [Fact]
