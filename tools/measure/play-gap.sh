@@ -10,6 +10,7 @@ out=${2:-$(mktemp -d)}
 mkdir -p "$out"
 seed=docs/screenshots/seeds/after-a-few-runs.json
 data=$(mktemp -d)
+export XDG_STATE_HOME=$(mktemp -d)
 "$exe" --windowed --data-dir "$data" --seed-save "$seed" --quit-after 14 >"$out/game.log" 2>&1 &
 game=$!
 wid=""
@@ -19,8 +20,12 @@ for _ in $(seq 1 100); do
   sleep 0.1
 done
 [ -n "$wid" ] || { echo "no window"; kill "$game"; exit 1; }
-# The menu's entrance and the daily check are over by then.
-sleep 5
+# Wait for the menu, then for its entrance and the daily check to be over.
+for _ in $(seq 1 300); do
+  grep -rqs "Set Scene to : menu" "$XDG_STATE_HOME" && break
+  sleep 0.1
+done
+sleep 3
 eval "$(xdotool getwindowgeometry --shell "$wid")"
 # The play button: 520 up from the bottom of a 1080 x 1920 page, centred.
 px=$((WIDTH / 2)); py=$((HEIGHT - HEIGHT * 520 / 1920))

@@ -29,6 +29,8 @@ public static class PlayCurtainBuilder
         var blink = curtain.logo.gameObject.AddComponent<BlinkingAnimation>();
         blink.logo = curtain.logo;
         blink.roadColorAsStartColor = true;
+        blink.enabled = false;
+        curtain.blink = blink;
         float end = PlayCurtain.outTime + 0.05f;
         blink.blinkingAnimation = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(end * 0.35f, 1f), new Keyframe(end, 0f));
         return curtain.logo.gameObject;

@@ -19,6 +19,8 @@ public sealed class PlayCurtain : Behaviour
 
     public Image? backdrop;
     public Graphic? logo;
+    /// <summary>The logo's blink, begun as the curtain lifts so the name stays until then.</summary>
+    public Behaviour? blink;
     public float backdropAlpha = 1f;
 
     private float shown;
@@ -48,7 +50,11 @@ public sealed class PlayCurtain : Behaviour
         {
             shown += dt;
             Apply(Math.Clamp(shown / inTime, 0f, 1f));
-            if (GameManager.currentScene is SceneName.gameplay or SceneName.tutorial && ++runFrames > heldFrames) lifting = true;
+            if (GameManager.currentScene is SceneName.gameplay or SceneName.tutorial && ++runFrames > heldFrames)
+            {
+                lifting = true;
+                if (blink != null) blink.enabled = true;
+            }
             return;
         }
         lifted += dt;
