@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Run;
@@ -45,5 +46,49 @@ public class PlayTransitionTests : MenuTest
         h.StepSeconds(2f);
         Assert.Null(PlayCurtain.instance);
         Assert.Equal(SceneNames.Menu, SceneManager.GetActiveScene().name);
+    }
+}
+
+/// <summary>The side pages' entrance: the first time each comes into view, never half way.</summary>
+public class PageEntranceTests : MenuTest
+{
+    private const string settings = "MenuCanvas/Pages/Content/SettingsPage/";
+
+    [Fact]
+    public void A_side_page_slides_in_the_first_time_it_is_shown_and_stays_put_after()
+    {
+        OpenMenu();
+        TapOn("MenuCanvas/NavigationBar/Nav4");
+        h.StepUntil(() => GameObject.Find(settings + "Panel") != null, 120);
+        var panel = (RectTransform)Find(settings + "Panel").transform;
+        var slide = panel.GetComponent<AnimateAnchoredUI>()!;
+        h.StepUntil(() => slide.bCoroutineRunning, 120);
+        Assert.True(panel.anchoredPosition.Y < -100f);   // still on its way up
+        h.StepSeconds(1.5f);
+        Assert.Equal(-10f, panel.anchoredPosition.Y, 2);
+
+        // Away and back: no second entrance.
+        TapOn("MenuCanvas/NavigationBar/Nav2");
+        h.StepSeconds(1.5f);
+        TapOn("MenuCanvas/NavigationBar/Nav4");
+        h.StepSeconds(0.2f);
+        Assert.False(slide.bCoroutineRunning);
+        Assert.Equal(-10f, panel.anchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void A_slide_hidden_half_way_ends_at_its_place()
+    {
+        OpenMenu();
+        TapOn("MenuCanvas/NavigationBar/Nav4");
+        h.StepUntil(() => GameObject.Find(settings + "Panel") != null, 120);
+        var panel = (RectTransform)Find(settings + "Panel").transform;
+        var slide = panel.GetComponent<AnimateAnchoredUI>()!;
+        h.StepUntil(() => slide.bCoroutineRunning, 120);
+        panel.parent!.gameObject.SetActive(false);
+        Assert.Equal(-10f, panel.anchoredPosition.Y, 2);
+        panel.parent!.gameObject.SetActive(true);
+        h.Step(3);
+        Assert.Equal(-10f, panel.anchoredPosition.Y, 2);
     }
 }
