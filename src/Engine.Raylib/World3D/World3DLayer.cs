@@ -53,7 +53,8 @@ public sealed class World3DLayer : IRaylibLayer
             var real = surface;
             float scale = QualitySettings.WorldScale(real.height);
             bool reduced = scale < 0.999f && capture == null;
-            if (reduced) surface = scaled.Begin(real, scale);
+            // A first camera that clears covers the whole picture: nothing underneath needs copying.
+            if (reduced) surface = scaled.Begin(real, scale, keep: FirstOnScreen().clearFlags != CameraClearFlags.SolidColor);
             Rlgl.DrawRenderBatchActive();
             // Set every frame: other drawing may have changed the custom factors.
             Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);

@@ -22,6 +22,8 @@ public class QualityContentTests : GameTest
         }
         Assert.True(p[0].bloomEnabled);
         Assert.False(p[^1].bloomEnabled);
+        // The line limit only bites above a 960-line window: there each profile keeps its picture.
+        Assert.All(p, s => Assert.True(Lines(s) >= MathF.Round(s.resolutionMultiplier.Y * 960f), s.name));
     }
 
     private static int Lines(Orbway.Game.Core.GraphicSettings s) => s.maxRenderHeight == 0 ? int.MaxValue : s.maxRenderHeight;
