@@ -18,6 +18,22 @@ public sealed class RandomCharacter : Behaviour
 
     protected override void OnEnable()
     {
+        if (target != null) load();
+    }
+
+    // The builder gives the switch after the component is added, so the first reading waits for the start.
+    protected override void Start()
+    {
+        load();
+        if (target != null && changed == null)
+        {
+            changed = () => setRandom(target);
+            target.onValueChanged.AddListener(changed);
+        }
+    }
+
+    private void load()
+    {
         var store = Saves.store;
         if (store.exists(savedKey))
         {
@@ -28,11 +44,6 @@ public sealed class RandomCharacter : Behaviour
         {
             target?.SetIsOnWithoutNotify(false);
             store.save(false, savedKey);
-        }
-        if (target != null && changed == null)
-        {
-            changed = () => setRandom(target);
-            target.onValueChanged.AddListener(changed);
         }
     }
 
