@@ -28,6 +28,7 @@ public sealed class SphereCaptions : Behaviour
     // Where this frame's captions stand; further ones that would overlap a nearer one stay hidden.
     private readonly Vector2[] placed = new Vector2[8];
     private int placedCount;
+    private float nearestTop;
 
     protected override void LateUpdate()
     {
@@ -65,6 +66,9 @@ public sealed class SphereCaptions : Behaviour
         int size = entry.isGroupIndicator ? titleSize : nameSize;
         for (int k = 0; k < before; k++)
             if (MathF.Abs(placed[k].Y - local.Y) < size * 2.2f) return false;
+        // Further entries stand behind the nearest one; their captions only show above it.
+        if (before == 0) nearestTop = area.ScreenToLocal(new Vector2(c.X, c.Y + r)).Y;
+        else if (local.Y < nearestTop + size * 0.6f) return false;
         if (placedCount < placed.Length) placed[placedCount++] = local;
         if (rt.anchoredPosition != local) rt.anchoredPosition = local;
         label.text = entry.captionText!;

@@ -61,7 +61,7 @@ public class DailyRewardSpherePreviewTests : GameTest
 
         EngineObject.Destroy(preview.gameObject);
         h.Step();
-        Assert.Null(GameObject.Find("DailySphereStage"));
+        Assert.Null(GameObject.Find("SphereStage 0"));
         Assert.Null(DailyRewardSpherePreview.instance);
     }
 }

@@ -119,7 +119,15 @@ public class SpherePageTests : MenuTest
         Assert.Equal(owned + (buys ? 1 : 0), CharactersHolder.unlocked);
         Assert.Equal(buys, SphereUnlockScreen.instance != null);
         Assert.Equal(buys ? "sphereUnlock" : "getMoreGems", TopPopup()?.Split('(')[0].Trim(), ignoreCase: true);
-        if (buys) Assert.True(menu.spheres[SetCharacter.instance!.positionSaved].owned);
+        if (!buys) return;
+        Assert.True(menu.spheres[SetCharacter.instance!.positionSaved].owned);
+        // The bought sphere turns in the popup's picture.
+        var picture = SphereUnlockScreen.instance!.picture!;
+        Assert.NotNull(picture.pictureCamera!.targetTexture);
+        Assert.True(picture.pictureCamera.enabled);
+        var shown = Assert.Single(Enumerable.Range(0, picture.stage.childCount).Select(picture.stage.GetChild), t => t.GetComponent<CharacterData>() != null);
+        Assert.Equal(CharactersHolder.savedCharacter()!.name, shown.GetComponent<CharacterData>()!.name);
+        Assert.InRange(picture.pictureCamera.WorldToScreenPoint(shown.position).Z, 1f, picture.pictureCamera.farClipPlane);
     }
 
     [Fact]
