@@ -180,6 +180,24 @@ public class SpherePageTests : MenuTest
     }
 
     [Fact]
+    public void The_scrollbar_follows_the_carousel_and_a_press_on_it_brings_the_carousel_to_rest_on_a_sphere_there()
+    {
+        var menu = OpenSpherePage();
+        var bar = Find(page + "CharacterScroll").GetComponent<Scrollbar>()!;
+        Assert.Equal(1f / (menu.spheres.Count - 1), bar.value, 3);
+        menu.moveCurrentIDTo(menu.spheres.Count - 1);
+        h.StepSeconds(1f);
+        Assert.Equal(1f, bar.value, 3);
+
+        var middle = Centre(page + "CharacterScroll");
+        h.Drag(middle, middle + new Vector2(0f, 2f), 2);
+        h.StepSeconds(3f);
+        AssertRestsOnASphere(menu);
+        Assert.InRange(menu.getCurrentID(), menu.spheres.Count * 0.5f - 3f, menu.spheres.Count * 0.5f + 3f);
+        Assert.Equal(menu.getCurrentID() / (menu.spheres.Count - 1), bar.value, 3);
+    }
+
+    [Fact]
     public void A_locked_sphere_shows_how_to_get_it_in_grey_and_the_sixth_slot_shows_nothing()
     {
         var menu = OpenSpherePage();
