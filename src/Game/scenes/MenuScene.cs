@@ -32,7 +32,7 @@ public static class MenuScene
         carousel.AddComponent<SetCharacter>();
         carousel.AddComponent<SphereSelectionManager>();
         carousel.AddComponent<SpherePageFollower>();
-        carousel.AddComponent<MenuRoadTint>();
+        carousel.AddComponent<RoadGroupTint>();
         var spheres = carousel.GetComponent<SphereSelectionManager>()!;
         spheres.menuLoadDelay = AnimateAnchoredUI.delay;
         spheres.selectSound = static () => Services.AudioManager.playMenuSound("sphereselect");

@@ -158,7 +158,7 @@ public class SpherePageTests : MenuTest
     public void The_menu_road_takes_the_colour_of_the_centred_group_and_its_own_again_on_the_play_page(int group)
     {
         var menu = OpenSpherePage();
-        var tint = SphereSelectionManager.getInstance()!.GetComponent<MenuRoadTint>()!;
+        var tint = SphereSelectionManager.getInstance()!.GetComponent<RoadGroupTint>()!;
         var lane = StartPieceLane();
         menu.moveCurrentIDTo(CharactersHolder.carouselPosition(group, 0));
         h.StepSeconds(2f);

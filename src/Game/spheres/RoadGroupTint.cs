@@ -4,7 +4,7 @@ using Orbway.Game.Road;
 namespace Orbway.Game.Spheres;
 
 /// <summary>The menu road takes the colour the carousel asks for: the centred sphere's group, or the menu's own.</summary>
-public sealed class MenuRoadTint : Behaviour
+public sealed class RoadGroupTint : Behaviour
 {
     public readonly List<Material> roadMaterials = new();
     /// <summary>The colour last applied.</summary>
