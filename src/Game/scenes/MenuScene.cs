@@ -68,7 +68,7 @@ public static class MenuScene
         MenuPages.Settings(settings);
         pages[0] = stats.gameObject; pages[1] = spheresPage.gameObject; pages[2] = play.gameObject;
         pages[3] = roads.gameObject; pages[4] = settings.gameObject;
-        foreach (var side in new[] { stats, spheres, roads, settings }) PageEntrance(side);
+        foreach (var side in new[] { stats, spheresPage, roads, settings }) PageEntrance(side);
         var manager = canvas.gameObject.AddComponent<MenuManager>();
         manager.menuScreens = pages;
 
