@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
 
@@ -12,13 +13,16 @@ internal sealed class SaveSeed
 {
     public static readonly string[] fields =
         { "gems", "rank", "experience", "runs", "lastScore", "bestScore", "challenge", "challengeTries", "skipPrice", "dailyDue", "tutorialFinished",
-          "scores", "pickups", "laneSwitches" };
+          "scores", "pickups", "laneSwitches", "spheres", "currentSphere" };
 
     public int? gems, rank, experience, runs, lastScore, bestScore, challenge, challengeTries, skipPrice;
     public bool dailyDue;
     public bool tutorialFinished = true;
     /// <summary>A history of runs in play order, with each run's gem pickups and lane switches (0 when not given).</summary>
     public int[]? scores, pickups, laneSwitches;
+    /// <summary>Spheres owned by name, and the one to run with.</summary>
+    public string[] spheres = Array.Empty<string>();
+    public string? currentSphere;
 
     /// <summary>Reads a seed file; any fault is a <see cref="UsageException"/> of one line.</summary>
     public static SaveSeed Read(string path)
@@ -60,6 +64,8 @@ internal sealed class SaveSeed
             case "scores": scores = Counts(p); break;
             case "pickups": pickups = Counts(p); break;
             case "laneSwitches": laneSwitches = Counts(p); break;
+            case "spheres": spheres = Names(p); break;
+            case "currentSphere": currentSphere = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : throw new UsageException("--seed-save: 'currentSphere' must be a sphere's name"); break;
             default: throw new UsageException($"--seed-save: unknown field '{p.Name}' (known: {string.Join(", ", fields)})");
         }
     }
@@ -69,6 +75,13 @@ internal sealed class SaveSeed
         if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v) || v < min)
             throw new UsageException($"--seed-save: '{p.Name}' must be a whole number of at least {min}");
         return v;
+    }
+
+    private static string[] Names(JsonProperty p)
+    {
+        if (p.Value.ValueKind != JsonValueKind.Array || p.Value.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.String))
+            throw new UsageException($"--seed-save: '{p.Name}' must be a list of sphere names");
+        return p.Value.EnumerateArray().Select(e => e.GetString()!).ToArray();
     }
 
     private static int[] Counts(JsonProperty p)
@@ -168,6 +181,10 @@ internal sealed class SaveSeed
             store.save(0, "ch_runs");
             store.save(0, "ch_otherRuns");
         }
+        if (spheres.Length > 0 && !Orbway.Game.Spheres.SphereSeed.own(spheres, out string? unknown))
+            Log.Warning($"--seed-save: no sphere is named '{unknown}'; no spheres were seeded");
+        if (currentSphere != null && !Orbway.Game.Spheres.SphereSeed.makeCurrent(currentSphere))
+            Log.Warning($"--seed-save: no sphere is named '{currentSphere}'");
         if (skipPrice is int price) store.save(price, "skipChallengePrice");
         if (tutorialFinished) store.save(true, "tutorialFinished");
         // A player past the first launch: the daily calendar shows when a reward is due.

@@ -70,6 +70,12 @@ internal static class GameWiring
         StaticState.Register(SetCharacter.Reset);
         StaticState.Register(SphereSelectionManager.Reset);
         StaticState.Register(SphereUnlockScreen.Reset);
+        StaticState.Register(SpherePicture.Reset);
+        StaticState.Register(SelectionRing.Reset);
+        StaticState.Register(SwipeCharacter.Reset);
+        StaticState.Register(CharacterScroll.Reset);
+        StaticState.Register(RandomCharacter.Reset);
+        StaticState.Register(PriceUpdater.Reset);
         StaticState.Register(UnlockByLiking.Reset);
         StaticState.Register(PlatformServices.Reset);
         StaticState.Register(StatisticsData.Reset);

@@ -33,12 +33,16 @@ public static class MenuPopups
     /// <summary>The purchase popup: it buys when it opens and names the sphere; the carousel shows it on the road.</summary>
     private static GameObject SphereUnlock(Transform parent)
     {
-        var (root, panel, screen) = Frame(parent, "SphereUnlock", new Vector2(860, 640));
+        var (root, panel, screen) = Frame(parent, "SphereUnlock", new Vector2(860, 960));
         var unlock = root.AddComponent<Spheres.SphereUnlockScreen>();
-        Ui.Label("Title", panel, centre, new Vector2(780, 120), new Vector2(0, 200), Texts.Get("spheres/unlocked"), 60, Palette.text, FontStyle.Bold);
-        unlock.sphereName = Ui.Label("Name", panel, centre, new Vector2(780, 110), new Vector2(0, 60), "", 72, Palette.accent, FontStyle.Bold);
-        unlock.expAmount = Ui.Label("Experience", panel, centre, new Vector2(780, 70), new Vector2(0, -50), "", 44, Palette.dimText);
-        Ui.Button("Ok", panel, centre, new Vector2(420, 140), new Vector2(0, -200), Texts.Get("spheres/ok"), Palette.accent, Palette.background, screen.close);
+        Ui.Label("Title", panel, centre, new Vector2(780, 120), new Vector2(0, 380), Texts.Get("spheres/unlocked"), 60, Palette.text, FontStyle.Bold);
+        // The bought sphere turns in a picture of its own camera, in the UI's layer.
+        var slot = Ui.Rect("SphereSlot", panel, centre, new Vector2(420, 420), new Vector2(0, 120));
+        unlock.picture = slot.gameObject.AddComponent<Spheres.SpherePicture>();
+        unlock.picture.layer = 5;
+        unlock.sphereName = Ui.Label("Name", panel, centre, new Vector2(780, 110), new Vector2(0, -160), "", 72, Palette.accent, FontStyle.Bold);
+        unlock.expAmount = Ui.Label("Experience", panel, centre, new Vector2(780, 70), new Vector2(0, -250), "", 44, Palette.dimText);
+        Ui.Button("Ok", panel, centre, new Vector2(420, 140), new Vector2(0, -370), Texts.Get("spheres/ok"), Palette.accent, Palette.background, screen.close);
         FinishPanel(panel);
         return root;
     }
