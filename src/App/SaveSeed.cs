@@ -11,10 +11,12 @@ namespace Orbway.App;
 internal sealed class SaveSeed
 {
     public static readonly string[] fields =
-        { "gems", "rank", "experience", "runs", "lastScore", "bestScore", "challenge", "challengeTries", "skipPrice", "dailyDue", "tutorialFinished" };
+        { "gems", "rank", "experience", "runs", "lastScore", "bestScore", "challenge", "challengeTries", "skipPrice", "dailyDue", "dailyDay", "rankUp", "tutorialFinished" };
 
-    public int? gems, rank, experience, runs, lastScore, bestScore, challenge, challengeTries, skipPrice;
+    public int? gems, rank, experience, runs, lastScore, bestScore, challenge, challengeTries, skipPrice, dailyDay;
     public bool dailyDue;
+    /// <summary>A rank-up the last launch did not show: the menu opens with it.</summary>
+    public bool rankUp;
     public bool tutorialFinished = true;
 
     /// <summary>Reads a seed file; any fault is a <see cref="UsageException"/> of one line.</summary>
@@ -52,6 +54,8 @@ internal sealed class SaveSeed
             case "challengeTries": challengeTries = Count(p); break;
             case "skipPrice": skipPrice = Count(p); break;
             case "dailyDue": dailyDue = Flag(p); break;
+            case "dailyDay": dailyDay = Count(p, min: 1); break;
+            case "rankUp": rankUp = Flag(p); break;
             case "tutorialFinished": tutorialFinished = Flag(p); break;
             default: throw new UsageException($"--seed-save: unknown field '{p.Name}' (known: {string.Join(", ", fields)})");
         }
@@ -112,7 +116,13 @@ internal sealed class SaveSeed
         if (tutorialFinished) store.save(true, "tutorialFinished");
         // A player past the first launch: the daily calendar shows when a reward is due.
         store.save(false, "First_Launch");
-        if (dailyDue)
+        if (dailyDay is int day)
+        {
+            // Yesterday's reward was the one before: today's calendar shows this day.
+            store.save(day - 1, "currentDay");
+            store.save(now.Date.Ticks, "dailyRewardDate");
+        }
+        else if (dailyDue)
         {
             store.save(1, "currentDay");
             store.save(now.Date.Ticks, "dailyRewardDate");
@@ -122,6 +132,7 @@ internal sealed class SaveSeed
             store.save(1, "currentDay");
             store.save(now.Date.AddDays(1).Ticks, "dailyRewardDate");
         }
+        if (rankUp) store.save(true, "RankUpToShow");
         store.Commit();
     }
 }
