@@ -121,10 +121,11 @@ public sealed class RankSystem : Behaviour
         return data.bUnlocked ? data : CharactersHolder.unlockNextSphere(sphereType.ranks);
     }
 
-    /// <summary>Unlocks the next road skin, puts it in use and gives its picture; null when all are owned.</summary>
+    /// <summary>Unlocks the rank's road skin, puts it in use and gives its picture; null when there is none.</summary>
     public Texture2D? getUnlockedRoadMaterial()
     {
-        var item = RoadMaterialHolder.instance?.unlockNext();
+        // The skin of the rank itself: a start-up catch-up may have given it, and the next rank's stays locked.
+        var item = RoadMaterialHolder.instance?.unlockFor(StatisticsData.rank);
         if (item == null) return null;
         if (RoadMaterialSpawner.instance is { } list) list.setMaterial(item, item.id);
         else
