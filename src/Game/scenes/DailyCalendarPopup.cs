@@ -103,7 +103,7 @@ public static class DailyCalendarPopup
             view.gameObject.AddComponent<DailyRewardSpherePreview>();
             tiles.mystery = Ui.Label("Mystery", tile, centre, new Vector2(96, 96), new Vector2(0, 30), "?", 60, Palette.background, FontStyle.Bold).gameObject;
         }
-        e.gemsAmount = Ui.Label("Value", tile, centre, new Vector2(tileWidth - 12, 80), new Vector2(0, -58), "", sphere ? 28 : 44, Palette.text, FontStyle.Bold);
+        e.gemsAmount = Ui.Label("Value", tile, centre, new Vector2(tileWidth - 12, 80), new Vector2(0, -58), "", sphere ? 24 : 44, Palette.text, FontStyle.Bold);
         e.todayText = Ui.Label("Today", tile, centre, new Vector2(tileWidth, 46), new Vector2(0, -128), Texts.Get("daily/today"), 30, Palette.accent, FontStyle.Bold);
         e.tomorrow = Ui.Label("Tomorrow", tile, centre, new Vector2(tileWidth, 46), new Vector2(0, -128), Texts.Get("daily/tomorrow"), 28, Palette.dimText);
         e.checkMark = Check(tile).gameObject;
@@ -130,7 +130,7 @@ public static class DailyCalendarPopup
         Ui.Image(back, new Color(0.2f, 0.23f, 0.38f, 1f), ImageType.Rounded, 30).raycastTarget = false;
         e.dayNumber = Ui.Label("Day", tile, centre, new Vector2(tileWidth, 50), new Vector2(0, 122), "", 32, Palette.dimText, FontStyle.Bold);
         Ui.Icon("Icon", tile, Icon.sphere, centre, new Vector2(96, 96), new Vector2(0, 30), Palette.experience);
-        Ui.Label("Value", tile, centre, new Vector2(tileWidth - 12, 80), new Vector2(0, -58), Texts.Get("daily/all spheres"), 28, Palette.text, FontStyle.Bold);
+        Ui.Label("Value", tile, centre, new Vector2(tileWidth - 12, 80), new Vector2(0, -58), Texts.Get("daily/all spheres"), 24, Palette.text, FontStyle.Bold);
         e.todayText = Ui.Label("Today", tile, centre, new Vector2(tileWidth, 46), new Vector2(0, -128), Texts.Get("daily/today"), 30, Palette.accent, FontStyle.Bold);
         e.tomorrow = Ui.Label("Tomorrow", tile, centre, new Vector2(tileWidth, 46), new Vector2(0, -128), Texts.Get("daily/tomorrow"), 28, Palette.dimText);
         e.checkMark = Check(tile).gameObject;

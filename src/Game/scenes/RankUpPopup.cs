@@ -46,7 +46,7 @@ public static class RankUpPopup
         var image = Ui.Image(icon, new Color(1f, 1f, 1f, alpha));
         image.preserveAspect = true;
         image.raycastTarget = false;
-        var text = Ui.Label(name + "Name", panel, centre, new Vector2(400, 70), new Vector2(x, 350 - size / 2f - 50), "", font, color, FontStyle.Bold);
+        var text = Ui.Label(name + "Name", panel, centre, new Vector2(400, 70), new Vector2(x, 195), "", font, color, FontStyle.Bold);
         return (image, text);
     }
 
