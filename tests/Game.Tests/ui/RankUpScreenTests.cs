@@ -146,6 +146,30 @@ public class RankUpScreenTests : ClockMenuTest
     }
 
     [Fact]
+    public void The_runs_rank_up_display_waits_for_its_block_and_then_shows_at_full_speed()
+    {
+        var cam = new GameObject("RankCamera");
+        var screen = new GameObject("RankScreen");
+        cam.SetActive(false);
+        screen.SetActive(false);
+        var show = new GameObject("RankUp").AddComponent<ShowRankUp>();
+        show.cam = cam;
+        show.screen = screen;
+        show.blockScreen();
+        Time.timeScale = 0.25f;
+        show.showRankScreen();
+        h.Step(3);
+        Assert.False(screen.activeSelf);
+        Assert.True(show.isDone());
+
+        show.allowScreen();
+        h.Step(2);
+        Assert.True(cam.activeSelf && screen.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(show.isDone());
+    }
+
+    [Fact]
     public void A_steady_rank_up_popup_allocates_nothing_per_frame()
     {
         RankedUpLastLaunch(5);
