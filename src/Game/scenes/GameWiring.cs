@@ -104,8 +104,13 @@ internal static class GameWiring
         StaticState.Register(SphereModel.Reset);
         StaticState.Register(AutoplayDirector.Reset);
         StaticState.Register(RoadMaterialElement.Reset);
+        StaticState.Register(NewsSpawn.Reset);
+        StaticState.Register(HideNewsBar.Reset);
+        StaticState.Register(NewsBarPriorityList.Reset);
+        StaticState.Register(WinASphereBar.Reset);
         RoadMaterialHolder.playerRank = () => StatisticsData.rank;
         GameManager.shell = new GameShell();
+        ZentrovaPromoSquareController.connectRecolor(MenuRoadTint.Recolor);
         ZentrovaPromoSquareController.noPopupQueued = () => ScreenManager.instance == null || ScreenManager.instance.isManagerEmpty();
     }
 }

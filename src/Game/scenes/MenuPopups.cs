@@ -26,6 +26,10 @@ public static class MenuPopups
         screens.register(screenName.rank, RankUpPopup.Build(t));
         screens.gameObject.AddComponent<RankUpOnStart>();
         screens.register(screenName.sphereUnlock, SphereUnlock(t));
+        var rateUs = RateUsPopup.Build(t);
+        screens.register(screenName.rateUs, rateUs);
+        GameMenu.rateUsAllowed = rateUs.GetComponent<RateUsScreen>()!.canBeShowed;
+        screens.register(screenName.freeGift, FreeGiftPopup.Build(t));
     }
 
     /// <summary>The purchase popup: it buys when it opens and names the sphere; the carousel shows it on the road.</summary>
@@ -60,7 +64,7 @@ public static class MenuPopups
     }
 
     /// <summary>The panel fades as one; the first button takes the focus when the popup opens.</summary>
-    private static void FinishPanel(RectTransform panel)
+    public static void FinishPanel(RectTransform panel)
     {
         panel.gameObject.AddComponent<CanvasAlphaGroup>().Collect();
         var scope = panel.parent!.gameObject.GetComponent<FocusScope>()!;

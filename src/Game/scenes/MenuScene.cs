@@ -121,7 +121,9 @@ public static class MenuScene
         var label = playButton.transform.Find("Label")!;
         ((RectTransform)label).anchoredPosition = new Vector2(30, 0);
         slides.Add(Slide(playButton.gameObject, new Vector2(0, -300)));
-        var race = RaceSwitch.Build(page, new Vector2(0.5f, 0f), new Vector2(0, 360));
+        var race = RaceSwitch.Build(page, new Vector2(0.5f, 0f), new Vector2(0, 366));
+        var news = NewsBarBuilder.Build(page, menu, new Vector2(0, 256));
+        slides.Add(Slide(news.gameObject, new Vector2(0, -300)));
         if (race != null) slides.Add(Slide(race.transform.parent!.gameObject, new Vector2(0, -300)));
 
         // Leaderboard and share stand beside the play button while there is something to open.
