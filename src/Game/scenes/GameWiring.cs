@@ -55,6 +55,8 @@ internal static class GameWiring
         StaticState.Register(ScrollViewLocker.Reset);
         StaticState.Register(CustomScrollView.Reset);
         StaticState.Register(AnimateAnchoredUI.Reset);
+        StaticState.Register(PlayCurtain.Reset);
+        StaticState.Register(SetCanvasBounds.Reset);
         StaticState.Register(ParticleController.Reset);
         StaticState.Register(ChallengePanel.Reset);
         StaticState.Register(ChallengeProgressBar.Reset);

@@ -56,6 +56,10 @@ public static class MenuPopups
         var screen = rt.gameObject.AddComponent<PopupScreen>();
         screen.backdrop = backdrop;
         screen.panel = panel;
+        // The panel rises a little as it grows in.
+        var rise = panel.gameObject.AddComponent<AcceleratedMoveIn>();
+        rise.startPosition = new Vector3(0f, -PopupScreen.riseDistance, 0f);
+        rise.duration = PopupScreen.inTime;
         var close = rt.gameObject.AddComponent<CloseAction>();
         close.closeEvent.AddListener(screen.close);
         // Keys stay inside the popup; its back key is its close.
