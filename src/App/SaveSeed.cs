@@ -12,11 +12,13 @@ namespace Orbway.App;
 internal sealed class SaveSeed
 {
     public static readonly string[] fields =
-        { "gems", "rank", "experience", "runs", "lastScore", "bestScore", "challenge", "challengeTries", "skipPrice", "dailyDue", "tutorialFinished",
+        { "gems", "rank", "experience", "runs", "lastScore", "bestScore", "challenge", "challengeTries", "skipPrice", "dailyDue", "dailyDay", "rankUp", "tutorialFinished",
           "scores", "pickups", "laneSwitches", "spheres", "currentSphere" };
 
-    public int? gems, rank, experience, runs, lastScore, bestScore, challenge, challengeTries, skipPrice;
+    public int? gems, rank, experience, runs, lastScore, bestScore, challenge, challengeTries, skipPrice, dailyDay;
     public bool dailyDue;
+    /// <summary>A rank-up the last launch did not show: the menu opens with it.</summary>
+    public bool rankUp;
     public bool tutorialFinished = true;
     /// <summary>A history of runs in play order, with each run's gem pickups and lane switches (0 when not given).</summary>
     public int[]? scores, pickups, laneSwitches;
@@ -60,6 +62,8 @@ internal sealed class SaveSeed
             case "challengeTries": challengeTries = Count(p); break;
             case "skipPrice": skipPrice = Count(p); break;
             case "dailyDue": dailyDue = Flag(p); break;
+            case "dailyDay": dailyDay = Count(p, min: 1); break;
+            case "rankUp": rankUp = Flag(p); break;
             case "tutorialFinished": tutorialFinished = Flag(p); break;
             case "scores": scores = Counts(p); break;
             case "pickups": pickups = Counts(p); break;
@@ -189,7 +193,13 @@ internal sealed class SaveSeed
         if (tutorialFinished) store.save(true, "tutorialFinished");
         // A player past the first launch: the daily calendar shows when a reward is due.
         store.save(false, "First_Launch");
-        if (dailyDue)
+        if (dailyDay is int day)
+        {
+            // Yesterday's reward was the one before: today's calendar shows this day.
+            store.save(day - 1, "currentDay");
+            store.save(now.Date.Ticks, "dailyRewardDate");
+        }
+        else if (dailyDue)
         {
             store.save(1, "currentDay");
             store.save(now.Date.Ticks, "dailyRewardDate");
@@ -199,6 +209,7 @@ internal sealed class SaveSeed
             store.save(1, "currentDay");
             store.save(now.Date.AddDays(1).Ticks, "dailyRewardDate");
         }
+        if (rankUp) store.save(true, "RankUpToShow");
         store.Commit();
     }
 }

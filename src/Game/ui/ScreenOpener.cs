@@ -13,7 +13,7 @@ public sealed class ScreenOpener : Behaviour
     public static string? requested;
 
     public static readonly string[] pages = { "statistics", "spheres", "play", "roads", "settings" };
-    public static readonly string[] popups = { "getMoreGems", "gemScreen", "skipChallenge", "quitGame", "daily", "pause", "leaderboard", "share", "rateUs", "freeGift" };
+    public static readonly string[] popups = { "getMoreGems", "gemScreen", "skipChallenge", "quitGame", "daily", "pause", "leaderboard", "share", "rateUs", "freeGift", "rank" };
     /// <summary>The sphere page doing something: buying a sphere, or centred on the next locked sphere that says how to get it.</summary>
     public static readonly string[] sphereActions = { "buySphere", "lockedSphere" };
 
