@@ -87,7 +87,7 @@ public sealed class World3DLayer : IRaylibLayer
     private void EnsureLoaded()
     {
         if (shaders != null) return;
-        shaders = new ShaderLibrary();
+        shaders = new ShaderLibrary(ShaderRegistry.All());
         bloom = new BloomChain();
         white = new Raylib_cs.Texture2D
         {
@@ -249,7 +249,7 @@ public sealed class World3DLayer : IRaylibLayer
         if (m.mainTexture != null && !textures.TryGet(m.mainTexture, now, out tex)) tex = white;
         program.SetMaterial(m, tex);
         program.Draw(item.mesh!, item.gpuModel);
-        capture?.Draw(program.kind, m, tex, item.mesh!, item.gpuModel);
+        capture?.Draw(program, m, tex, item.mesh!, item.gpuModel);
         drawCalls += item.mesh!.parts.Length;
         trianglesDrawn += item.mesh.triangleCount;
     }

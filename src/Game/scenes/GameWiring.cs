@@ -23,6 +23,7 @@ internal static class GameWiring
 #pragma warning restore CA2255
     internal static void Connect()
     {
+        RoadShader.Register();
         StaticState.Register(GameSettings.Reset);
         StaticState.Register(GameManager.Reset);
         StaticState.Register(PlayerChoices.Reset);
