@@ -22,7 +22,7 @@ public class ArchitectureTests
         ["Road"] = ["Core", "Content", "Services", "Spheres", "Run"],
         ["Services"] = ["Core"],
         ["Spheres"] = ["Core", "Content", "Road", "Services", "Run", "Progression"],
-        ["Run"] = ["Core", "Content", "Road", "Services", "Spheres", "Progression", "UI", "Promo"],
+        ["Run"] = ["Core", "Content", "Road", "Services", "Spheres", "Progression"],
         ["Progression"] = ["Core", "Content", "Road", "Services", "Spheres", "Run", "UI", "Promo"],
         ["UI"] = ["Core", "Content", "Road", "Services", "Spheres", "Run", "Progression", "Promo"],
         ["Promo"] = ["Core", "Services", "Scenes"],

@@ -107,6 +107,9 @@ internal static class GameWiring
         StaticState.Register(RoadMaterialElement.Reset);
         RoadMaterialHolder.playerRank = () => StatisticsData.rank;
         GameManager.shell = new GameShell();
+        var runShell = new RunShell();
+        RunHooks.screens = runShell;
+        RunHooks.rewardedVideo = runShell;
         ZentrovaPromoSquareController.noPopupQueued = () => ScreenManager.instance == null || ScreenManager.instance.isManagerEmpty();
     }
 }
