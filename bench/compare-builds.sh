@@ -65,7 +65,8 @@ for name, part, key in measures:
     ratios = [nn / bb for nn, bb in zip(n, b) if bb > 0]
     mb, mn = statistics.median(b), statistics.median(n)
     print(f"{name:34} {mb:8.3f} {mn:8.3f} {mn / mb:9.3f}  {min(ratios):.3f}..{max(ratios):.3f}")
-alloc = [x["headless"]["bytesPerFrameMean"] for x in runs["new"]]
-print(f"bytes per headless frame (new, mean of rounds): {statistics.mean(alloc):.1f}")
+for w in ("base", "new"):
+    alloc = [x["headless"]["bytesPerFrameMean"] for x in runs[w]]
+    print(f"bytes allocated per headless frame ({w}, mean of rounds): {statistics.mean(alloc):.1f}")
 print(f"raw reports: {out}")
 EOF

@@ -23,7 +23,7 @@ public class ArchitectureTests
         ["Services"] = ["Core"],
         ["Spheres"] = ["Core", "Content", "Road", "Services", "Run", "Progression"],
         ["Run"] = ["Core", "Content", "Road", "Services", "Spheres", "Progression"],
-        ["Progression"] = ["Core", "Content", "Road", "Services", "Spheres", "Run", "UI", "Promo"],
+        ["Progression"] = ["Core", "Content", "Road", "Services", "Spheres", "Run"],
         ["UI"] = ["Core", "Content", "Road", "Services", "Spheres", "Run", "Progression", "Promo"],
         ["Promo"] = ["Core", "Services", "Scenes"],
         ["Scenes"] = ["Core", "Content", "Road", "Services", "Spheres", "Run", "Progression", "UI", "Promo"],

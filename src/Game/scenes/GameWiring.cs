@@ -110,6 +110,7 @@ internal static class GameWiring
         var runShell = new RunShell();
         RunHooks.screens = runShell;
         RunHooks.rewardedVideo = runShell;
+        ProgressionHooks.screens = new ProgressionShell();
         ZentrovaPromoSquareController.noPopupQueued = () => ScreenManager.instance == null || ScreenManager.instance.isManagerEmpty();
     }
 }

@@ -1,10 +1,10 @@
 using System.Collections;
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Progression;
 using Orbway.Game.Spheres;
-using Orbway.Game.UI;
 
-namespace Orbway.Game.Progression;
+namespace Orbway.Game.UI;
 
 /// <summary>
 /// The daily calendar's logic until its screen is built with the menu screens: the countdown,
