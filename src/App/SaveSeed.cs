@@ -11,11 +11,14 @@ namespace Orbway.App;
 internal sealed class SaveSeed
 {
     public static readonly string[] fields =
-        { "gems", "rank", "experience", "runs", "lastScore", "bestScore", "challenge", "challengeTries", "skipPrice", "dailyDue", "tutorialFinished" };
+        { "gems", "rank", "experience", "runs", "lastScore", "bestScore", "challenge", "challengeTries", "skipPrice", "dailyDue", "tutorialFinished",
+          "scores", "pickups", "laneSwitches" };
 
     public int? gems, rank, experience, runs, lastScore, bestScore, challenge, challengeTries, skipPrice;
     public bool dailyDue;
     public bool tutorialFinished = true;
+    /// <summary>A history of runs in play order, with each run's gem pickups and lane switches (0 when not given).</summary>
+    public int[]? scores, pickups, laneSwitches;
 
     /// <summary>Reads a seed file; any fault is a <see cref="UsageException"/> of one line.</summary>
     public static SaveSeed Read(string path)
@@ -34,6 +37,7 @@ internal sealed class SaveSeed
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new UsageException($"--seed-save: {path} must hold one JSON object");
             var seed = new SaveSeed();
             foreach (var p in doc.RootElement.EnumerateObject()) seed.Take(p);
+            seed.CheckHistory();
             return seed;
         }
     }
@@ -53,6 +57,9 @@ internal sealed class SaveSeed
             case "skipPrice": skipPrice = Count(p); break;
             case "dailyDue": dailyDue = Flag(p); break;
             case "tutorialFinished": tutorialFinished = Flag(p); break;
+            case "scores": scores = Counts(p); break;
+            case "pickups": pickups = Counts(p); break;
+            case "laneSwitches": laneSwitches = Counts(p); break;
             default: throw new UsageException($"--seed-save: unknown field '{p.Name}' (known: {string.Join(", ", fields)})");
         }
     }
@@ -64,12 +71,64 @@ internal sealed class SaveSeed
         return v;
     }
 
+    private static int[] Counts(JsonProperty p)
+    {
+        if (p.Value.ValueKind != JsonValueKind.Array)
+            throw new UsageException($"--seed-save: '{p.Name}' must be a list of whole numbers of at least 0");
+        var list = new List<int>();
+        foreach (var e in p.Value.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int v) || v < 0)
+                throw new UsageException($"--seed-save: '{p.Name}' must be a list of whole numbers of at least 0");
+            list.Add(v);
+        }
+        return list.ToArray();
+    }
+
+    // A played history already says how many runs there were and what the last and best were.
+    private void CheckHistory()
+    {
+        if (scores == null)
+        {
+            if (pickups != null || laneSwitches != null)
+                throw new UsageException("--seed-save: 'pickups' and 'laneSwitches' belong to 'scores', which is missing");
+            return;
+        }
+        if (runs != null || lastScore != null || bestScore != null)
+            throw new UsageException("--seed-save: 'scores' already gives the runs and the last and best score; leave out 'runs', 'lastScore' and 'bestScore'");
+        if (pickups != null && pickups.Length != scores.Length || laneSwitches != null && laneSwitches.Length != scores.Length)
+            throw new UsageException("--seed-save: 'pickups' and 'laneSwitches' need one entry per score");
+    }
+
     private static bool Flag(JsonProperty p) => p.Value.ValueKind switch
     {
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         _ => throw new UsageException($"--seed-save: '{p.Name}' must be true or false"),
     };
+
+    /// <summary>
+    /// Each run is told to the statistics keeper the way a finished run tells it, so every figure
+    /// and both graphs agree with the history. Its experience is left out: the seed's rank and
+    /// experience say where the player stands.
+    /// </summary>
+    private void PlayHistory()
+    {
+        for (int i = 0; i < scores!.Length; i++)
+        {
+            int gems = pickups?[i] ?? 0, switches = laneSwitches?[i] ?? 0;
+            StatisticsData.currencyBuff = gems;
+            StatisticsData.totalCurrency += gems;
+            StatisticsData.totalLaneSwitches += switches;
+            StatisticsData.totalRuns += 1;
+            StatisticsData.addLaneSwitches(switches);
+            StatisticsData.addScore(scores[i]);
+        }
+        StatisticsData.currencyBuff = 0;
+        StatisticsData.bNewHighscore = false;
+        AddExperience.experienceBuffer.Clear();
+        AddExperience.saveBuffer();
+    }
 
     /// <summary>Whether the data folder already holds a saved game, which a seed must never overwrite.</summary>
     public static bool HoldsSave(string dataDir) =>
@@ -79,6 +138,7 @@ internal sealed class SaveSeed
     public void Apply(SaveStore store, DateTime now)
     {
         StatisticsData.load();   // a fresh record, with the start gems
+        if (scores != null) PlayHistory();
         if (gems is int g) StatisticsData.increaseCurrency(g - StatisticsData.getCurrency());
         if (rank is int r) StatisticsData.rank = r;
         if (experience is int x) StatisticsData.experience = x;
@@ -117,7 +177,7 @@ internal sealed class SaveSeed
             store.save(1, "currentDay");
             store.save(now.Date.Ticks, "dailyRewardDate");
         }
-        else if (runs is > 0)
+        else if (runs is > 0 || scores is { Length: > 0 })
         {
             store.save(1, "currentDay");
             store.save(now.Date.AddDays(1).Ticks, "dailyRewardDate");

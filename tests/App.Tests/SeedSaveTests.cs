@@ -33,6 +33,11 @@ public class SeedSaveTests
     [InlineData("""{ "rank": 0 }""", "'rank' must be a whole number of at least 1")]
     [InlineData("""[1, 2]""", "must hold one JSON object")]
     [InlineData("""{ "gems": """, "is not JSON")]
+    [InlineData("""{ "scores": [3, -1] }""", "'scores' must be a list of whole numbers of at least 0")]
+    [InlineData("""{ "scores": 7 }""", "'scores' must be a list of whole numbers of at least 0")]
+    [InlineData("""{ "scores": [3, 4], "pickups": [1] }""", "need one entry per score")]
+    [InlineData("""{ "scores": [3, 4], "runs": 2 }""", "leave out 'runs', 'lastScore' and 'bestScore'")]
+    [InlineData("""{ "laneSwitches": [1] }""", "'scores', which is missing")]
     public void A_bad_seed_is_named_in_one_line(string json, string message)
     {
         using var tmp = new TempFolder();
@@ -80,5 +85,32 @@ public class SeedSaveTests
         Assert.Equal(0.6f, again.load<float>("lastTopBarValue"), 3);
         Assert.False(again.load<bool>("First_Launch"));
         Assert.True(again.load<bool>("tutorialFinished"));
+    }
+
+    [Fact]
+    public void A_seeded_history_is_told_to_the_record_run_by_run()
+    {
+        using var tmp = new TempFolder();
+        File.WriteAllText(tmp["seed.json"], """
+            { "rank": 2, "experience": 300, "scores": [10, 30, 20, 0], "pickups": [1, 4, 2, 0], "laneSwitches": [6, 9, 3, 0] }
+            """);
+        var seed = SaveSeed.Read(tmp["seed.json"]);
+        StaticState.ResetAll();
+        using var store = SaveStore.Open(tmp["save.db"]);
+        using (var h = new Harness(store))
+            seed.Apply(store, new DateTime(2026, 12, 23, 12, 0, 0));
+
+        StaticState.ResetAll();
+        using var again = SaveStore.Open(tmp["save.db"]);
+        using var h2 = new Harness(again);
+        StatisticsData.load();
+        Assert.Equal(new[] { 10, 30, 20, 0 }, StatisticsData.scoreHistory);
+        Assert.Equal(new[] { 30, 20, 10 }, StatisticsData.topTenScores);
+        Assert.Equal((4, 60, 15f, 0), (StatisticsData.totalRuns, StatisticsData.totalScore, StatisticsData.averageScore, StatisticsData.lastRunScore));
+        Assert.Equal((7, 18), (StatisticsData.totalCurrency, StatisticsData.totalLaneSwitches));
+        Assert.Equal(new[] { 4, 2, 1, 0 }, StatisticsData.topTenCurrencyScored);
+        // The seed's own rank and experience stand; the runs leave no experience waiting to be counted.
+        Assert.Equal((2, 300), (StatisticsData.rank, StatisticsData.experience));
+        Assert.Empty(again.loadArray<System.Numerics.Vector2>("experienceBuffer"));
     }
 }

@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
-using Orbway.Game.Progression;
 using Orbway.Game.Spheres;
 using Orbway.Game.UI;
 
@@ -28,29 +26,7 @@ public static class MenuPages
     public static void Statistics(RectTransform page)
     {
         Title(page, Texts.Get("stats/title"));
-        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 1060), new Vector2(0, 60), Palette.glass);
-        int best = StatisticsData.topTenScores.Count > 0 ? StatisticsData.topTenScores[0] : 0;
-        (string term, string value)[] rows =
-        {
-            ("stats/runs", N(StatisticsData.totalRuns)),
-            ("stats/best", N(best)),
-            ("stats/today", N(StatisticsData.todaysTopScore)),
-            ("stats/average", StatisticsData.averageScore.ToString("0.#", CultureInfo.InvariantCulture)),
-            ("stats/total", N(StatisticsData.totalScore)),
-            ("stats/gems", N(StatisticsData.totalCurrency)),
-            ("stats/switches", N(StatisticsData.totalLaneSwitches)),
-            ("stats/rank", N(StatisticsData.rank)),
-        };
-        for (int i = 0; i < rows.Length; i++)
-        {
-            float y = 450 - i * 128;
-            Ui.Label("Name" + i, panel, centre, new Vector2(560, 100), new Vector2(-160, y), Texts.Get(rows[i].term), 46,
-                Palette.dimText, FontStyle.Normal, TextAnchor.MiddleLeft);
-            Ui.Label("Value" + i, panel, centre, new Vector2(300, 100), new Vector2(290, y), rows[i].value, 54,
-                Palette.text, FontStyle.Bold, TextAnchor.MiddleRight);
-            if (i < rows.Length - 1)
-                Ui.Image(Ui.Rect("Rule" + i, panel, centre, new Vector2(840, 3), new Vector2(0, y - 64)), Palette.track).raycastTarget = false;
-        }
+        StatisticsPage.Build(page);
     }
 
     public static void Spheres(RectTransform page, GameMenu menu, Action openGems)
@@ -159,5 +135,4 @@ public static class MenuPages
         return sw;
     }
 
-    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
