@@ -7,6 +7,7 @@ internal sealed class FrameSeries(string mode)
 {
     private readonly List<double> ms = new();
     private readonly List<long> bytes = new();
+    private readonly List<bool> chunk = new();
     private readonly int[] collections = new int[3];
     private double seconds;
     private int skipped;
@@ -36,7 +37,9 @@ internal sealed class FrameSeries(string mode)
                 continue;
             }
             bytes.Add(allocated);
-            if (allocated > 0 && (chunkFrame == null || !chunkFrame())) allocatingWithoutChunk++;
+            bool madeChunk = chunkFrame != null && chunkFrame();
+            chunk.Add(madeChunk);
+            if (allocated > 0 && !madeChunk) allocatingWithoutChunk++;
             ms.Add(watch.Elapsed.TotalMilliseconds);
             block.Add(watch.Elapsed.TotalMilliseconds);
         }
@@ -50,5 +53,7 @@ internal sealed class FrameSeries(string mode)
 
     public RunFrameReport Report(RunDriver? driver) =>
         RunFrameReport.Of(mode, ms, bytes, driver?.runs ?? 0, driver?.bestScore ?? 0, driver?.chunksCreated ?? 0,
-            seconds > 0 ? collections.Sum() * 60.0 / seconds : 0, seconds > 0 ? collections[2] * 60.0 / seconds : 0, skipped, allocatingWithoutChunk);
+            // A collection of generation 1 or 2 counts in generation 0 too, so that count is the total.
+            seconds > 0 ? collections[0] * 60.0 / seconds : 0, seconds > 0 ? collections[2] * 60.0 / seconds : 0, skipped, allocatingWithoutChunk,
+            ChunkSplit.Of(ms, bytes, chunk));
 }

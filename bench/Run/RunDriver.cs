@@ -27,7 +27,7 @@ internal sealed class RunDriver : IDisposable
     public int chunksCreated { get; private set; }
     /// <summary>True for the step that ended a run or began a new one (death and a new road may allocate).</summary>
     public bool runChanged { get; private set; }
-    /// <summary>True for a step in which a chunk was started or the oldest one let go.</summary>
+    /// <summary>True for a step in which a chunk was started, attached to the road's end or the oldest one let go.</summary>
     public bool chunkChanged { get; private set; }
 
     public RunDriver(IPlatform platform, float errors, int seed)
@@ -42,13 +42,21 @@ internal sealed class RunDriver : IDisposable
     {
         runChanged = false;
         if (world == null || PlayerController.bEndRun) NewRun();
-        int pieces = RoadHandler.roadPieces.Count;
+        int pieces = RoadHandler.roadPieces.Count, attached = Attached();
         world!.Step();
-        chunkChanged = RoadGenerator.maxID != lastChunk || pieces != RoadHandler.roadPieces.Count;
+        chunkChanged = RoadGenerator.maxID != lastChunk || pieces != RoadHandler.roadPieces.Count || attached != Attached();
         if (RoadGenerator.maxID > lastChunk) chunksCreated += RoadGenerator.maxID - lastChunk;
         lastChunk = RoadGenerator.maxID;
         bestScore = Math.Max(bestScore, PlayerController.score);
         if (PlayerController.bEndRun) runChanged = true;
+    }
+
+    private static int Attached()
+    {
+        int n = 0;
+        foreach (var piece in RoadHandler.roadPieces)
+            if (piece != null && !piece.bSetPosition) n++;
+        return n;
     }
 
     private void NewRun()

@@ -55,9 +55,10 @@ public sealed class World3DLayer : IRaylibLayer
         if (onScreenCameras > 0)
         {
             var real = surface;
-            float renderScale = drawn.quality.renderScale;
-            bool reduced = renderScale < 0.999f && capture == null;
-            if (reduced) surface = scaled.Begin(real, Math.Max(renderScale, 0.1f));
+            float scale = drawn.quality.WorldScale(real.height);
+            bool reduced = scale < 0.999f && capture == null;
+            // A first camera that clears covers the whole picture: nothing underneath needs copying.
+            if (reduced) surface = scaled.Begin(real, scale, keep: FirstOnScreen().clearFlags != CameraClearFlags.SolidColor);
             Rlgl.DrawRenderBatchActive();
             // Set every frame: other drawing may have changed the custom factors.
             Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);

@@ -13,8 +13,13 @@ namespace Orbway.Engine;
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
-    private static readonly MethodInfo memberwiseClone =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly FieldInfo childrenField =
+        typeof(Transform).GetField("children", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly FieldInfo parentField =
+        typeof(Transform).GetField("parentRef", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // One map per thread (worlds of parallel tests copy at once), reused: a copy made in the
+    // middle of a run allocates only the copy itself.
+    [ThreadStatic] private static Dictionary<EngineObject, EngineObject>? reusedMap;
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays,
         Vector3? position = null, Quaternion? rotation = null) where T : EngineObject
@@ -22,12 +27,24 @@ internal static class Cloner
         ArgumentNullException.ThrowIfNull(original);
         if (original.destroyed) throw new ArgumentException("Cannot instantiate a destroyed object");
         var sourceRoot = original as GameObject ?? ((Component)(object)original).gameObject;
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var copyRoot = CopyTree(sourceRoot, map);
-        copyRoot.name = sourceRoot.name + "(Clone)";
-
-        foreach (var (src, dst) in map)
-            if (src is Component && dst is Component dc) RemapFields(dc, map);
+        // Taken, not shared: a copy nested in DeepCopy or in the wake below gets a map of its own.
+        var map = reusedMap ?? new Dictionary<EngineObject, EngineObject>(64, ReferenceEqualityComparer.Instance);
+        reusedMap = null;
+        GameObject copyRoot;
+        T result;
+        try
+        {
+            copyRoot = CopyTree(sourceRoot, map);
+            copyRoot.name = sourceRoot.name + "(Clone)";
+            foreach (var (src, dst) in map)
+                if (src is Component && dst is Component dc) RemapFields(dc, map);
+            result = (T)map[original];
+        }
+        finally
+        {
+            map.Clear();
+            reusedMap = map;
+        }
 
         var world = World.current;
         var t = copyRoot.transform;
@@ -48,13 +65,13 @@ internal static class Cloner
         if (rotation.HasValue) t.rotation = rotation.Value;
 
         world.lifecycle.OnTreeCreated(copyRoot, parent == null || parent.gameObject.activeInHierarchy);
-        return (T)map[original];
+        return result;
     }
 
     private static GameObject CopyTree(GameObject src, Dictionary<EngineObject, EngineObject> map)
     {
         var srcT = src.transform;
-        var dstT = (Transform)memberwiseClone.Invoke(srcT, null)!;
+        var dstT = (Transform)srcT.ShallowCopy();
         ResetTransform(dstT, srcT);
         var dst = new GameObject(src.name, dstT)
         {
@@ -67,7 +84,7 @@ internal static class Cloner
         foreach (var c in src.components)
         {
             if (c == (object)srcT || c.destroyed) continue;
-            var copy = (Component)memberwiseClone.Invoke(c, null)!;
+            var copy = (Component)c.ShallowCopy();
             copy.Attach(dst);
             copy.NewIdentity();
             copy.ResetCloneState();
@@ -86,9 +103,8 @@ internal static class Cloner
     private static void ResetTransform(Transform copy, Transform source)
     {
         // The memberwise copy shares the child list and parent; give the copy its own.
-        var childrenField = typeof(Transform).GetField("children", BindingFlags.Instance | BindingFlags.NonPublic)!;
         childrenField.SetValue(copy, new List<Transform>(source.children.Count));
-        typeof(Transform).GetField("parentRef", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(copy, null);
+        parentField.SetValue(copy, null);
         copy.CopyLocalFrom(source);
         copy.NewIdentity();
         copy.ResetCloneState();
@@ -146,7 +162,8 @@ internal static class Cloner
         var fields = new List<FieldInfo>();
         for (var k = t; k != null && k != typeof(Behaviour) && k != typeof(Component); k = k.BaseType)
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.FieldType.IsValueType || f.FieldType.IsGenericType) fields.Add(f);
+                // A string is shared as it stands: nothing to map.
+                if ((!f.FieldType.IsValueType || f.FieldType.IsGenericType) && f.FieldType != typeof(string)) fields.Add(f);
         return fields.ToArray();
     });
 }

@@ -6,6 +6,9 @@ namespace Orbway.Engine;
 /// </summary>
 public abstract class EngineObject
 {
+    /// <summary>A field-by-field copy, for the cloner (faster than calling MemberwiseClone through reflection).</summary>
+    internal EngineObject ShallowCopy() => (EngineObject)MemberwiseClone();
+
     private static int nextId;
 
     internal bool destroyed;

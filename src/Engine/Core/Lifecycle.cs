@@ -7,6 +7,8 @@ internal sealed class Lifecycle
     private readonly BehaviourList lateUpdates = new();
     private readonly List<Behaviour> pendingStart = new(64);
     private readonly List<Behaviour> startBatch = new(64);
+    // Components of the objects being woken, a stack shared by nested wakes (Awake may create objects).
+    private readonly List<Component> waking = new(64);
     private long nextSequence;
 
     public int liveUpdateCount => updates.Count;
@@ -98,13 +100,21 @@ internal sealed class Lifecycle
     {
         if (!go.activeSelfFlag || go.destroyed) return;
         // Copy: Awake may add components, which wake themselves.
-        var own = go.components.ToArray();
-        foreach (var c in own)
+        int first = waking.Count, count = go.components.Count;
+        waking.AddRange(go.components);
+        try
         {
-            if (c is not Behaviour b || b.destroyed) continue;
-            if (b.traits is null) Prepare(b);
-            CallAwake(b);
-            if (b.enabledFlag && !b.isLive && go.activeInHierarchy && !b.destroyed) Enable(b);
+            for (int i = first; i < first + count; i++)
+            {
+                if (waking[i] is not Behaviour b || b.destroyed) continue;
+                if (b.traits is null) Prepare(b);
+                CallAwake(b);
+                if (b.enabledFlag && !b.isLive && go.activeInHierarchy && !b.destroyed) Enable(b);
+            }
+        }
+        finally
+        {
+            waking.RemoveRange(first, waking.Count - first);
         }
         go.awakened = true;
         var children = go.transform.children;

@@ -38,7 +38,7 @@ public sealed class TweenAnimation : Behaviour
     }
 
     // Starting a tween calls no user code, so one list serves every Play.
-    private static readonly List<TweenAnimation> playScratch = new();
+    private static readonly List<TweenAnimation> playScratch = new(32);
 
     /// <summary>Plays every tween with this id on the object and below it.</summary>
     public static int Play(GameObject go, string id, bool forward = true)

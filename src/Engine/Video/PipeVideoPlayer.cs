@@ -31,6 +31,9 @@ public sealed class PipeVideoPlayer : IDisposable
     /// <summary>Whether ffmpeg can be started here; looked up once on the PATH.</summary>
     public static bool isAvailable => found ??= OnPath(program);
 
+    /// <summary>Looks ffmpeg up again at the next question (the PATH changed).</summary>
+    public static void LookAgain() => found = null;
+
     /// <summary>Starts decoding a file, looping; isPrepared turns true with the first frame.</summary>
     public void Play(string file, bool loop = true)
     {

@@ -195,6 +195,7 @@ public sealed class RoadTemplates
         socket.transform.localRotation = g.endRotation;
         // Kept with the template: the overlap test samples templates that never started.
         mb.RebuildWayNodes();
+        mb.lanes = LanePlans.For(definition, mb);
 
         var pathData = mb.createPathData();
         foreach (var o in c.obstacles)

@@ -76,7 +76,13 @@ public sealed class ChallengeDispatcher : Behaviour
             otherRuns = s.load<int>("ch_otherRuns");
         }
         if (s.exists("valueXcalculated")) loadCurrent();
-        else refreshData(ChallengesManager.getChallengeObject());
+        else
+        {
+            // Counts saved before the challenge itself (a seeded save) belong to that challenge.
+            int t = tries, r = runs, o = otherRuns;
+            refreshData(ChallengesManager.getChallengeObject());
+            if (t + r + o > 0) keepCounts(t, r, o);
+        }
 
         if (s.exists("resetOnLoad"))
         {
@@ -95,6 +101,16 @@ public sealed class ChallengeDispatcher : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    private void keepCounts(int t, int r, int o)
+    {
+        tries = t;
+        runs = r;
+        otherRuns = o;
+        store.save(t, "ch_tries");
+        store.save(r, "ch_runs");
+        store.save(o, "ch_otherRuns");
     }
 
     private void loadCurrent()

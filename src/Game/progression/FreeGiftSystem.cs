@@ -33,6 +33,8 @@ public sealed class FreeGiftSystem : ProcessKeeper<FreeGiftSystem>
     /// <summary>For testing in a scene: when 0 or more, the gift to start at.</summary>
     public int debugfreeGiftID = -1;
 
+    // Every "mm:ss" made once, so a countdown shown every frame allocates nothing.
+    private static readonly string[] clockTexts = MakeClockTexts();
     private static long shownSeconds = -1;
     private static string shownText = "";
 
@@ -99,9 +101,18 @@ public sealed class FreeGiftSystem : ProcessKeeper<FreeGiftSystem>
         if (seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            shownText = $"{left.Minutes:00}:{left.Seconds:00}";
+            shownText = clockTexts[left.Minutes * 60 + left.Seconds];
         }
         return shownText;
+    }
+
+    private static string[] MakeClockTexts()
+    {
+        var texts = new string[3600];
+        for (int i = 0; i < texts.Length; i++)
+            texts[i] = (i / 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":"
+                + (i % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
     }
 
     internal static void Reset()

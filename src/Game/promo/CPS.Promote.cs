@@ -64,7 +64,9 @@ public sealed partial class CPS
         var game = currentlyPromotedGame;
         if (game == null || isDownloaded) yield break;
         if (game.assetPath.Length == 0) Log.Warning("Current game to promote configuration error");
-        else if (File.Exists(Path.Combine(game.assetPath, videoName))) PrepareVideo(game);
+        // Without ffmpeg a cached video cannot play; the archive, if the folder has one, is the asset.
+        else if (File.Exists(Path.Combine(game.assetPath, videoName)) && (PipeVideoPlayer.isAvailable || !File.Exists(Path.Combine(game.assetPath, archiveName))))
+            PrepareVideo(game);
         else PrepareAnimation(game);
     }
 
@@ -207,6 +209,9 @@ public sealed partial class CPS
             return null;
         }
         if (currentlyShownClone != null) Destroy(currentlyShownClone);
+        // A video hidden earlier was stopped; the copy shows the same picture, so it plays again.
+        if (source == videoDisplay?.gameObject && videoPlayer is { isPlaying: false } && currentlyPromotedGame != null)
+            videoPlayer.Play(Path.Combine(currentlyPromotedGame.assetPath, videoName));
         var copy = Instantiate(source, attachCpsParent);
         copy.transform.localPosition = source.transform.localPosition;
         var s = source.transform.localScale;

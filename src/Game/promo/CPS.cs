@@ -94,6 +94,8 @@ public sealed partial class CPS : Behaviour
     public string dataFile => Path.Combine(root, cpsDataFilename);
 
     public bool isDownloaded => animationObject != null || isVideoLoaded;
+    /// <summary>A cached video is being opened; its first frame is a moment away.</summary>
+    public bool isPreparingVideo => videoPlayer is { isPlaying: true, isPrepared: false };
 
     protected override void Awake()
     {

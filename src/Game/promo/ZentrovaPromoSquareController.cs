@@ -16,6 +16,8 @@ public sealed class ZentrovaPromoSquareController : Behaviour
     public static bool isFetchNextRound;
     /// <summary>The sphere menu's road recolouring, when that menu exists.</summary>
     public static Action<Color>? recolorRoad;
+    // What the scene wiring connected; a reset goes back to it rather than to nothing.
+    private static Action<Color>? connectedRecolor;
     /// <summary>Whether the popup queue is empty; the scene wiring connects it, since the screens sit above the promotion.</summary>
     public static Func<bool> noPopupQueued = () => true;
 
@@ -88,6 +90,9 @@ public sealed class ZentrovaPromoSquareController : Behaviour
         instance = null;
         wasShown = false;
         isFetchNextRound = false;
-        recolorRoad = null;
+        recolorRoad = connectedRecolor;
     }
+
+    /// <summary>Connects the menu road's recolouring for good (resets keep it).</summary>
+    public static void connectRecolor(Action<Color> recolor) => recolorRoad = connectedRecolor = recolor;
 }

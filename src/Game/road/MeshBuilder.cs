@@ -29,6 +29,9 @@ public sealed partial class MeshBuilder : Behaviour
     public float pathLength;
     public float percentOfLength;
 
+    /// <summary>The lanes made ahead for this chunk's shape, shared with its template; null makes them here.</summary>
+    public LanePlan? lanes;
+
     private Vector3[] upVectors = Array.Empty<Vector3>();
     // A copied chunk starts with its template's cache reference; the owner check gives it its own.
     private MovementPathCache? movementPaths;
@@ -43,6 +46,8 @@ public sealed partial class MeshBuilder : Behaviour
             RebuildWayNodes();
             SetRelativeWayPoints();
         }
+        else if (lanes != null && StandsAsItsTemplate() && (RightLane != null && templateMeshRight != null || LeftLane != null && templateMeshLeft != null))
+            AttachPlannedLanes(lanes);
         else
         {
             generateMesh(RightLane, templateMeshRight);
@@ -65,6 +70,29 @@ public sealed partial class MeshBuilder : Behaviour
                 case "LeftLane": LeftLane = c.gameObject; break;
             }
         }
+    }
+
+    // The shape's meshes and path were made ahead; the way nodes came with the copy.
+    private void AttachPlannedLanes(LanePlan plan)
+    {
+        var made = plan.result;
+        if (RightLane != null && templateMeshRight != null) AttachLane(RightLane, made.right);
+        if (LeftLane != null && templateMeshLeft != null) AttachLane(LeftLane, made.left);
+        if (wayNodes.Length != 2 * mainWayNodes.Count || upVectors.Length != mainWayNodes.Count) RebuildWayNodes();
+        waypoints = plan.waypoints;
+        orientedPath = made.path;
+        pathLength = made.pathLength;
+        percentOfLength = made.percentOfLength;
+    }
+
+    // The plan was sampled with the nodes relative to an unturned, unscaled chunk.
+    private bool StandsAsItsTemplate() =>
+        transform.rotation == Quaternion.Identity && transform.lossyScale == Vector3.One;
+
+    private static void AttachLane(GameObject lane, Mesh? mesh)
+    {
+        lane.transform.localPosition = Vector3.Zero;
+        SetMesh(lane, mesh);
     }
 
     /// <summary>Extrudes a profile mesh along this chunk's path into the lane object's own mesh.</summary>
@@ -90,49 +118,7 @@ public sealed partial class MeshBuilder : Behaviour
     /// <summary>Fills mesh with the profile swept along the samples: one ring per sample, two triangles per edge between rings.</summary>
     public Mesh Extrude(Mesh mesh, ExtrudeShape shape, OrientedPoint[] path)
     {
-        int v = shape.vert2ds.Length;
-        int rings = path.Length;
-        int edges = shape.lines.Length / 2;
-        var vertices = new Vector3[rings * v];
-        var uvs = new Vector2[rings * v];
-        float vCoord = 0f;
-        for (int r = 0; r < rings; r++)
-        {
-            if (r > 0) vCoord += Vector3.Distance(path[r].position, path[r - 1].position) / textureRepeat;
-            var sample = path[r];
-            for (int i = 0; i < v; i++)
-            {
-                var p = shape.vert2ds[i];
-                vertices[r * v + i] = sample.LocalToWorld(new Vector3(p.point.X, p.point.Y, 0f));
-                uvs[r * v + i] = new Vector2(p.uCoord, vCoord);
-            }
-        }
-        percentOfLength = vCoord;
-
-        var triangles = new int[Math.Max(0, rings - 1) * edges * 6];
-        int k = 0;
-        for (int r = 0; r < rings - 1; r++)
-        {
-            int cur = r * v, next = (r + 1) * v;
-            for (int e = 0; e < edges; e++)
-            {
-                int a = shape.lines[2 * e], b = shape.lines[2 * e + 1];
-                triangles[k++] = next + a;
-                triangles[k++] = cur + a;
-                triangles[k++] = cur + b;
-                triangles[k++] = cur + b;
-                triangles[k++] = next + b;
-                triangles[k++] = next + a;
-            }
-        }
-
-        mesh.Clear();
-        mesh.vertices = vertices;
-        mesh.triangles = triangles;
-        mesh.uv = uvs;
-        mesh.RecalculateBounds();
-        mesh.RecalculateNormals();
-        mesh.MarkChanged();
+        LaneExtruder.Fill(mesh, shape, path, out percentOfLength);
         return mesh;
     }
 

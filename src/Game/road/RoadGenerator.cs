@@ -63,6 +63,11 @@ public sealed class RoadGenerator : Behaviour
     private MeshBuilder? builder;
     private bool markedLast;
 
+    // Scratch lists of the one update thread: a chunk's start and attachment allocate no lists of their own.
+    private static readonly List<ObstacleID> obstacleScratch = new(32);
+    private static readonly List<MeshRenderer> rendererScratch = new(64);
+    private static Vector3[] candidateScratch = new Vector3[128];
+
     protected override void Start()
     {
         var tutorialCanvas = TutorialCanvasController.instance;
@@ -169,7 +174,9 @@ public sealed class RoadGenerator : Behaviour
     // Numbers run along the whole road: this chunk's groups continue from the obstacles before it.
     private int NumberObstacles()
     {
-        var ids = new List<ObstacleID>(GetComponentsInChildren<ObstacleID>(true));
+        var ids = obstacleScratch;
+        ids.Clear();
+        gameObject.GetComponentsInChildren(ids, true);
         int k = 0;
         while (ids.Count > 0)
         {
@@ -185,6 +192,7 @@ public sealed class RoadGenerator : Behaviour
             }
             ids.RemoveAt(smallest);
         }
+        ids.Clear();
         return k;
     }
 
@@ -273,7 +281,7 @@ public sealed class RoadGenerator : Behaviour
     private GameObject? ChooseWithoutOverlap(GameObject[] table)
     {
         if (table.Length == 0) return null;
-        var candidates = (GameObject[])table.Clone();
+        var candidates = table;
         int start = GameRandom.Range(0, candidates.Length - 1);
         int chosen = -1, best = start;
         float bestClearance = float.NegativeInfinity;
@@ -312,7 +320,8 @@ public sealed class RoadGenerator : Behaviour
         var samples = candidateBuilder.getMovementPath(5);
         var savedScale = endPoint.localScale;
         endPoint.localScale = Vector3.One;
-        var candidate = new Vector3[samples.Length];
+        if (candidateScratch.Length < samples.Length) candidateScratch = new Vector3[samples.Length];
+        var candidate = candidateScratch.AsSpan(0, samples.Length);
         for (int i = 0; i < samples.Length; i++) candidate[i] = endPoint.TransformPoint(samples[i].position);
         endPoint.localScale = savedScale;
 
@@ -387,12 +396,16 @@ public sealed class RoadGenerator : Behaviour
     /// <summary>Gives obstacle and score-marker materials this chunk's shader parameters.</summary>
     public void setObstaclesMaterial(float pLenght)
     {
-        foreach (var obstacle in GetComponentsInChildren<ObstacleID>(true))
+        var ids = obstacleScratch;
+        ids.Clear();
+        gameObject.GetComponentsInChildren(ids, true);
+        foreach (var obstacle in ids)
         {
             var r = obstacle.GetComponentInChildren<MeshRenderer>(true);
             var m = r?.material;
             if (m != null) SetRoadInputs(m, pLenght);
         }
+        ids.Clear();
         for (var sign = findChildWithTag("ScoreIndicator"); sign != null; sign = findChildWithTag("ScoreIndicator"))
         {
             foreach (var r in sign.GetComponentsInChildren<Renderer>(true))
@@ -428,8 +441,11 @@ public sealed class RoadGenerator : Behaviour
 
     private void SetLastChunk(float value)
     {
-        foreach (var r in GetComponentsInChildren<MeshRenderer>(true))
-            r.material?.SetFloat(ShaderProperties.lastChunk, value);
+        var renderers = rendererScratch;
+        renderers.Clear();
+        gameObject.GetComponentsInChildren(renderers, true);
+        foreach (var r in renderers) r.material?.SetFloat(ShaderProperties.lastChunk, value);
+        renderers.Clear();
     }
 
     private MeshRenderer? LaneRenderer(string laneName)

@@ -44,6 +44,7 @@ internal static class GameWiring
         StaticState.Register(LevelsList.Reset);
         StaticState.Register(RoadOrderGenerator.Reset);
         StaticState.Register(RoadMaterialHolder.Reset);
+        StaticState.Register(StartupPreparation.Reset);
         StaticState.Register(CoinCollision.Reset);
         StaticState.Register(TutorialSettings.Reset);
         StaticState.Register(TutorialLevelList.Reset);
@@ -56,6 +57,8 @@ internal static class GameWiring
         StaticState.Register(ScrollViewLocker.Reset);
         StaticState.Register(CustomScrollView.Reset);
         StaticState.Register(AnimateAnchoredUI.Reset);
+        StaticState.Register(PlayCurtain.Reset);
+        StaticState.Register(SetCanvasBounds.Reset);
         StaticState.Register(ParticleController.Reset);
         StaticState.Register(ChallengePanel.Reset);
         StaticState.Register(ChallengeProgressBar.Reset);
@@ -105,12 +108,17 @@ internal static class GameWiring
         StaticState.Register(SphereModel.Reset);
         StaticState.Register(AutoplayDirector.Reset);
         StaticState.Register(RoadMaterialElement.Reset);
+        StaticState.Register(NewsSpawn.Reset);
+        StaticState.Register(HideNewsBar.Reset);
+        StaticState.Register(NewsBarPriorityList.Reset);
+        StaticState.Register(WinASphereBar.Reset);
         RoadMaterialHolder.playerRank = () => StatisticsData.rank;
         GameManager.shell = new GameShell();
         var runShell = new RunShell();
         RunHooks.screens = runShell;
         RunHooks.rewardedVideo = runShell;
         ProgressionHooks.screens = new ProgressionShell();
+        ZentrovaPromoSquareController.connectRecolor(MenuRoadTint.Recolor);
         ZentrovaPromoSquareController.noPopupQueued = () => ScreenManager.instance == null || ScreenManager.instance.isManagerEmpty();
     }
 }

@@ -39,6 +39,7 @@ public static class GameplayScene
         var screens = Ui.Stretch("ScreenManager", frame.transform);
         screens.gameObject.AddComponent<ScreenManager>();
         gui.tutorialCanvas = HintOverlay();
+        gui.blinkingLogo = PlayCurtainBuilder.Blink();
         // A challenge's experience is applied in the run, when its completion screen shows the bar.
         new GameObject("AddExperience").AddComponent<AddExperience>();
         var hud = RunScreens.Hud(gui);

@@ -100,7 +100,8 @@ public static class MenuPages
         var fill = Ui.Stretch("Fill", fillArea);
         Ui.Image(fill, Palette.accent, ImageType.Rounded, 7).raycastTarget = false;
         var handle = Ui.Rect("Handle", rt, new Vector2(0f, 0.5f), new Vector2(48, 48), Vector2.Zero);
-        Ui.Image(handle, Palette.text, ImageType.Rounded, 24).raycastTarget = false;
+        var knob = Ui.Image(handle, Palette.text, ImageType.Rounded, 24);
+        knob.raycastTarget = false;
         // The whole row takes the pointer, so a press anywhere on it sets the level.
         Ui.Image(rt, new Color(0f, 0f, 0f, 0f));
         // The level in figures, on the row of its switch, left of the switch.
@@ -114,6 +115,10 @@ public static class MenuPages
         slider.handleRect = handle;
         slider.SetValueWithoutNotify(100f);
         slider.onValueChanged.AddListener(changed);
+        // At zero the handle goes and the empty track says "off".
+        var hideKnob = rt.gameObject.AddComponent<HideHandle>();
+        hideKnob.slider = slider;
+        hideKnob.images = new[] { knob };
         return slider;
     }
 

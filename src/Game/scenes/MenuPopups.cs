@@ -24,6 +24,10 @@ public static class MenuPopups
         screens.register(screenName.quitGame, Quit(t));
         screens.register(screenName.daily, Daily(t));
         screens.register(screenName.sphereUnlock, SphereUnlock(t));
+        var rateUs = RateUsPopup.Build(t);
+        screens.register(screenName.rateUs, rateUs);
+        GameMenu.rateUsAllowed = rateUs.GetComponent<RateUsScreen>()!.canBeShowed;
+        screens.register(screenName.freeGift, FreeGiftPopup.Build(t));
     }
 
     /// <summary>The purchase popup: it buys when it opens and names the sphere; the carousel shows it on the road.</summary>
@@ -50,6 +54,10 @@ public static class MenuPopups
         var screen = rt.gameObject.AddComponent<PopupScreen>();
         screen.backdrop = backdrop;
         screen.panel = panel;
+        // The panel rises a little as it grows in.
+        var rise = panel.gameObject.AddComponent<AcceleratedMoveIn>();
+        rise.startPosition = new Vector3(0f, -PopupScreen.riseDistance, 0f);
+        rise.duration = PopupScreen.inTime;
         var close = rt.gameObject.AddComponent<CloseAction>();
         close.closeEvent.AddListener(screen.close);
         // Keys stay inside the popup; its back key is its close.
@@ -58,7 +66,7 @@ public static class MenuPopups
     }
 
     /// <summary>The panel fades as one; the first button takes the focus when the popup opens.</summary>
-    private static void FinishPanel(RectTransform panel)
+    public static void FinishPanel(RectTransform panel)
     {
         panel.gameObject.AddComponent<CanvasAlphaGroup>().Collect();
         var scope = panel.parent!.gameObject.GetComponent<FocusScope>()!;

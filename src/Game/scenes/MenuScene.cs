@@ -47,6 +47,7 @@ public static class MenuScene
         view.content = content;
 
         var hide = canvas.gameObject.AddComponent<HideMenu>();
+        hide.curtain = PlayCurtainBuilder.Build;
         var screensRect = Ui.Stretch("ScreenManager", root);
         Action openGems = () => ScreenManager.instance?.showScreen(screenName.gemScreen);
 
@@ -63,6 +64,7 @@ public static class MenuScene
         MenuPages.Settings(settings);
         pages[0] = stats.gameObject; pages[1] = spheres.gameObject; pages[2] = play.gameObject;
         pages[3] = roads.gameObject; pages[4] = settings.gameObject;
+        foreach (var side in new[] { stats, spheres, roads, settings }) PageEntrance(side);
         var manager = canvas.gameObject.AddComponent<MenuManager>();
         manager.menuScreens = pages;
 
@@ -121,7 +123,9 @@ public static class MenuScene
         var label = playButton.transform.Find("Label")!;
         ((RectTransform)label).anchoredPosition = new Vector2(30, 0);
         slides.Add(Slide(playButton.gameObject, new Vector2(0, -300)));
-        var race = RaceSwitch.Build(page, new Vector2(0.5f, 0f), new Vector2(0, 360));
+        var race = RaceSwitch.Build(page, new Vector2(0.5f, 0f), new Vector2(0, 366));
+        var news = NewsBarBuilder.Build(page, menu, new Vector2(0, 256));
+        slides.Add(Slide(news.gameObject, new Vector2(0, -300)));
         if (race != null) slides.Add(Slide(race.transform.parent!.gameObject, new Vector2(0, -300)));
 
         // Leaderboard and share stand beside the play button while there is something to open.
@@ -228,6 +232,24 @@ public static class MenuScene
                 .gameObject.AddComponent<NavIconTint>().Set(nav, Palette.dimText, i == 2 ? Palette.background : Palette.text);
         }
         return bar;
+    }
+
+    /// <summary>The first time a side page comes into view its title drops in and its panel rises.</summary>
+    private static void PageEntrance(RectTransform page)
+    {
+        for (int i = 0; i < page.childCount; i++)
+        {
+            var child = page.GetChild(i).gameObject;
+            var offset = child.name switch
+            {
+                "Title" => new Vector2(0, 260),
+                "Panel" => new Vector2(0, -1400),
+                _ => Vector2.Zero,
+            };
+            if (offset == Vector2.Zero) continue;
+            // Pages open long after the news bar's wait: theirs would only hold them back.
+            Slide(child, offset).ignoreDelay = true;
+        }
     }
 
     private static AnimateAnchoredUI Slide(GameObject go, Vector2 offset)

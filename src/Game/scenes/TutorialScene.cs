@@ -30,6 +30,8 @@ public static class TutorialScene
         GameplayRoad.LayForRun(tutorial: true);
         var player = PlayerRig.Build();
         player.canvas = null;
+        // Its colours, not the road's drifting hue: sphere, road and blocks must read apart.
+        new GameObject("TutorialPalette").AddComponent<TutorialPalette>().player = player;
 
         // A dark pill: the hint lies over the white start piece and the bright road.
         var hint = Ui.Panel("Hint", root, new Vector2(0.5f, 0.3f), new Vector2(900, 130), Vector2.Zero, Palette.scrim, 65);

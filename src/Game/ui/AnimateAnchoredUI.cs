@@ -27,6 +27,9 @@ public sealed class AnimateAnchoredUI : Behaviour
     public bool bInit = true;
     public bool bCoroutineRunning;
     private Coroutine? currentAnimation;
+    private float slideTarget;
+    // Hidden before its entrance began (a page switched off on its first frame): it enters when shown.
+    private bool entrancePending;
 
     private RectTransform rt => (RectTransform)transform;
 
@@ -35,7 +38,24 @@ public sealed class AnimateAnchoredUI : Behaviour
         if (!bInit) return;
         pos = rt.anchoredPosition;
         rt.anchoredPosition = startPosition;
+        entrancePending = true;
         StartCoroutine(begin());
+    }
+
+    protected override void OnEnable()
+    {
+        if (!entrancePending) return;
+        rt.anchoredPosition = startPosition;
+        StartCoroutine(begin());
+    }
+
+    // A slide cut short by hiding ends where it was going, so the panel never stays half way.
+    protected override void OnDisable()
+    {
+        if (!bCoroutineRunning) return;
+        bCoroutineRunning = false;
+        currentAnimation = null;
+        rt.anchoredPosition = new Vector2(pos.X, slideTarget);
     }
 
     private IEnumerator begin()
@@ -49,12 +69,14 @@ public sealed class AnimateAnchoredUI : Behaviour
 
     public void move()
     {
+        entrancePending = false;
         StopSlide();
         currentAnimation = StartCoroutine(slide(startPosition.Y, pos.Y));
     }
 
     public void rewind()
     {
+        entrancePending = false;
         StopSlide();
         currentAnimation = StartCoroutine(slide(pos.Y, startPosition.Y));
     }
@@ -62,6 +84,7 @@ public sealed class AnimateAnchoredUI : Behaviour
     public void completeImmediately()
     {
         StopAllCoroutines();
+        entrancePending = false;
         bCoroutineRunning = false;
         pos = rt.anchoredPosition;
         if (bRewind) rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, startPosition.Y);
@@ -77,6 +100,7 @@ public sealed class AnimateAnchoredUI : Behaviour
     private IEnumerator slide(float from, float to)
     {
         bCoroutineRunning = true;
+        slideTarget = to;
         for (float t = 0f; t <= duration; t += step)
         {
             rt.anchoredPosition = new Vector2(pos.X, Lerp.easing(from, to, t / duration, easing));

@@ -18,6 +18,8 @@ public sealed class HideMenu : Behaviour
     /// <summary>Catches every touch while the menu hides (the menu's input is off).</summary>
     public Image? inputBlocker;
     public bool bClickOnce;
+    /// <summary>Makes the cover that hides the scene change; none leaves the cut bare.</summary>
+    public Func<PlayCurtain>? curtain;
     /// <summary>Why the last tap on play did not start a run; empty when it did.</summary>
     public string lastRefusal = "";
 
@@ -75,9 +77,12 @@ public sealed class HideMenu : Behaviour
         load.allowSceneActivation = false;
 
         float since = 0f;
-        while (since < delay || !particlesDone())
+        PlayCurtain? cover = null;
+        while (since < delay || !particlesDone() || (cover != null && cover.alpha < 1f))
         {
             since += Time.unscaledDeltaTime;
+            // Fully up by the time the run may take over, so the cut itself is never seen.
+            if (cover == null && curtain != null && since >= delay - PlayCurtain.inTime) cover = curtain();
             yield return null;
         }
         ChallengeDispatcher.instance?.resetOneRunChallenge();

@@ -35,8 +35,11 @@ public sealed class MenuManager : Behaviour
             var page = menuScreens[i];
             float d = Math.Clamp(MathF.Abs(i - value), 0f, 1f);
             if (d < 0.99f && !page.activeSelf) page.SetActive(true);
-            else if (page.activeSelf && d > 0.99f && !(i < blockDisabling.Length && blockDisabling[i])) page.SetActive(false);
+            else if (page.activeSelf && d > 0.99f && !blocked(i)) page.SetActive(false);
         }
         lastValue = value;
     }
+
+    private bool blocked(int i) =>
+        (i < blockDisabling.Length && blockDisabling[i]) || menuScreens[i].GetComponent<BlockDisabling>() is { bBlockDisabling: true };
 }

@@ -12,6 +12,8 @@ public sealed class PopupScreen : Behaviour
 {
     public const float inTime = 0.25f;
     public const float outTime = 0.18f;
+    /// <summary>How far below its place a panel starts as it opens.</summary>
+    public const float riseDistance = 60f;
 
     public Image? backdrop;
     public RectTransform? panel;

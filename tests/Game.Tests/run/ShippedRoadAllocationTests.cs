@@ -16,7 +16,7 @@ public class ShippedRoadAllocationTests : GameTest
     private sealed record Frame(int index, FrameKind kind, long bytes);
 
     /// <summary>A careful autopilot on the shipped road with score markers ahead; frames after the first handover.</summary>
-    private List<Frame> Play(int frames)
+    private List<Frame> Play(int frames, int seed)
     {
         store.save(true, "tutorialFinished");
         // Markers at 14, 24 and 36: a returning player's best, today's best and average.
@@ -24,6 +24,8 @@ public class ShippedRoadAllocationTests : GameTest
         StatisticsData.todaysTopScore = 23;
         StatisticsData.averageScore = 35f;
         RunReset.ForNewRoad(chunksAhead: 15);
+        // A road the careful autopilot keeps to past several markers.
+        RoadGenerator.nextRunSeed = seed;
         var player = GameplayScene.BuildRun();
         player.gameObject.AddComponent<Autopilot>().errorRate = 0f;
         var first = player.currentChunk;
@@ -65,16 +67,18 @@ public class ShippedRoadAllocationTests : GameTest
     [Fact]
     public void Moving_onto_a_chunk_and_breaking_a_marker_make_nothing_new()
     {
-        var frames = Play(60 * 40);
-        Assert.Contains(frames, f => f.kind == FrameKind.handover);
-        Assert.Contains(frames, f => f.kind == FrameKind.marker);
-        // Sampling the next chunk's path (about 3 KB) and the marker's burst buffer (about 10 KB)
-        // belong to the frames that lay the road; what is left here is a few small objects.
-        const long small = 512;
-        var offenders = frames.Where(f => f.kind is FrameKind.handover or FrameKind.marker && f.bytes > small)
+        var frames = Play(60 * 40, seed: 12);
+        Assert.True(frames.Count(f => f.kind == FrameKind.handover) >= 3, "fewer than three handovers");
+        Assert.True(frames.Count(f => f.kind == FrameKind.marker) >= 3, "fewer than three markers broken");
+        // Sampling the next chunk's path and the marker's burst buffer belong to the frames that
+        // lay the road. The first frame of each kind runs code for the first time in the process
+        // (the runtime loads types then); every later one allocates nothing at all.
+        var offenders = frames.Where(f => f.kind is FrameKind.handover or FrameKind.marker && f.bytes > 0 && !IsFirstOfItsKind(frames, f))
             .Select(f => $"{f.kind} frame {f.index}: {f.bytes} B").ToList();
         Assert.True(offenders.Count == 0, string.Join(", ", offenders.Take(12)));
     }
+
+    private static bool IsFirstOfItsKind(List<Frame> frames, Frame f) => frames.First(g => g.kind == f.kind) == f;
 
     [Fact]
     public void A_chunk_keeps_handing_out_the_same_walking_path_until_it_moves()
