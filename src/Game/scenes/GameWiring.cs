@@ -23,6 +23,7 @@ internal static class GameWiring
 #pragma warning restore CA2255
     internal static void Connect()
     {
+        RoadShader.Register();
         StaticState.Register(GameSettings.Reset);
         StaticState.Register(GameManager.Reset);
         StaticState.Register(PlayerChoices.Reset);
@@ -119,6 +120,10 @@ internal static class GameWiring
         StaticState.Register(WinASphereBar.Reset);
         RoadMaterialHolder.playerRank = () => StatisticsData.rank;
         GameManager.shell = new GameShell();
+        var runShell = new RunShell();
+        RunHooks.screens = runShell;
+        RunHooks.rewardedVideo = runShell;
+        ProgressionHooks.screens = new ProgressionShell();
         ZentrovaPromoSquareController.connectRecolor(MenuRoadTint.Recolor);
         ZentrovaPromoSquareController.noPopupQueued = () => ScreenManager.instance == null || ScreenManager.instance.isManagerEmpty();
     }

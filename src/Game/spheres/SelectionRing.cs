@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Road;
 
 namespace Orbway.Game.Spheres;
 

@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Progression;
 using Orbway.Game.Promo;
 using Orbway.Game.Services;
-using Orbway.Game.UI;
 
-namespace Orbway.Game.Progression;
+namespace Orbway.Game.UI;
 
 /// <summary>
 /// Decides, once, whether a daily reward is due, moves the streak on or restarts it, and opens

@@ -1,12 +1,12 @@
 using System.Collections;
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Progression;
 using Orbway.Game.Promo;
 using Orbway.Game.Services;
 using Orbway.Game.Spheres;
-using Orbway.Game.UI;
 
-namespace Orbway.Game.Progression;
+namespace Orbway.Game.UI;
 
 /// <summary>
 /// The daily calendar: the countdown to the next reward, the fifth day's tile or its
