@@ -24,55 +24,88 @@ public sealed class SphereCaptions : Behaviour
     public int nameSize = 46;
     public int titleSize = 78;
 
+    /// <summary>A further entry's caption shrinks with its sphere, down to this share of the full size.</summary>
+    public const float smallest = 0.6f;
+    /// <summary>Rough width of one character, in font sizes, for keeping a caption off the other spheres.</summary>
+    private const float charWidth = 0.5f;
+
     private Camera? view;
-    // Where this frame's captions stand; further ones that would overlap a nearer one stay hidden.
+    // This frame's shown entries: their sphere on screen (page space) and whether a label took them.
+    private readonly Vector2[] discs = new Vector2[8];
+    private readonly float[] radii = new float[8];
+    private readonly int[] entries = new int[8];
     private readonly Vector2[] placed = new Vector2[8];
+    private int discCount;
     private int placedCount;
-    private float nearestTop;
+    private float nearestRadius;
 
     protected override void LateUpdate()
     {
         if (manager == null || area == null) return;
         if (view == null || !view.isActiveAndEnabled) view = Camera.main;
         if (labels.Length == 0) return;
+        var list = manager.spheres;
+        collect(list);
         // Shown entries are neighbours, so an entry keeps its label (and its fade) by its position.
         int used = 0;
         placedCount = 0;
-        var list = manager.spheres;
-        for (int p = 0; p < list.Count; p++)
+        for (int k = 0; k < discCount; k++)
         {
-            var entry = list[p];
-            if (entry.root == null || !entry.root.activeInHierarchy || entry.captionText == null) continue;
-            if (entry.positionOnPath < 0 || entry.positionOnPath >= SphereSelectionManager.visibleSlots) continue;
-            int i = p % labels.Length;
-            if ((used & (1 << i)) == 0 && place(labels[i], entry, placedCount)) used |= 1 << i;
+            var entry = list[entries[k]];
+            if (entry.captionText == null) continue;
+            int i = entries[k] % labels.Length;
+            if ((used & (1 << i)) == 0 && place(labels[i], entry, k)) used |= 1 << i;
         }
         for (int i = 0; i < labels.Length; i++)
             if ((used & (1 << i)) == 0 && labels[i].gameObject.activeSelf) labels[i].gameObject.SetActive(false);
     }
 
-    private bool place(Text label, in sphere entry, int before)
+    /// <summary>Where every entry on the road stands on the page, nearest slot first.</summary>
+    private void collect(List<sphere> list)
     {
-        if (view == null) return false;
-        var centre = entry.root!.transform.position;
-        var c = view.WorldToScreenPoint(centre);
-        if (c.Z <= 0f) return false;
-        // The sphere's radius on screen, so the caption keeps its distance as the sphere recedes.
-        var top = view.WorldToScreenPoint(centre + new Vector3(0f, sphereRadius, 0f));
-        float r = MathF.Abs(top.Y - c.Y);
-        var at = new Vector2(c.X, c.Y - (entry.isGroupIndicator ? 0f : r * below));
+        discCount = 0;
+        if (view == null) return;
+        for (int slot = 0; slot < SphereSelectionManager.visibleSlots; slot++)
+            for (int p = 0; p < list.Count && discCount < discs.Length; p++)
+            {
+                var entry = list[p];
+                if (entry.positionOnPath != slot || entry.root == null || !entry.root.activeInHierarchy) continue;
+                var centre = entry.root.transform.position;
+                var c = view.WorldToScreenPoint(centre);
+                if (c.Z <= 0f) continue;
+                var top = view.WorldToScreenPoint(centre + new Vector3(0f, sphereRadius, 0f));
+                var local = area!.ScreenToLocal(new Vector2(c.X, c.Y));
+                discs[discCount] = local;
+                radii[discCount] = MathF.Abs(area.ScreenToLocal(new Vector2(top.X, top.Y)).Y - local.Y);
+                entries[discCount++] = p;
+            }
+        nearestRadius = discCount > 0 ? radii[0] : 1f;
+    }
+
+    private bool place(Text label, in sphere entry, int k)
+    {
         var rt = label.rectTransform;
-        var local = area!.ScreenToLocal(at);
-        int size = entry.isGroupIndicator ? titleSize : nameSize;
-        for (int k = 0; k < before; k++)
-            if (MathF.Abs(placed[k].Y - local.Y) < size * 2.2f) return false;
-        // Further entries stand behind the nearest one; their captions only show above it.
-        if (before == 0) nearestTop = area.ScreenToLocal(new Vector2(c.X, c.Y + r)).Y;
-        else if (local.Y < nearestTop + size * 0.6f) return false;
+        float r = radii[k];
+        var local = new Vector2(discs[k].X, discs[k].Y - (entry.isGroupIndicator ? 0f : r * below));
+        int full = entry.isGroupIndicator ? titleSize : nameSize;
+        // Further captions shrink with their spheres, so the centred one reads first.
+        int size = (int)MathF.Round(full * Math.Clamp(r / MathF.Max(nearestRadius, 1e-3f), smallest, 1f));
+        float halfWidth = 0.5f * charWidth * size * entry.captionText!.Length;
+        float halfHeight = 0.6f * size;
+        for (int j = 0; j < placedCount; j++)
+            if (MathF.Abs(placed[j].Y - local.Y) < size * 2.2f && MathF.Abs(placed[j].X - local.X) < halfWidth * 2f) return false;
+        // A caption never crosses another sphere: it names its own or stays hidden.
+        for (int j = 0; j < discCount; j++)
+        {
+            if (j == k || manager!.spheres[entries[j]].isGroupIndicator) continue;
+            float dx = MathF.Max(MathF.Abs(discs[j].X - local.X) - halfWidth, 0f);
+            float dy = MathF.Max(MathF.Abs(discs[j].Y - local.Y) - halfHeight, 0f);
+            if (dx * dx + dy * dy < radii[j] * radii[j]) return false;
+        }
         if (placedCount < placed.Length) placed[placedCount++] = local;
         if (rt.anchoredPosition != local) rt.anchoredPosition = local;
-        label.text = entry.captionText!;
-        label.fontSize = size;
+        if (!ReferenceEquals(label.text, entry.captionText)) label.text = entry.captionText;
+        if (label.fontSize != size) label.fontSize = size;
         var target = entry.captionColor;
         var now = label.color;
         if (!label.gameObject.activeSelf)
