@@ -157,6 +157,9 @@ public static class MenuScene
         menu.lastScore = Ui.Label("LastScore", panel, centre, new Vector2(420, 130), new Vector2(-230, -30), "0", 100, Palette.text, FontStyle.Bold);
         menu.bestScore = Ui.Label("BestScore", panel, centre, new Vector2(420, 130), new Vector2(230, -30),
             StatisticsData.lastRunScore.ToString(CultureInfo.InvariantCulture), 100, Palette.accent, FontStyle.Bold);
+        var preview = panel.gameObject.AddComponent<PreviewMenu>();
+        preview.score = menu.lastScore;
+        preview.highScore = menu.bestScore;
         Ui.Image(Ui.Rect("Rule", panel, centre, new Vector2(3, 170), Vector2.Zero), Palette.track).raycastTarget = false;
         var best = Ui.Rect("NewBest", panel, new Vector2(0.5f, 1f), new Vector2(360, 64), new Vector2(0, 10));
         Ui.Image(best, Palette.accent, ImageType.Rounded, 32).raycastTarget = false;

@@ -39,6 +39,7 @@ public sealed partial class SphereSelectionManager
             copy.SetActive(true);
             copy.transform.localScale = scale;
             copy.transform.localPosition = Vector3.Zero;
+            if (copy.GetComponent<CentredSphere>() == null) copy.AddComponent<CentredSphere>();
             var data = copy.GetComponent<CharacterData>()!;
             data.id = position;
             bool owned = data.bUnlocked;

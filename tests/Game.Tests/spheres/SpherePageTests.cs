@@ -230,3 +230,52 @@ public class SpherePageAllocationTests : MenuTest
         Assert.Equal(0, bytes);
     }
 }
+
+public class SpherePageWidgetTests : MenuTest
+{
+    private const string page = "MenuCanvas/Pages/Content/SpheresPage/";
+
+    [Fact]
+    public void Every_spawned_sphere_is_marked_and_no_title_is()
+    {
+        OpenMenu();
+        TapOn("MenuCanvas/NavigationBar/Nav1");
+        h.StepSeconds(2f);
+        var menu = SphereSelectionManager.getInstance()!;
+        int spawned = 0;
+        foreach (var entry in menu.spheres)
+        {
+            if (entry.root == null) continue;
+            spawned++;
+            bool marked = entry.root.GetComponentsInChildren<CentredSphere>(true).Length > 0;
+            Assert.Equal(!entry.isGroupIndicator, marked);
+        }
+        Assert.True(spawned >= SphereSelectionManager.visibleSlots);
+    }
+
+    public static TheoryData<int, int[], string, string> Previews() => new()
+    {
+        { 0, new int[0], "0", "0" },
+        { 120, new[] { 120 }, "120", "120" },
+        { 35, new[] { 900, 400, 35 }, "35", "900" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Previews))]
+    public void The_play_page_preview_shows_the_last_run_and_the_best_score(int last, int[] topTen, string lastText, string bestText)
+    {
+        OpenMenu();
+        StatisticsData.lastRunScore = last;
+        StatisticsData.topTenScores.Clear();
+        StatisticsData.topTenScores.AddRange(topTen);
+        var holder = new GameObject("Preview");
+        var preview = holder.AddComponent<PreviewMenu>();
+        preview.score = new GameObject("Score", parent: holder.transform).AddComponent<Text>();
+        preview.highScore = new GameObject("Best", parent: holder.transform).AddComponent<Text>();
+        preview.challengeProgress = new GameObject("Bar", parent: holder.transform).AddComponent<Image>();
+        h.Step(2);
+        Assert.Equal(lastText, preview.score.text);
+        Assert.Equal(bestText, preview.highScore.text);
+        Assert.Equal(Math.Clamp(ChallengeDispatcher.instance!.progress, 0f, 1f), preview.challengeProgress.fillAmount);
+    }
+}
