@@ -39,8 +39,14 @@ public static class SpherePage
         captions.area = page;
         var labels = Ui.Stretch("Captions", page);
         captions.labels = new Text[7];
+        captions.shadows = new Text[captions.labels.Length];
         for (int i = 0; i < captions.labels.Length; i++)
         {
+            var shadow = Ui.Label("CaptionShadow" + i, labels, centre, new Vector2(760, 80), Vector2.Zero, "", captions.nameSize,
+                Color.black, FontStyle.Bold);
+            shadow.raycastTarget = false;
+            shadow.gameObject.SetActive(false);
+            captions.shadows[i] = shadow;
             var label = Ui.Label("Caption" + i, labels, centre, new Vector2(760, 80), Vector2.Zero, "", captions.nameSize,
                 Palette.text, FontStyle.Bold);
             label.gameObject.SetActive(false);

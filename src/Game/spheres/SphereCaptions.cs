@@ -21,6 +21,9 @@ public sealed class SphereCaptions : Behaviour
     public RectTransform? area;
     /// <summary>One label per road slot; titles use the same labels in their own size.</summary>
     public Text[] labels = Array.Empty<Text>();
+    /// <summary>A dark copy behind each label, so a grey hint still reads over the lit road.</summary>
+    public Text[] shadows = Array.Empty<Text>();
+    public Vector2 shadowOffset = new(3f, -3f);
     public int nameSize = 46;
     public int titleSize = 78;
 
@@ -57,7 +60,23 @@ public sealed class SphereCaptions : Behaviour
             if ((used & (1 << i)) == 0 && place(labels[i], entry, k)) used |= 1 << i;
         }
         for (int i = 0; i < labels.Length; i++)
+        {
             if ((used & (1 << i)) == 0 && labels[i].gameObject.activeSelf) labels[i].gameObject.SetActive(false);
+            if (i < shadows.Length) follow(shadows[i], labels[i]);
+        }
+    }
+
+    private void follow(Text shadow, Text label)
+    {
+        bool on = label.gameObject.activeSelf;
+        if (shadow.gameObject.activeSelf != on) shadow.gameObject.SetActive(on);
+        if (!on) return;
+        var at = label.rectTransform.anchoredPosition + shadowOffset;
+        if (shadow.rectTransform.anchoredPosition != at) shadow.rectTransform.anchoredPosition = at;
+        if (!ReferenceEquals(shadow.text, label.text)) shadow.text = label.text;
+        if (shadow.fontSize != label.fontSize) shadow.fontSize = label.fontSize;
+        var c = new Color(0f, 0f, 0f, 0.85f * label.color.a);
+        if (shadow.color != c) shadow.color = c;
     }
 
     /// <summary>Where every entry on the road stands on the page, nearest slot first.</summary>
