@@ -434,7 +434,11 @@ public sealed class RoadGenerator : Behaviour
         var oldest = pieces[0];
         if (leftPath - oldest.pathLength > keptBehind)
         {
-            if (oldest != null) Destroy(oldest.gameObject);
+            if (oldest != null)
+            {
+                RoadItemPool.ReturnAllUnder(oldest.gameObject);
+                Destroy(oldest.gameObject);
+            }
             pieces.RemoveAt(0);
         }
     }

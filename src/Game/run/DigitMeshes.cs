@@ -12,7 +12,13 @@ public static class DigitMeshes
 {
     // Segments a..g of each digit, as bits 0..6.
     private static readonly int[] segments = { 0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F };
-    private static readonly Dictionary<(int number, int size), Mesh> cache = new();
+    /// <summary>Meshes kept at most; the oldest goes first (numbers only grow in a run, old ones stay on their gates).</summary>
+    public const int cacheLimit = 256;
+    private static readonly Dictionary<(int number, int size), Mesh> cache = new(cacheLimit);
+    private static readonly Queue<(int number, int size)> made = new(cacheLimit);
+
+    /// <summary>Meshes in the cache now.</summary>
+    public static int cached => cache.Count;
 
     /// <summary>World height of a digit drawn at the largest gate font size.</summary>
     public const float fullHeight = 3.2f;
@@ -21,7 +27,9 @@ public static class DigitMeshes
     {
         if (cache.TryGetValue((number, fontSize), out var mesh)) return mesh;
         mesh = Build(number.ToString(System.Globalization.CultureInfo.InvariantCulture), fullHeight * fontSize / GameSettings.fontSizeLessThan10);
+        if (cache.Count >= cacheLimit) cache.Remove(made.Dequeue());
         cache[(number, fontSize)] = mesh;
+        made.Enqueue((number, fontSize));
         return mesh;
     }
 
