@@ -85,4 +85,19 @@ public class RoadItemPoolTests : GameTest
         Assert.False(RoadItemPool.Return(stray));
         Assert.True(stray.activeSelf);
     }
+
+    [Theory]
+    [MemberData(nameof(kinds))]
+    public void Taking_an_item_from_a_filled_pool_and_sending_it_back_allocates_nothing(string kind)
+    {
+        var templates = new RoadTemplates(RoadContent.shared!);
+        var template = kind switch { "obstacle" => templates.obstacleRight, "gem" => templates.gem, _ => templates.marker };
+        var item = RoadItemPool.Take(template, Vector3.Zero, Quaternion.Identity);
+        RoadItemPool.Return(item);
+        RoadItemPool.Return(RoadItemPool.Take(template, Vector3.One, Quaternion.Identity)); // warm: first calls fill caches
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) RoadItemPool.Return(RoadItemPool.Take(template, Vector3.UnitX * i, Quaternion.Identity));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
