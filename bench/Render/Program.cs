@@ -7,7 +7,9 @@ namespace Orbway.Bench.Render;
 
 /// <summary>
 /// Frame times of the 3D layer in a window (run under xvfb-run):
-///   frames JSON [--frames N]   empty frame, 20k-triangle road, the same with bloom, the gameplay road
+///   frames JSON [--frames N] [--size WxH] [--shot PNG]
+///     empty frame, 20k-triangle road, the same with bloom, the gameplay road; --shot keeps a
+///     picture of the gameplay road's last frame (bloom on) at the window's size
 /// </summary>
 public static class Program
 {
@@ -17,7 +19,7 @@ public static class Program
     {
         if (args.Length < 2 || args[0] != "frames")
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Render frames JSON [--frames N]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Render frames JSON [--frames N] [--size WxH] [--shot PNG]");
             return 2;
         }
         string? problem = DisplayCheck.Problem();
@@ -47,7 +49,15 @@ public static class Program
         const int warmup = 30;
         bool verboseAllocations = args.Contains("--allocations");
 
-        using var platform = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway frame times" });
+        string? shot = Option(args, "--shot");
+        var size = (Option(args, "--size") ?? "540x960").Split('x');
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions
+        {
+            audio = false,
+            title = "Orbway frame times",
+            width = int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture),
+            height = int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture),
+        });
         var layer = new World3DLayer();
         var probe = new LayerProbe(layer);
         var cases = new List<object>();
@@ -84,6 +94,11 @@ public static class Program
                     allocated += probe.lastAllocated;
                     if (probe.lastAllocated > 0) allocatingFrames++;
                     if (probe.lastAllocated > 0 && verboseAllocations) Console.Error.WriteLine($"frame {i}: {probe.lastAllocated} bytes");
+                }
+                if (shot != null && name == GameplayRoadScene.caseName)
+                {
+                    platform.CaptureNextFrame(shot);
+                    world.Step();
                 }
                 cases.Add(new
                 {

@@ -7,11 +7,13 @@ namespace Orbway.Bench.Run;
 /// <summary>
 /// Frame times of the gameplay scene played by the autopilot:
 ///   OUT.json [--frames N] [--warmup N] [--errors P] [--seed S]
-///            [--window [--size WxH] [--blocks N] [--block-frames N] [--shots DIR]]
+///            [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]
 /// First the game's logic alone, headless, N frames. With --window (run it under xvfb-run)
 /// the same game drawn through raylib, in interleaved blocks: game frames with bloom, without
 /// it, the replay of one frame captured at the start of the block (the cost of drawing alone)
 /// and an empty raylib frame; ratios are taken block by block so drift cannot decide them.
+/// With --sizes the window takes each size in turn within every block (the Xvfb screen must
+/// hold the largest), and the ratios between the sizes are added.
 /// </summary>
 public static class Program
 {
@@ -19,7 +21,7 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--window [--size WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
             return 2;
         }
         var o = new Options(args);
@@ -49,39 +51,71 @@ public static class Program
             using var driver = new RunDriver(raylib, o.errors, o.seed);
             using var floors = new WindowFloors(layer, raylib.letterbox, o.shots);
             for (int i = 0; i < o.warmup; i++) driver.Step();
-            var game = new FrameSeries("game, bloom on");
-            var plain = new FrameSeries("game, bloom off");
+            // One series pair for each surface size, the sizes taken in turn within every block.
+            var sizes = o.sizes;
+            var game = new FrameSeries[sizes.Length];
+            var plain = new FrameSeries[sizes.Length];
+            for (int s = 0; s < sizes.Length; s++)
+            {
+                string at = sizes.Length > 1 ? $" at {sizes[s].w}x{sizes[s].h}" : "";
+                game[s] = new FrameSeries("game, bloom on" + at);
+                plain[s] = new FrameSeries("game, bloom off" + at);
+            }
             var replay = new FrameSeries("replay of a captured frame");
             var empty = new FrameSeries("empty raylib frame");
             bool bloom = Bloom.enabled;
             for (int b = 0; b < o.blocks; b++)
             {
-                // Alternate which goes first so neither always follows a run change.
-                bool onFirst = b % 2 == 0;
-                for (int k = 0; k < 2; k++)
+                for (int s = 0; s < sizes.Length; s++)
                 {
-                    Bloom.enabled = onFirst == (k == 0);
-                    (Bloom.enabled ? game : plain).Block(o.blockFrames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged);
+                    // Alternate the order of the sizes too, so neither always comes first.
+                    int si = b % 2 == 0 ? s : sizes.Length - 1 - s;
+                    if (sizes.Length > 1) Resize(raylib, driver, sizes[si]);
+                    // Alternate which goes first so neither always follows a run change.
+                    bool onFirst = b % 2 == 0;
+                    for (int k = 0; k < 2; k++)
+                    {
+                        Bloom.enabled = onFirst == (k == 0);
+                        (Bloom.enabled ? game[si] : plain[si]).Block(o.blockFrames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged);
+                    }
                 }
                 Bloom.enabled = bloom;
+                if (sizes.Length > 1) Resize(raylib, driver, sizes[0]);
                 floors.CaptureNext(raylib, driver);
                 replay.Block(o.blockFrames, floors.Replay);
                 empty.Block(o.blockFrames, floors.Empty);
                 if (raylib.closeRequested) break;
             }
             var box = raylib.letterbox;
+            var ratios = new List<BlockRatio>
+            {
+                BlockRatio.Of("game ÷ replay (bloom on)", game[0].blockMedians, replay.blockMedians),
+                BlockRatio.Of("bloom on ÷ bloom off", game[0].blockMedians, plain[0].blockMedians),
+                BlockRatio.Of("replay ÷ empty", replay.blockMedians, empty.blockMedians),
+            };
+            for (int s = 1; s < sizes.Length; s++)
+            {
+                string at = $"{sizes[s].w}x{sizes[s].h}", first = $"{sizes[0].w}x{sizes[0].h}";
+                ratios[1] = ratios[1] with { of = $"bloom on ÷ bloom off at {first}" };
+                ratios.Add(BlockRatio.Of($"bloom on ÷ bloom off at {at}", game[s].blockMedians, plain[s].blockMedians));
+                ratios.Add(BlockRatio.Of($"{at} ÷ {first} (bloom on)", game[s].blockMedians, game[0].blockMedians));
+                ratios.Add(BlockRatio.Of($"{at} ÷ {first} (bloom off)", plain[s].blockMedians, plain[0].blockMedians));
+            }
             return new RunBenchReport(o.frames, o.blocks, o.blockFrames, Environment.ProcessorCount, $"{box.width}x{box.height}",
-                headless, game.Report(driver), plain.Report(driver), replay.Report(null), empty.Report(null),
-                [
-                    BlockRatio.Of("game ÷ replay (bloom on)", game.blockMedians, replay.blockMedians),
-                    BlockRatio.Of("bloom on ÷ bloom off", game.blockMedians, plain.blockMedians),
-                    BlockRatio.Of("replay ÷ empty", replay.blockMedians, empty.blockMedians),
-                ]);
+                headless, game[0].Report(driver), plain[0].Report(driver), replay.Report(null), empty.Report(null), ratios,
+                [.. game.Skip(1).Select(g => g.Report(driver)), .. plain.Skip(1).Select(p => p.Report(driver))]);
         }
         finally
         {
             raylib.Dispose();
         }
+    }
+
+    // A few frames at the new size first: the surface and the bloom's targets are made again there.
+    private static void Resize(RaylibPlatform raylib, RunDriver driver, (int w, int h) size)
+    {
+        raylib.ResizeWindow(size.w, size.h);
+        for (int i = 0; i < 5; i++) driver.Step();
     }
 
     /// <summary>The logic alone: the frames after the warm-up, chunk changes and markers included.</summary>
@@ -97,6 +131,8 @@ public static class Program
     private sealed class Options
     {
         public readonly int frames, warmup, seed, blocks, blockFrames, width = 540, height = 960;
+        /// <summary>The window sizes to compare; the first is the one the window opens with.</summary>
+        public readonly (int w, int h)[] sizes;
         public readonly float errors;
         public readonly bool window;
         public readonly string? shots;
@@ -112,12 +148,15 @@ public static class Program
             window = args.Contains("--window");
             RunDriver.recorderOff = args.Contains("--no-recorder");
             shots = Option(args, "--shots");
-            if (Option(args, "--size") is { } size)
-            {
-                var parts = size.Split('x');
-                width = int.Parse(parts[0], CultureInfo.InvariantCulture);
-                height = int.Parse(parts[1], CultureInfo.InvariantCulture);
-            }
+            if (Option(args, "--size") is { } size) (width, height) = Size(size);
+            sizes = Option(args, "--sizes") is { } list ? [.. list.Split(',').Select(Size)] : [(width, height)];
+            (width, height) = sizes[0];
+        }
+
+        private static (int, int) Size(string text)
+        {
+            var parts = text.Split('x');
+            return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
         }
 
         private static string? Option(string[] args, string name)

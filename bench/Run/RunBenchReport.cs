@@ -9,4 +9,4 @@ public sealed record RunBenchReport(
     int headlessFrames, int blocks, int blockFrames, int processors, string surface,
     RunFrameReport headless,
     RunFrameReport? game, RunFrameReport? gameNoBloom, RunFrameReport? replay, RunFrameReport? empty,
-    IReadOnlyList<BlockRatio> ratios);
+    IReadOnlyList<BlockRatio> ratios, IReadOnlyList<RunFrameReport>? otherSizes = null);

@@ -23,13 +23,16 @@ internal sealed class GameHost
     private readonly TextWriter errors;
     private readonly Func<string, string?> environment;
     private readonly AppFolders folders;
+    private readonly Action? prepare;
+    private readonly StartupTimeline timeline = new(InteractiveScene, StartupTimeline.ProcessAge());
     private volatile bool signalled;
     /// <summary>Progress for a fresh data folder, read before the window opens.</summary>
     private SaveSeed? seed;
 
     public GameHost(AppOptions options, Action<World> boot, TextWriter errors,
-        Func<string, string?>? environment = null, AppFolders? folders = null)
+        Func<string, string?>? environment = null, AppFolders? folders = null, Action? prepare = null)
     {
+        this.prepare = prepare;
         this.options = options;
         this.boot = boot;
         this.errors = errors;
@@ -103,6 +106,9 @@ internal sealed class GameHost
             return exitFailed;
         }
         Log.Info($"Data folder: {dataDir}");
+        // The content is read on a worker while the window opens.
+        Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
+        prepare?.Invoke();
         if (options.seedSave != null)
         {
             // A seed is for fresh folders only: no player's progress is ever overwritten.
@@ -187,7 +193,6 @@ internal sealed class GameHost
         try
         {
             Application.version = AppInfo.version;
-            Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
             Application.persistentDataPath = dataDir;
             Application.urlOpener = UrlLauncher.Open;
             Application.folderOpener = FolderLauncher.Open;
@@ -244,6 +249,7 @@ internal sealed class GameHost
             if (reason.Length != 0) break;
             world.Step();
             frames++;
+            if (!timeline.done) timeline.FrameShown();
             if (options.testCrash) throw new InvalidOperationException("Crash asked for by --test-crash");
         }
         if (options.screenshot != null)
@@ -257,6 +263,18 @@ internal sealed class GameHost
         Log.Info($"Stopping ({reason}) after {frames} frames in {seconds:0.00} s, {(frames > 0 ? seconds * 1000.0 / frames : 0):0.00} ms per frame");
         if (Application.exitCode != exitOk) return Application.exitCode;
         return options.screenshot != null && platform.lastCaptureSucceeded != true ? exitFailed : exitOk;
+    }
+
+    // The menu or the tutorial takes input from its first frame once the loading screen is gone.
+    private static string? InteractiveScene()
+    {
+        if (Orbway.Game.Promo.LoadingIndicator.isLoading || Orbway.Game.Core.GameManager.instance == null) return null;
+        return Orbway.Game.Core.GameManager.currentScene switch
+        {
+            Orbway.Game.Core.SceneName.menu => "menu",
+            Orbway.Game.Core.SceneName.tutorial => "tutorial",
+            _ => null,
+        };
     }
 
     private string StopReason(RaylibPlatform platform, Stopwatch clock)

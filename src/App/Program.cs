@@ -36,7 +36,7 @@ public static class Program
         }
         if (options.installDesktop || options.uninstallDesktop)
             return Desktop.DesktopCommand.Run(options.installDesktop, AppFolders.ForThisMachine(), Console.Out, Console.Error);
-        int code = new GameHost(options, GameBoot.Start, Console.Error).Run();
+        int code = new GameHost(options, GameBoot.Start, Console.Error, prepare: StartupPreparation.Begin).Run();
         if (Orbway.Engine.Application.restartRequested) Relaunch(args);
         return code;
     }

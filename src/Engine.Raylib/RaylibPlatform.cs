@@ -126,6 +126,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RL.EndDrawing();
     }
 
+    /// <summary>Sets the window's size (benchmarks compare surfaces in one run); the surface follows on the next frame.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        RL.SetWindowSize(width, height);
+        FitToWindow();
+    }
+
     /// <summary>Writes the window's picture as PNG to this path at the end of the next frame drawn.</summary>
     public void CaptureNextFrame(string path) => capturePath = path;
 

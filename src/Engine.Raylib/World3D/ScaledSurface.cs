@@ -13,8 +13,8 @@ internal sealed class ScaledSurface : IDisposable
     private RenderTexture2D target;
     private int width, height;
 
-    /// <summary>The reduced surface for this frame, holding what the real one holds so far.</summary>
-    public GameSurface Begin(GameSurface real, float scale)
+    /// <summary>The reduced surface for this frame; with keep, holding what the real one holds so far.</summary>
+    public GameSurface Begin(GameSurface real, float scale, bool keep = true)
     {
         int w = Math.Max((int)MathF.Round(real.width * scale), 1), h = Math.Max((int)MathF.Round(real.height * scale), 1);
         if (w != width || h != height)
@@ -26,6 +26,7 @@ internal sealed class ScaledSurface : IDisposable
             RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         }
         RL.BeginTextureMode(target);
+        if (!keep) return new GameSurface(target, w, h);
         // What the surface holds so far (a camera that keeps the colour draws over it).
         var src = new Rectangle(0, 0, real.target.Texture.Width, -real.target.Texture.Height);
         RL.DrawTexturePro(real.target.Texture, src, new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);

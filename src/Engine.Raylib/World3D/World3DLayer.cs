@@ -51,8 +51,10 @@ public sealed class World3DLayer : IRaylibLayer
         if (onScreenCameras > 0)
         {
             var real = surface;
-            bool reduced = QualitySettings.renderScale < 0.999f && capture == null;
-            if (reduced) surface = scaled.Begin(real, Math.Max(QualitySettings.renderScale, 0.1f));
+            float scale = QualitySettings.WorldScale(real.height);
+            bool reduced = scale < 0.999f && capture == null;
+            // A first camera that clears covers the whole picture: nothing underneath needs copying.
+            if (reduced) surface = scaled.Begin(real, scale, keep: FirstOnScreen().clearFlags != CameraClearFlags.SolidColor);
             Rlgl.DrawRenderBatchActive();
             // Set every frame: other drawing may have changed the custom factors.
             Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);

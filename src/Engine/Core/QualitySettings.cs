@@ -7,6 +7,11 @@ public static class QualitySettings
     public static int masterTextureLimit { get; set; }
     /// <summary>Share of the window's pixels per axis that the picture is drawn at (0.1 to 1).</summary>
     public static float renderScale { get; set; } = 1f;
+    /// <summary>
+    /// Most lines the 3D world is drawn with, 0 for no limit: on a taller surface it is drawn
+    /// smaller and stretched, since each pixel costs the most on a slow renderer.
+    /// </summary>
+    public static int maxRenderHeight { get; set; }
     /// <summary>Share of each particle burst that is emitted.</summary>
     public static float particleScale { get; set; } = 1f;
 
@@ -15,6 +20,15 @@ public static class QualitySettings
         vSyncCount = 1;
         masterTextureLimit = 0;
         renderScale = 1f;
+        maxRenderHeight = 0;
         particleScale = 1f;
+    }
+
+    /// <summary>The share per axis the world is drawn at on a surface this tall: the render scale, held to the line limit.</summary>
+    public static float WorldScale(int surfaceHeight)
+    {
+        float scale = renderScale;
+        if (maxRenderHeight > 0 && surfaceHeight > maxRenderHeight) scale = MathF.Min(scale, maxRenderHeight / (float)surfaceHeight);
+        return Math.Clamp(scale, 0.1f, 1f);
     }
 }

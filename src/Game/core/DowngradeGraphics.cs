@@ -137,6 +137,7 @@ public sealed class DowngradeGraphics : Behaviour
         currentGraphicsProfile = Math.Clamp(g, 0, settings.Length - 1);
         var p = settings[currentGraphicsProfile];
         QualitySettings.renderScale = Math.Clamp(MathF.Min(p.resolutionMultiplier.X, p.resolutionMultiplier.Y), 0.1f, 1f);
+        QualitySettings.maxRenderHeight = p.maxRenderHeight;
         QualitySettings.particleScale = p.particleScale;
         Application.targetFrameRate = p.targetFrameRate;
         ApplyCamera(p);
@@ -145,6 +146,7 @@ public sealed class DowngradeGraphics : Behaviour
         Bloom.iterations = p.bloomIterations;
         Bloom.size = p.bloomSize;
         Bloom.intensity = p.bloomIntensity;
+        Bloom.downsample = p.bloomDownsample;
         if (save) store.save(currentGraphicsProfile, "graphicsProfile");
         Log.Info($"Graphics profile {currentGraphicsProfile} ({p.name})");
     }

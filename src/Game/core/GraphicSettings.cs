@@ -16,6 +16,10 @@ public sealed class GraphicSettings
     public int roadPieces = 15;
     /// <summary>Share of the window's pixels the picture is drawn at, per axis.</summary>
     public Vector2 resolutionMultiplier = Vector2.One;
+    /// <summary>Most lines the 3D world is drawn with, 0 for no limit.</summary>
+    public int maxRenderHeight;
+    /// <summary>The glow is filtered at 1/this of the world's size: 2 or 4.</summary>
+    public int bloomDownsample = 4;
     public int targetFrameRate = 60;
     public bool fogEnabled = true;
     /// <summary>Share of each particle burst that is emitted.</summary>

@@ -15,6 +15,8 @@ public sealed class RoadMatGroup
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
+    private static RoadMatGroup? preloaded;
+
     public readonly List<RoadItem> list = new();
     public readonly List<RoadMaterialItem> materialsList = new();
     public bool debugMode;
@@ -57,4 +59,16 @@ public sealed class RoadMatGroup
         }
         return group;
     }
+
+    /// <summary>Paints the skins ahead of need (on a worker at start-up); a broken file is left for the holder to report.</summary>
+    public static void Preload()
+    {
+        try { Interlocked.Exchange(ref preloaded, Load()); }
+        catch (ContentError) { }
+    }
+
+    /// <summary>The skins painted by <see cref="Preload"/>, handed out once; null when none are waiting.</summary>
+    public static RoadMatGroup? TakePreloaded() => Interlocked.Exchange(ref preloaded, null);
+
+    internal static void DropPreloaded() => Interlocked.Exchange(ref preloaded, null);
 }

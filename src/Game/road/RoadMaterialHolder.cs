@@ -34,7 +34,7 @@ public sealed class RoadMaterialHolder : Behaviour
         instance = this;
         if (materialGroup == null)
         {
-            try { materialGroup = RoadMatGroup.Load(); }
+            try { materialGroup = RoadMatGroup.TakePreloaded() ?? RoadMatGroup.Load(); }
             catch (ContentError e)
             {
                 // The road keeps its template lanes; no skin is offered until the file is mended.

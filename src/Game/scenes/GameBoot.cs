@@ -21,7 +21,7 @@ public static class GameBoot
     public static void Start(World world)
     {
         RegisterScenes();
-        if (RequiredContent.Check() is { } fault)
+        if (StartupPreparation.TakeFault() is { } fault)
         {
             ContentFaultScreen.Show(fault);
             return;

@@ -43,6 +43,7 @@ internal static class GameWiring
         StaticState.Register(LevelsList.Reset);
         StaticState.Register(RoadOrderGenerator.Reset);
         StaticState.Register(RoadMaterialHolder.Reset);
+        StaticState.Register(StartupPreparation.Reset);
         StaticState.Register(CoinCollision.Reset);
         StaticState.Register(TutorialSettings.Reset);
         StaticState.Register(TutorialLevelList.Reset);

@@ -17,10 +17,16 @@ public class QualityContentTests : GameTest
             Assert.True(p[i].resolutionMultiplier.X <= p[i - 1].resolutionMultiplier.X, p[i].name);
             Assert.True(p[i].particleScale <= p[i - 1].particleScale, p[i].name);
             Assert.True(p[i].bloomIterations <= p[i - 1].bloomIterations, p[i].name);
+            Assert.True(Lines(p[i]) <= Lines(p[i - 1]), p[i].name);
+            Assert.True(p[i].bloomDownsample >= p[i - 1].bloomDownsample, p[i].name);
         }
         Assert.True(p[0].bloomEnabled);
         Assert.False(p[^1].bloomEnabled);
+        // The line limit only bites above a 960-line window: there each profile keeps its picture.
+        Assert.All(p, s => Assert.True(Lines(s) >= MathF.Round(s.resolutionMultiplier.Y * 960f), s.name));
     }
+
+    private static int Lines(Orbway.Game.Core.GraphicSettings s) => s.maxRenderHeight == 0 ? int.MaxValue : s.maxRenderHeight;
 
     private const string good = """ "bloomEnabled": true, "bloomSize": 1, "bloomIntensity": 1, "renderDistance": 500, "roadPieces": 5, "targetFrameRate": 60, "fogEnabled": true, "particleScale": 1 """;
 
@@ -29,6 +35,8 @@ public class QualityContentTests : GameTest
     [InlineData("""{ "profiles": [ { "name": "A" } ] }""", "bloomEnabled")]
     [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 0, "renderScale": 1, """ + good + """ } ] }""", "bloomIterations 0")]
     [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 1, "renderScale": 0, """ + good + """ } ] }""", "renderScale 0")]
+    [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 1, "renderScale": 1, "maxRenderHeight": 100, """ + good + """ } ] }""", "maxRenderHeight 100")]
+    [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 1, "renderScale": 1, "bloomDownsample": 3, """ + good + """ } ] }""", "bloomDownsample 3")]
     [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 1, "renderScale": 1, """ + good + """ }, { "name": "A", "bloomIterations": 1, "renderScale": 1, """ + good + """ } ] }""", "named twice")]
     public void A_broken_file_is_refused_with_its_name_and_the_game_keeps_one_profile(string json, string fault)
     {

@@ -105,6 +105,18 @@ public class DowngradeGraphicsTests : GameTest
     }
 
     [Theory]
+    [InlineData(0, 2160, 2)]
+    [InlineData(1, 1440, 2)]
+    [InlineData(4, 720, 4)]
+    public void A_profile_sets_the_worlds_line_limit_and_the_glows_filter_size(int profile, int lines, int downsample)
+    {
+        var d = DowngradeGraphics.Create(SceneNames.Gameplay);
+        d.setGraphicProfile(profile, save: false);
+        Assert.Equal(lines, QualitySettings.maxRenderHeight);
+        Assert.Equal(downsample, Bloom.downsample);
+    }
+
+    [Theory]
     [InlineData(null, 0, true)]
     [InlineData(null, 4, false)]
     [InlineData(false, 0, false)]

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
+using Orbway.Game.Road;
 using Orbway.Game.Scenes;
 using Orbway.Game.Tests.Progression;
 
@@ -60,6 +61,40 @@ public class RequiredContentTests : GameTest
         h.PressBack();
         h.Step();
         Assert.True(Application.quitRequested);
+    }
+
+    public static TheoryData<string, string?, string> BrokenOnWorkers => new()
+    {
+        { "ranks.json", "raw:{ \"ranks\": [", "content/ranks.json: not valid JSON" },
+        { "road/chunks/expert/expertBankLeft.json", "obstacles=null", "content/road/chunks/expert/expertBankLeft.json: obstacles: expected a list, found null" },
+    };
+
+    [Theory, MemberData(nameof(BrokenOnWorkers))]
+    public void Content_read_on_workers_stops_the_start_on_the_same_fault(string file, string? change, string fault)
+    {
+        UseBrokenCopy(file, change);
+        StartupPreparation.Begin();
+        GameBoot.Start(h.world);
+        h.Step(5);
+
+        Assert.Null(GameObject.Find("GameManager"));
+        Assert.StartsWith(fault, GameObject.Find("ContentFault")!.GetComponent<ContentFaultScreen>()!.fault);
+        Assert.Single(logged, m => m.StartsWith("Content refused", StringComparison.Ordinal));
+        Assert.Equal(RequiredContent.exitCode, Application.exitCode);
+    }
+
+    [Fact]
+    public void Content_read_on_workers_starts_the_game_with_the_skins_painted_there()
+    {
+        StartupPreparation.Begin();
+        GameBoot.Start(h.world);
+        h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Tutorial, 600);
+
+        Assert.Null(GameObject.Find("ContentFault"));
+        // Handed to the skin holder, not painted a second time.
+        Assert.Null(RoadMatGroup.TakePreloaded());
+        Assert.Equal(RoadMatGroup.Load().list.Count, RoadMaterialHolder.instance!.matCount);
+        Assert.NotNull(DailyRewardCalendar.tiles);
     }
 
     [Fact]

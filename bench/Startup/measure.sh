@@ -1,0 +1,62 @@
+#!/usr/bin/env bash
+# Start-up times of the built game: process start to the first frame shown and to the menu
+# taking input, over several starts of a returning player's data folder.
+# Usage: bench/Startup/measure.sh [RUNS] [--no-build] [--against OTHER_ORBWAY]
+#   default 5 runs; needs Xvfb (started here when DISPLAY is unset). With --against, the
+#   other build (another checkout's src/App/bin/Release/net10.0/orbway) starts in turn with
+#   this one, so both see the same machine load.
+# Each figure comes from the game's own log ("Start-up: ..." lines), counted from the process start.
+set -euo pipefail
+root="$(cd "$(dirname "$0")/../.." && pwd)"
+runs=5
+build=1
+exes=("$root/src/App/bin/Release/net10.0/orbway")
+args=("$@")
+while [ $# -gt 0 ]; do
+    case "$1" in
+        --no-build) build=0 ;;
+        --against) shift; exes+=("$(cd "$(dirname "$1")" && pwd)/$(basename "$1")") ;;
+        *[!0-9]*|"") echo "usage: $0 [RUNS] [--no-build] [--against OTHER_ORBWAY]" >&2; exit 2 ;;
+        *) runs="$1" ;;
+    esac
+    shift
+done
+if [ -z "${DISPLAY:-}" ]; then
+    exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "${args[@]}"
+fi
+if [ "$build" = 1 ]; then dotnet build "$root/src/App" -c Release -v quiet --nologo >/dev/null; fi
+for exe in "${exes[@]}"; do
+    [ -x "$exe" ] || { echo "no built game at $exe (build it with: dotnet build src/App -c Release)" >&2; exit 1; }
+done
+
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+echo '{"tutorialFinished": true, "runs": 3, "lastScore": 40, "bestScore": 120}' > "$work/seed.json"
+
+declare -A first menu
+for k in "${!exes[@]}"; do
+    # The first start of each build makes its save and sound cache; it is not counted.
+    XDG_STATE_HOME="$work/state$k" "${exes[$k]}" --data-dir "$work/data$k" --seed-save "$work/seed.json" --quit-after 6 >/dev/null 2>&1 || true
+    first[$k]=""
+    menu[$k]=""
+done
+for ((i = 1; i <= runs; i++)); do
+    for k in "${!exes[@]}"; do
+        log="$work/state$k/orbway/orbway.log"
+        XDG_STATE_HOME="$work/state$k" "${exes[$k]}" --data-dir "$work/data$k" --quit-after 6 >/dev/null 2>&1 || true
+        f="$(sed -n 's/.*Start-up: first frame shown \([0-9.]*\) s.*/\1/p' "$log" | head -n 1)"
+        m="$(sed -n 's/.*Start-up: menu interactive \([0-9.]*\) s.*/\1/p' "$log" | head -n 1)"
+        [ -n "$f" ] && [ -n "$m" ] || { echo "run $i of ${exes[$k]}: the log has no start-up figures" >&2; cat "$log" >&2; exit 1; }
+        printf 'run %d, build %d: first frame %s s, menu interactive %s s (load %s)\n' "$i" "$k" "$f" "$m" "$(cut -d' ' -f1 /proc/loadavg)"
+        first[$k]+="$f "
+        menu[$k]+="$m "
+    done
+done
+median() { tr ' ' '\n' | grep . | sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+range() { tr ' ' '\n' | grep . | sort -g | awk 'NR == 1 { lo = $1 } { hi = $1 } END { print lo "-" hi }'; }
+for k in "${!exes[@]}"; do
+    echo "build $k: ${exes[$k]}"
+    echo "  first frame: median $(median <<< "${first[$k]}") s (range $(range <<< "${first[$k]}")), goal 0.3 s"
+    echo "  menu interactive: median $(median <<< "${menu[$k]}") s (range $(range <<< "${menu[$k]}")), goal 1.0 s"
+done
+echo "$runs starts each on $(nproc) cores"

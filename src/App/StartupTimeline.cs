@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace Orbway.App;
+
+/// <summary>
+/// Logs how long the start took, counted from the process's own start: when the first frame was
+/// shown, and when the first frame of a scene that takes input (the menu or the tutorial) was shown.
+/// </summary>
+internal sealed class StartupTimeline
+{
+    private readonly Func<string?> interactiveScene;
+    private readonly TimeSpan before;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private bool firstShown;
+
+    public bool done { get; private set; }
+
+    /// <param name="interactiveScene">The name of the scene that takes input now, or null while it is still loading.</param>
+    /// <param name="sinceProcessStart">How long the process had run when this was made.</param>
+    public StartupTimeline(Func<string?> interactiveScene, TimeSpan sinceProcessStart)
+    {
+        this.interactiveScene = interactiveScene;
+        before = sinceProcessStart;
+    }
+
+    /// <summary>Time since the process started, read from the system's record of it.</summary>
+    public static TimeSpan ProcessAge()
+    {
+        using var self = Process.GetCurrentProcess();
+        var age = SystemClock.localNow - self.StartTime;
+        return age < TimeSpan.Zero ? TimeSpan.Zero : age;
+    }
+
+    public double seconds => (before + clock.Elapsed).TotalSeconds;
+
+    /// <summary>Called after each frame was drawn, until <see cref="done"/>.</summary>
+    public void FrameShown()
+    {
+        if (done) return;
+        if (!firstShown)
+        {
+            firstShown = true;
+            Log.Info(FormattableString.Invariant($"Start-up: first frame shown {seconds:0.000} s after the process started"));
+        }
+        if (interactiveScene() is not { } scene) return;
+        done = true;
+        Log.Info(FormattableString.Invariant($"Start-up: {scene} interactive {seconds:0.000} s after the process started"));
+    }
+}

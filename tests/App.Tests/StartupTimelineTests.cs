@@ -1,0 +1,45 @@
+namespace Orbway.App.Tests;
+
+public class StartupTimelineTests : IDisposable
+{
+    private readonly List<string> logged = new();
+    private readonly Action<LogLevel, string> sink;
+
+    public StartupTimelineTests()
+    {
+        sink = (_, m) => { lock (logged) logged.Add(m); };
+        Log.AddSink(sink);
+    }
+
+    public void Dispose() => Log.RemoveSink(sink);
+
+    public static TheoryData<string?[], string[]> Starts => new()
+    {
+        // The menu comes up after two loading frames: one line for the first frame, one for the menu.
+        { new string?[] { null, null, "menu", "menu" }, new[] { "first frame shown 1.", "menu interactive 1." } },
+        // A first launch goes to the tutorial.
+        { new string?[] { null, "tutorial" }, new[] { "first frame shown 1.", "tutorial interactive 1." } },
+        // A scene that takes input on the very first frame logs both at once.
+        { new string?[] { "menu" }, new[] { "first frame shown 1.", "menu interactive 1." } },
+        // Still loading when the game stops: only the first frame is told.
+        { new string?[] { null, null, null }, new[] { "first frame shown 1." } },
+    };
+
+    [Theory, MemberData(nameof(Starts))]
+    public void Each_mark_is_logged_once_counted_from_the_process_start(string?[] scenes, string[] expected)
+    {
+        int frame = 0;
+        var timeline = new StartupTimeline(() => scenes[Math.Min(frame, scenes.Length - 1)], TimeSpan.FromSeconds(1.2));
+        for (; frame < scenes.Length; frame++) timeline.FrameShown();
+        for (int extra = 0; extra < 3; extra++) timeline.FrameShown();
+
+        var lines = logged.Where(m => m.StartsWith("Start-up: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(expected.Length, lines.Length);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.StartsWith("Start-up: " + expected[i], lines[i]);
+            Assert.EndsWith(" s after the process started", lines[i]);
+        }
+        Assert.Equal(expected.Length == 2, timeline.done);
+    }
+}
