@@ -4,6 +4,7 @@ using System.Numerics;
 using Orbway.Engine.Raylib;
 
 using Orbway.Game.Spheres;
+using Orbway.Game.Road;
 
 namespace Orbway.Bench.Spheres;
 

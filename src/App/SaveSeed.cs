@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
 
@@ -11,14 +12,19 @@ namespace Orbway.App;
 internal sealed class SaveSeed
 {
     public static readonly string[] fields =
-        { "gems", "rank", "experience", "runs", "lastScore", "bestScore", "challenge", "challengeTries", "skipPrice", "dailyDue", "tutorialFinished",
-          "scores", "pickups", "laneSwitches" };
+        { "gems", "rank", "experience", "runs", "lastScore", "bestScore", "challenge", "challengeTries", "skipPrice", "dailyDue", "dailyDay", "rankUp", "tutorialFinished",
+          "scores", "pickups", "laneSwitches", "spheres", "currentSphere" };
 
-    public int? gems, rank, experience, runs, lastScore, bestScore, challenge, challengeTries, skipPrice;
+    public int? gems, rank, experience, runs, lastScore, bestScore, challenge, challengeTries, skipPrice, dailyDay;
     public bool dailyDue;
+    /// <summary>A rank-up the last launch did not show: the menu opens with it.</summary>
+    public bool rankUp;
     public bool tutorialFinished = true;
     /// <summary>A history of runs in play order, with each run's gem pickups and lane switches (0 when not given).</summary>
     public int[]? scores, pickups, laneSwitches;
+    /// <summary>Spheres owned by name, and the one to run with.</summary>
+    public string[] spheres = Array.Empty<string>();
+    public string? currentSphere;
 
     /// <summary>Reads a seed file; any fault is a <see cref="UsageException"/> of one line.</summary>
     public static SaveSeed Read(string path)
@@ -56,10 +62,14 @@ internal sealed class SaveSeed
             case "challengeTries": challengeTries = Count(p); break;
             case "skipPrice": skipPrice = Count(p); break;
             case "dailyDue": dailyDue = Flag(p); break;
+            case "dailyDay": dailyDay = Count(p, min: 1); break;
+            case "rankUp": rankUp = Flag(p); break;
             case "tutorialFinished": tutorialFinished = Flag(p); break;
             case "scores": scores = Counts(p); break;
             case "pickups": pickups = Counts(p); break;
             case "laneSwitches": laneSwitches = Counts(p); break;
+            case "spheres": spheres = Names(p); break;
+            case "currentSphere": currentSphere = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : throw new UsageException("--seed-save: 'currentSphere' must be a sphere's name"); break;
             default: throw new UsageException($"--seed-save: unknown field '{p.Name}' (known: {string.Join(", ", fields)})");
         }
     }
@@ -69,6 +79,13 @@ internal sealed class SaveSeed
         if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v) || v < min)
             throw new UsageException($"--seed-save: '{p.Name}' must be a whole number of at least {min}");
         return v;
+    }
+
+    private static string[] Names(JsonProperty p)
+    {
+        if (p.Value.ValueKind != JsonValueKind.Array || p.Value.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.String))
+            throw new UsageException($"--seed-save: '{p.Name}' must be a list of sphere names");
+        return p.Value.EnumerateArray().Select(e => e.GetString()!).ToArray();
     }
 
     private static int[] Counts(JsonProperty p)
@@ -168,11 +185,21 @@ internal sealed class SaveSeed
             store.save(0, "ch_runs");
             store.save(0, "ch_otherRuns");
         }
+        if (spheres.Length > 0 && !Orbway.Game.Spheres.SphereSeed.own(spheres, out string? unknown))
+            Log.Warning($"--seed-save: no sphere is named '{unknown}'; no spheres were seeded");
+        if (currentSphere != null && !Orbway.Game.Spheres.SphereSeed.makeCurrent(currentSphere))
+            Log.Warning($"--seed-save: no sphere is named '{currentSphere}'");
         if (skipPrice is int price) store.save(price, "skipChallengePrice");
         if (tutorialFinished) store.save(true, "tutorialFinished");
         // A player past the first launch: the daily calendar shows when a reward is due.
         store.save(false, "First_Launch");
-        if (dailyDue)
+        if (dailyDay is int day)
+        {
+            // Yesterday's reward was the one before: today's calendar shows this day.
+            store.save(day - 1, "currentDay");
+            store.save(now.Date.Ticks, "dailyRewardDate");
+        }
+        else if (dailyDue)
         {
             store.save(1, "currentDay");
             store.save(now.Date.Ticks, "dailyRewardDate");
@@ -182,6 +209,7 @@ internal sealed class SaveSeed
             store.save(1, "currentDay");
             store.save(now.Date.AddDays(1).Ticks, "dailyRewardDate");
         }
+        if (rankUp) store.save(true, "RankUpToShow");
         store.Commit();
     }
 }

@@ -87,6 +87,25 @@ public class SeedSaveTests
         Assert.True(again.load<bool>("tutorialFinished"));
     }
 
+    [Theory]
+    [InlineData("""{ "dailyDay": 3 }""", 2, true, false)]
+    [InlineData("""{ "dailyDay": 1, "rankUp": true }""", 0, true, true)]
+    [InlineData("""{ "dailyDue": true }""", 1, true, false)]
+    [InlineData("""{ "runs": 2, "rankUp": false }""", 1, false, false)]
+    public void A_seed_can_open_the_calendar_on_a_given_day_and_leave_a_rank_up_to_show(string json, int yesterday, bool due, bool rankUp)
+    {
+        using var tmp = new TempFolder();
+        File.WriteAllText(tmp["seed.json"], json);
+        var now = new DateTime(2026, 12, 23, 12, 0, 0);
+        StaticState.ResetAll();
+        using var store = SaveStore.Open(tmp["save.db"]);
+        using (var h = new Harness(store))
+            SaveSeed.Read(tmp["seed.json"]).Apply(store, now);
+        Assert.Equal(yesterday, store.load<int>("currentDay"));
+        Assert.Equal(due, new DateTime(store.load<long>("dailyRewardDate")) <= now);
+        Assert.Equal(rankUp, store.exists("RankUpToShow") && store.load<bool>("RankUpToShow"));
+    }
+
     [Fact]
     public void A_seeded_history_is_told_to_the_record_run_by_run()
     {

@@ -20,10 +20,10 @@ public class ArchitectureTests
         ["Core"] = ["Content", "Road", "Services", "Run"],
         ["Content"] = ["Core", "Road", "Run"],
         ["Road"] = ["Core", "Content", "Services", "Spheres", "Run"],
-        ["Services"] = ["Core", "Promo"],
+        ["Services"] = ["Core"],
         ["Spheres"] = ["Core", "Content", "Road", "Services", "Run", "Progression"],
-        ["Run"] = ["Core", "Content", "Road", "Services", "Spheres", "Progression", "UI", "Promo"],
-        ["Progression"] = ["Core", "Content", "Road", "Services", "Spheres", "Run", "UI", "Promo"],
+        ["Run"] = ["Core", "Content", "Road", "Services", "Spheres", "Progression"],
+        ["Progression"] = ["Core", "Content", "Road", "Services", "Spheres", "Run"],
         ["UI"] = ["Core", "Content", "Road", "Services", "Spheres", "Run", "Progression", "Promo"],
         ["Promo"] = ["Core", "Services", "Scenes"],
         ["Scenes"] = ["Core", "Content", "Road", "Services", "Spheres", "Run", "Progression", "UI", "Promo"],
@@ -59,6 +59,20 @@ public class ArchitectureTests
             .Select(n => n!.Substring(root.Length).Split('.')[0]).Distinct();
         Assert.All(namespaces, n => Assert.Contains(n, allowed.Keys));
         Assert.DoesNotContain(game.GetTypes(), t => t.Namespace == "Orbway.Game" && !t.Name.StartsWith('<'));
+    }
+
+    [Fact]
+    public void The_table_in_the_architecture_notes_is_this_table()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "docs", "ARCHITECTURE.md"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var rows = File.ReadAllLines(Path.Combine(dir!.FullName, "docs", "ARCHITECTURE.md"))
+            .Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\| `[a-z]+` \("))
+            .Select(l => l.Split('|', StringSplitOptions.TrimEntries))
+            .ToDictionary(c => c[1].Split('(', ')')[1].Split(',')[0].Trim(), c => c[3].Split(", "));
+        Assert.Equal(allowed.Keys.Order(), rows.Keys.Order());
+        foreach (var (folder, uses) in allowed) Assert.Equal(uses, rows[folder]);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbway.Engine.Raylib;
+using Orbway.Game.Road;
 
 namespace Orbway.Render.Check;
 
@@ -57,6 +58,8 @@ public static class CheckScene
     /// <summary>Builds the scene; overview puts the camera high above the road to show its colour run and fade.</summary>
     public static Camera Build(bool fog = true, bool overview = false)
     {
+        // The game brings the road shader; the backend compiles what is registered.
+        RoadShader.Register();
         var camObject = new GameObject("Main Camera") { tag = "MainCamera" };
         camObject.transform.position = overview ? new Vector3(0f, 120f, 40f) : cameraPosition;
         camObject.transform.LookAt(overview ? new Vector3(0f, 0f, 60f) : cameraTarget, Vector3.UnitY);
@@ -129,7 +132,7 @@ public static class CheckScene
         var go = new GameObject(name);
         go.AddComponent<MeshFilter>().sharedMesh = Shapes.Ribbon(x, width, start.Z, end.Z, segments);
         var r = go.AddComponent<MeshRenderer>();
-        var m = new Material(ShaderNames.road, "lane", RoadShader.colorOffset) { color = roadColor };
+        var m = new Material(RoadShader.name, "lane", RoadShader.colorOffset) { color = roadColor };
         m.SetVector(RoadShader.startWorldPos, new Vector4(start, 0f));
         m.SetVector(RoadShader.endWorldPos, new Vector4(end, 0f));
         m.SetFloat(RoadShader.pathLength, pathLength);

@@ -7,6 +7,7 @@ namespace Orbway.Render.Check;
 /// Drawing checks in a window (run under xvfb-run), each saving its picture:
 ///   check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG]  the 3D check scene
 ///   ui PNG --stats JSON   one of each widget, then again with a dialog open (PNG with -dialog)
+///   worlds PNG --stats JSON   two worlds one after the other; the draw calls of each
 /// </summary>
 public static class Program
 {
@@ -14,9 +15,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length < 2 || args[0] is not ("check" or "ui"))
+        if (args.Length < 2 || args[0] is not ("check" or "ui" or "worlds"))
         {
-            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG] | ui PNG --stats JSON");
+            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG] | ui PNG --stats JSON | worlds PNG --stats JSON");
             return 2;
         }
         string? problem = DisplayCheck.Problem();
@@ -30,7 +31,25 @@ public static class Program
         {
             if (verbose || level != LogLevel.Info) Console.Error.WriteLine($"{level}: {message}");
         });
-        return args[0] == "ui" ? Ui(args[1], args[2..]) : Check(args[1], args[2..]);
+        return args[0] switch
+        {
+            "ui" => Ui(args[1], args[2..]),
+            "worlds" => Worlds(args[1], args[2..]),
+            _ => Check(args[1], args[2..]),
+        };
+    }
+
+    private static int Worlds(string png, string[] args)
+    {
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway worlds check" });
+        var layer = new World3DLayer();
+        platform.layers.Add(layer);
+        platform.CaptureNextFrame(Path.GetFullPath(png));
+        var counts = TwoWorlds.Run(platform, layer);
+        string? statsPath = Option(args, "--stats");
+        if (statsPath != null) File.WriteAllText(statsPath, JsonSerializer.Serialize(counts, json));
+        Console.WriteLine(JsonSerializer.Serialize(counts, json));
+        return platform.lastCaptureSucceeded == true ? 0 : 1;
     }
 
     private static string? Option(string[] args, string name)

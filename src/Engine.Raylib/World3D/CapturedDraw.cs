@@ -6,11 +6,12 @@ namespace Orbway.Engine.Raylib;
 internal struct CapturedDraw
 {
     public Raylib_cs.Mesh part;
-    public ShaderKind kind;
+    public ShaderProgram program;
     public Vector4 tint;
     public Vector4 texST;
     public Raylib_cs.Texture2D texture;
-    public RoadInputs road;
+    /// <summary>Where the shader's own input values start in the capture's value list.</summary>
+    public int firstValue;
     /// <summary>Raylib's layout.</summary>
     public Matrix4x4 gpuModel;
 }

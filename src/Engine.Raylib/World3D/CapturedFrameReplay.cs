@@ -47,8 +47,8 @@ internal static class CapturedFrameReplay
         {
             if (k == transparentFrom) Rlgl.DisableDepthMask();
             ref var d = ref frame.draws[k];
-            var program = shaders.For(d.kind);
-            program.SetValues(d.tint, d.texST, d.texture, d.road);
+            var program = d.program;
+            program.SetValues(d.tint, d.texST, d.texture, frame.values.AsSpan(d.firstValue, program.inputCount));
             program.DrawPart(d.part, d.gpuModel);
         }
         Rlgl.EnableDepthMask();

@@ -9,10 +9,10 @@ namespace Orbway.Engine.Raylib;
 /// </summary>
 internal static class EffectsDrawer
 {
-    public static void Draw(Camera camera)
+    public static void Draw(Camera camera, WorldState world)
     {
-        var particles = ParticleSystem.all;
-        var trails = TrailRenderer.all;
+        var particles = world.particleSystems;
+        var trails = world.trails;
         if (particles.Count == 0 && trails.Count == 0) return;
         int mask = camera.cullingMask;
         var eye = camera.transform.position;

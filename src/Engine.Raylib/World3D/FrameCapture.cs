@@ -14,6 +14,9 @@ public sealed class FrameCapture
     internal readonly CapturedDraw[] draws;
     internal readonly CapturedCamera[] cameras;
     internal BloomSettings bloom;
+    // The shaders' own input values of every draw, in order (grown as needed: capture is not per-frame work).
+    internal Vector4[] values = new Vector4[1024];
+    private int valueCount;
     private bool recording;
 
     /// <summary>The next frame the layer draws is recorded.</summary>
@@ -37,7 +40,7 @@ public sealed class FrameCapture
     {
         armed = true;
         captured = false;
-        drawCount = cameraCount = dropped = 0;
+        drawCount = cameraCount = dropped = valueCount = 0;
     }
 
     internal void BeginFrame(GameSurface surface)
@@ -80,13 +83,16 @@ public sealed class FrameCapture
         if (recording && cameraCount > 0) cameras[cameraCount - 1].firstTransparent = drawCount;
     }
 
-    internal void Draw(ShaderKind kind, Engine.Material m, Raylib_cs.Texture2D texture, GpuMesh mesh, in Matrix4x4 gpuModel)
+    internal void Draw(ShaderProgram program, Engine.Material m, Raylib_cs.Texture2D texture, GpuMesh mesh, in Matrix4x4 gpuModel)
     {
         if (!recording || cameraCount == 0) return;
         var c = m.color;
         var s = m.mainTextureScale;
         var o = m.mainTextureOffset;
-        var road = kind == ShaderKind.Road ? RoadInputs.Read(m) : default;
+        int first = valueCount;
+        if (valueCount + program.inputCount > values.Length) Array.Resize(ref values, Math.Max(values.Length * 2, valueCount + program.inputCount));
+        program.ReadInputs(m, values.AsSpan(first, program.inputCount));
+        valueCount += program.inputCount;
         var parts = mesh.parts;
         for (int i = 0; i < parts.Length; i++)
         {
@@ -94,11 +100,11 @@ public sealed class FrameCapture
             draws[drawCount++] = new CapturedDraw
             {
                 part = parts[i],
-                kind = kind,
+                program = program,
                 tint = new Vector4(c.r, c.g, c.b, c.a),
                 texST = new Vector4(s.X, s.Y, o.X, o.Y),
                 texture = texture,
-                road = road,
+                firstValue = first,
                 gpuModel = gpuModel,
             };
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Orbway.Engine.Raylib;
 
-/// <summary>The values every world shader reads once per camera: fog, light, time and the road's fade colour.</summary>
+/// <summary>The values every world shader reads once per camera: fog, light, time and the fade colour.</summary>
 internal struct FrameUniforms
 {
     /// <summary>x: fog on (1) or off (0), y: start distance, z: end distance.</summary>
@@ -13,6 +13,6 @@ internal struct FrameUniforms
     public Vector3 lightColor;
     public Vector3 ambient;
     public float time;
-    /// <summary>What the end of the road fades into: the fog colour, or the camera's background without fog.</summary>
+    /// <summary>What a shader fades into: the fog colour, or the camera's background without fog.</summary>
     public Vector3 fadeColor;
 }

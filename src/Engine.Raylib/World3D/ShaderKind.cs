@@ -1,4 +1,4 @@
 namespace Orbway.Engine.Raylib;
 
-/// <summary>The world shaders the backend has.</summary>
-public enum ShaderKind { Unlit, Lit, Road }
+/// <summary>The backend's own world shaders, or one the game registered.</summary>
+public enum ShaderKind { Unlit, Lit, Registered }

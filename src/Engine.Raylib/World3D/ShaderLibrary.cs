@@ -1,45 +1,57 @@
 namespace Orbway.Engine.Raylib;
 
-/// <summary>The three world shaders, compiled on first use, and which one draws a material.</summary>
+/// <summary>
+/// The world shaders: the backend's unlit and lit ones, and each shader the game registered,
+/// compiled when the library is made or, if registered later, when a material first asks.
+/// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly ShaderNames names = new();
     private readonly ShaderProgram unlit;
     private readonly ShaderProgram lit;
-    private readonly ShaderProgram road;
+    private readonly Dictionary<string, ShaderProgram> registered = new(StringComparer.Ordinal);
+    private readonly List<ShaderProgram> all = new();
+    private FrameUniforms frame;
 
-    public ShaderLibrary()
+    public ShaderLibrary(IEnumerable<ShaderDefinition> preload)
     {
-        unlit = new ShaderProgram(ShaderKind.Unlit, ShaderSources.unlit);
-        lit = new ShaderProgram(ShaderKind.Lit, ShaderSources.lit);
-        road = new ShaderProgram(ShaderKind.Road, ShaderSources.road);
+        unlit = Add(ShaderProgram.Unlit());
+        lit = Add(ShaderProgram.Lit());
+        foreach (var d in preload) registered.Add(d.name, Add(ShaderProgram.Of(d)));
+    }
+
+    private ShaderProgram Add(ShaderProgram p)
+    {
+        all.Add(p);
+        return p;
     }
 
     public ShaderProgram For(Material m) => names.Resolve(m.shader) switch
     {
         ShaderKind.Unlit => unlit,
-        ShaderKind.Road => road,
+        ShaderKind.Registered => Registered(m.shader!),
         _ => lit,
     };
 
-    public ShaderProgram For(ShaderKind kind) => kind switch
+    private ShaderProgram Registered(string name)
     {
-        ShaderKind.Unlit => unlit,
-        ShaderKind.Road => road,
-        _ => lit,
-    };
+        if (registered.TryGetValue(name, out var p)) return p;
+        p = Add(ShaderProgram.Of(ShaderRegistry.Find(name)!));
+        p.SetFrame(frame);
+        registered.Add(name, p);
+        return p;
+    }
 
     public void SetFrame(in FrameUniforms f)
     {
-        unlit.SetFrame(f);
-        lit.SetFrame(f);
-        road.SetFrame(f);
+        frame = f;
+        for (int i = 0; i < all.Count; i++) all[i].SetFrame(f);
     }
 
     public void Dispose()
     {
-        unlit.Dispose();
-        lit.Dispose();
-        road.Dispose();
+        foreach (var p in all) p.Dispose();
+        all.Clear();
+        registered.Clear();
     }
 }

@@ -10,47 +10,52 @@ namespace Orbway.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class ShaderProgram : IDisposable
 {
+    private static readonly ShaderInput[] noInputs = [];
+
     private readonly Shader shader;
     private Raylib_cs.Material material;
     private readonly int tint, texST, fog, fogColor, lightDir, lightColor, ambient;
     private readonly int time, fadeColor;
-    private readonly int startWorldPos, endWorldPos, pathLength, offset, scale, timeScale;
-    private readonly int lastChunk, freeze, colorOffset, saturation, brightness;
+    private readonly ShaderDefinition? definition;
+    private readonly IReadOnlyList<ShaderInput> inputs;
+    private readonly int[] inputLocations;
 
-    public ShaderKind kind { get; }
+    public string name { get; }
     /// <summary>False when the source did not compile and raylib's default shader stands in.</summary>
     public bool compiled { get; }
+    /// <summary>How many named inputs of its own each material carries for it.</summary>
+    public int inputCount => inputs.Count;
 
-    public ShaderProgram(ShaderKind kind, string fragmentSource)
+    public static ShaderProgram Unlit() => new(ShaderNames.unlit, ShaderSources.unlit, ShaderFrameInputs.None, null);
+
+    public static ShaderProgram Lit() =>
+        new(ShaderNames.lit, ShaderSources.lit, ShaderFrameInputs.LightDirection | ShaderFrameInputs.LightColor, null);
+
+    /// <summary>A shader the game registered, its source after the shared part.</summary>
+    public static ShaderProgram Of(ShaderDefinition d) => new(d.name, ShaderSources.common + d.fragmentSource, d.frameInputs, d);
+
+    private ShaderProgram(string name, string fragmentSource, ShaderFrameInputs frame, ShaderDefinition? definition)
     {
-        this.kind = kind;
+        this.name = name;
+        this.definition = definition;
+        inputs = definition?.inputs ?? noInputs;
         shader = RL.LoadShaderFromMemory(ShaderSources.vertex, fragmentSource);
         compiled = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
-        if (!compiled) Log.Error($"The {kind} world shader did not compile; drawing with raylib's default shader");
+        if (!compiled) Log.Error($"The world shader {name} did not compile; drawing with raylib's default shader");
         material = RL.LoadMaterialDefault();
         material.Shader = shader;
 
-        bool road = kind == ShaderKind.Road;
         tint = Loc("u_tint", true);
         texST = Loc("u_texST", true);
         fog = Loc("u_fog", true);
         fogColor = Loc("u_fogColor", true);
-        lightDir = Loc("u_lightDir", kind != ShaderKind.Unlit);
-        lightColor = Loc("u_lightColor", kind == ShaderKind.Lit);
-        ambient = Loc("u_ambient", kind == ShaderKind.Lit);
-        time = Loc("u_time", road);
-        fadeColor = Loc("u_fadeColor", road);
-        startWorldPos = Loc(RoadShader.startWorldPos, road);
-        endWorldPos = Loc(RoadShader.endWorldPos, road);
-        pathLength = Loc(RoadShader.pathLength, road);
-        offset = Loc(RoadShader.offset, road);
-        scale = Loc(RoadShader.scale, road);
-        timeScale = Loc(RoadShader.timeScale, road);
-        lastChunk = Loc(RoadShader.lastChunk, road);
-        freeze = Loc(RoadShader.freeze, road);
-        colorOffset = Loc(RoadShader.colorOffset, road);
-        saturation = Loc(RoadShader.saturation, road);
-        brightness = Loc(RoadShader.brightness, road);
+        lightDir = Loc("u_lightDir", frame.HasFlag(ShaderFrameInputs.LightDirection));
+        lightColor = Loc("u_lightColor", frame.HasFlag(ShaderFrameInputs.LightColor));
+        ambient = Loc("u_ambient", frame.HasFlag(ShaderFrameInputs.LightColor));
+        time = Loc("u_time", frame.HasFlag(ShaderFrameInputs.Time));
+        fadeColor = Loc("u_fadeColor", frame.HasFlag(ShaderFrameInputs.FadeColor));
+        inputLocations = new int[inputs.Count];
+        for (int i = 0; i < inputLocations.Length; i++) inputLocations[i] = Loc(inputs[i].name, true);
     }
 
     // Only names the shader reads are asked for: raylib warns about every missing one.
@@ -72,28 +77,25 @@ internal sealed unsafe class ShaderProgram : IDisposable
         var c = m.color;
         var s = m.mainTextureScale;
         var o = m.mainTextureOffset;
-        var road = kind == ShaderKind.Road ? RoadInputs.Read(m) : default;
-        SetValues(new Vector4(c.r, c.g, c.b, c.a), new Vector4(s.X, s.Y, o.X, o.Y), texture, road);
+        Span<Vector4> values = stackalloc Vector4[inputs.Count];
+        ReadInputs(m, values);
+        SetValues(new Vector4(c.r, c.g, c.b, c.a), new Vector4(s.X, s.Y, o.X, o.Y), texture, values);
     }
 
+    /// <summary>The material's values of this shader's own inputs, in order.</summary>
+    public void ReadInputs(Engine.Material m, Span<Vector4> into) => definition?.ReadInputs(m, into);
+
     /// <summary>What SetMaterial sets, from the values themselves (a captured frame holds no materials).</summary>
-    public void SetValues(Vector4 tintValue, Vector4 textureST, Raylib_cs.Texture2D texture, in RoadInputs r)
+    public void SetValues(Vector4 tintValue, Vector4 textureST, Raylib_cs.Texture2D texture, ReadOnlySpan<Vector4> values)
     {
         Set(tint, tintValue);
         Set(texST, textureST);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        if (kind != ShaderKind.Road) return;
-        Set(startWorldPos, r.startWorldPos);
-        Set(endWorldPos, r.endWorldPos);
-        Set(pathLength, r.pathLength);
-        Set(offset, r.offset);
-        Set(scale, r.scale);
-        Set(timeScale, r.timeScale);
-        Set(lastChunk, r.lastChunk);
-        Set(freeze, r.freeze);
-        Set(colorOffset, r.colorOffset);
-        Set(saturation, r.saturation);
-        Set(brightness, r.brightness);
+        for (int i = 0; i < inputLocations.Length; i++)
+        {
+            if (inputs[i].isVector) Set(inputLocations[i], values[i]);
+            else Set(inputLocations[i], values[i].X);
+        }
     }
 
     /// <summary>Draws every piece of the mesh; model is in raylib's (column-vector) layout.</summary>

@@ -5,8 +5,9 @@ using RL = Raylib_cs.Raylib;
 namespace Orbway.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D world onto the game surface before the user interface: every enabled camera
-/// by depth, every live mesh renderer its culling mask holds that lies in its view, opaque
+/// Draws the 3D world it is handed onto the game surface before the user interface: every
+/// enabled camera of that world by depth, every live mesh renderer of it that the camera's
+/// culling mask holds and that lies in its view, opaque
 /// first and transparent back to front, with linear fog and, when on, bloom over the result.
 /// Reports each renderer's visibility once per frame.
 /// </summary>
@@ -29,6 +30,8 @@ public sealed class World3DLayer : IRaylibLayer
     private BloomChain? bloom;
     private readonly ScaledSurface scaled = new();
     private Raylib_cs.Texture2D white;
+    // The state of the world being drawn, for the length of Draw.
+    private WorldState drawn = null!;
 
     /// <summary>Draw calls of the last frame (a mesh split in pieces counts each piece).</summary>
     public int drawCalls { get; private set; }
@@ -40,6 +43,7 @@ public sealed class World3DLayer : IRaylibLayer
     public void Draw(World world, GameSurface surface)
     {
         EnsureLoaded();
+        drawn = world.state;
         double now = RL.GetTime();
         drawCalls = 0;
         trianglesDrawn = 0;
@@ -51,7 +55,7 @@ public sealed class World3DLayer : IRaylibLayer
         if (onScreenCameras > 0)
         {
             var real = surface;
-            float scale = QualitySettings.WorldScale(real.height);
+            float scale = drawn.quality.WorldScale(real.height);
             bool reduced = scale < 0.999f && capture == null;
             // A first camera that clears covers the whole picture: nothing underneath needs copying.
             if (reduced) surface = scaled.Begin(real, scale, keep: FirstOnScreen().clearFlags != CameraClearFlags.SolidColor);
@@ -64,7 +68,7 @@ public sealed class World3DLayer : IRaylibLayer
             RL.EndBlendMode();
             Rlgl.DisableDepthTest();
             Rlgl.EnableDepthMask();
-            if (Bloom.enabled) bloom!.Apply(surface);
+            if (drawn.bloom.enabled) bloom!.Apply(surface);
             if (reduced)
             {
                 scaled.Present(real);
@@ -78,12 +82,13 @@ public sealed class World3DLayer : IRaylibLayer
         ReportVisibility();
         meshes.Sweep(now);
         textures.Sweep(now);
+        drawn = null!;
     }
 
     private void EnsureLoaded()
     {
         if (shaders != null) return;
-        shaders = new ShaderLibrary();
+        shaders = new ShaderLibrary(ShaderRegistry.All());
         bloom = new BloomChain();
         white = new Raylib_cs.Texture2D
         {
@@ -99,7 +104,7 @@ public sealed class World3DLayer : IRaylibLayer
     private void Gather(double now)
     {
         renderers.Clear();
-        var live = Renderer.all;
+        var live = drawn.renderers;
         for (int i = 0; i < live.Count; i++) renderers.Add(live[i]);
         if (items.Length < renderers.Count)
         {
@@ -133,7 +138,7 @@ public sealed class World3DLayer : IRaylibLayer
     private void SortCameras()
     {
         cameras.Clear();
-        var all = Camera.all;
+        var all = drawn.cameras;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
@@ -208,7 +213,7 @@ public sealed class World3DLayer : IRaylibLayer
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        var frame = Uniforms(bg);
+        var frame = Uniforms(bg, drawn);
         shaders!.SetFrame(frame);
         capture?.BeginCamera(camera, view, frame);
 
@@ -234,7 +239,7 @@ public sealed class World3DLayer : IRaylibLayer
             for (int k = 0; k < transparent.count; k++) DrawItem(ref items[transparent[k]], now);
             Rlgl.EnableDepthMask();
         }
-        EffectsDrawer.Draw(camera);
+        EffectsDrawer.Draw(camera, drawn);
     }
 
     private void DrawItem(ref SceneItem item, double now)
@@ -245,25 +250,26 @@ public sealed class World3DLayer : IRaylibLayer
         if (m.mainTexture != null && !textures.TryGet(m.mainTexture, now, out tex)) tex = white;
         program.SetMaterial(m, tex);
         program.Draw(item.mesh!, item.gpuModel);
-        capture?.Draw(program.kind, m, tex, item.mesh!, item.gpuModel);
+        capture?.Draw(program, m, tex, item.mesh!, item.gpuModel);
         drawCalls += item.mesh!.parts.Length;
         trianglesDrawn += item.mesh.triangleCount;
     }
 
-    private static FrameUniforms Uniforms(Color background)
+    private static FrameUniforms Uniforms(Color background, WorldState world)
     {
-        var fog = RenderSettings.fogColor;
-        var amb = RenderSettings.ambientLight;
+        var settings = world.render;
+        var fog = settings.fogColor;
+        var amb = settings.ambientLight;
         var light = WorldLight.color;
-        bool fogOn = RenderSettings.fog;
+        bool fogOn = settings.fog;
         return new FrameUniforms
         {
-            fog = new Vector3(fogOn ? 1f : 0f, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance),
+            fog = new Vector3(fogOn ? 1f : 0f, settings.fogStartDistance, settings.fogEndDistance),
             fogColor = new Vector3(fog.r, fog.g, fog.b),
             lightDirection = WorldLight.direction,
             lightColor = new Vector3(light.r, light.g, light.b),
             ambient = new Vector3(amb.r, amb.g, amb.b),
-            time = Time.time,
+            time = (float)world.clock.timeAsDouble,
             fadeColor = fogOn ? new Vector3(fog.r, fog.g, fog.b) : new Vector3(background.r, background.g, background.b),
         };
     }

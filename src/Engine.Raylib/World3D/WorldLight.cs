@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Orbway.Engine.Raylib;
 
-/// <summary>The one directional light of the lit and road shaders (the engine has no light objects).</summary>
+/// <summary>The one directional light of the lit shader and the game's shaders (the engine has no light objects).</summary>
 public static class WorldLight
 {
     /// <summary>Towards the light in world space: above, a little right, behind the usual camera.</summary>

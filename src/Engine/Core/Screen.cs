@@ -5,8 +5,8 @@ public enum ScreenOrientation { Portrait, LandscapeLeft, LandscapeRight, Portrai
 /// <summary>The game's drawing surface in pixels (the letterboxed portrait area on the desktop).</summary>
 public static class Screen
 {
-    public static int width { get; internal set; } = 540;
-    public static int height { get; internal set; } = 960;
+    public static int width => WorldState.active.screenWidth;
+    public static int height => WorldState.active.screenHeight;
     public static ScreenOrientation orientation { get; set; } = ScreenOrientation.Portrait;
     /// <summary>Seconds before the display may sleep; -1 never.</summary>
     public static int sleepTimeout { get; set; } = -1;
@@ -14,7 +14,8 @@ public static class Screen
 
     internal static void SetSize(int w, int h)
     {
-        width = w;
-        height = h;
+        var state = WorldState.active;
+        state.screenWidth = w;
+        state.screenHeight = h;
     }
 }

@@ -19,6 +19,8 @@ public sealed class World : IDisposable
     public InputState input { get; } = new();
     public SaveStore? store { get; set; }
     public PhysicsWorld physics { get; }
+    /// <summary>This world's registries (renderers, cameras, effects, canvases), clock and settings.</summary>
+    public WorldState state { get; }
 
     public static World current => currentWorld ?? throw new InvalidOperationException("No engine world is running");
     public static bool exists => currentWorld != null;
@@ -47,21 +49,9 @@ public sealed class World : IDisposable
         this.platform = platform;
         currentWorld?.Dispose();
         currentWorld = this;
-        Time.Reset();
-        Application.Reset();
-        QualitySettings.Reset();
-        Canvas.ResetAll();
-        Renderer.ResetAll();
-        Camera.ResetAll();
-        ParticleSystem.ResetAll();
-        TrailRenderer.ResetAll();
-        RenderSettings.Reset();
-        Bloom.Reset();
-        EventSystem.ResetCurrent();
-        Physics.Reset();
-        Clipboard.Reset();
-        PicturesFolder.Reset();
-        FrameGrabber.current = platform.frameGrabber ?? new HeadlessFrameGrabber();
+        // A fresh state: the facades (Time, Camera.main, Bloom, ...) now read this world's lists and settings.
+        state = new WorldState(platform.frameGrabber ?? new HeadlessFrameGrabber());
+        WorldState.active = state;
         physics = AddSystem(new PhysicsWorld());
         var (w, h) = platform.ScreenSize;
         Screen.SetSize(w, h);
@@ -90,12 +80,12 @@ public sealed class World : IDisposable
         Screen.SetSize(w, h);
         // A paused application (window in the background) only keeps its picture up to date:
         // no time passes, so a run waits for the player to come back.
-        if (freezeWhilePaused && Application.isPaused)
+        if (freezeWhilePaused && state.application.isPaused)
         {
             platform.Render(this);
             return;
         }
-        Time.Advance(seconds);
+        state.clock.Advance(seconds);
 
         scenes.Process();
         lifecycle.RunStart();

@@ -8,7 +8,8 @@ namespace Orbway.Engine;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    internal static readonly List<ParticleSystem> live = new(32);
+    // The world this system is listed in while enabled.
+    private WorldState? listedIn;
     private Particle[] particles = Array.Empty<Particle>();
 
     public int maxParticles = 200;
@@ -31,7 +32,8 @@ public sealed class ParticleSystem : Behaviour
 
     public int particleCount { get; private set; }
     public bool isPlaying => particleCount > 0;
-    public static IReadOnlyList<ParticleSystem> all => live;
+    /// <summary>The running world's enabled particle systems.</summary>
+    public static IReadOnlyList<ParticleSystem> all => WorldState.active.liveParticles;
     public ReadOnlySpan<Particle> current => particles.AsSpan(0, particleCount);
 
     protected override void Awake() => Reserve();
@@ -44,13 +46,21 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnEnable()
     {
-        live.Add(this);
+        listedIn = WorldState.active;
+        listedIn.liveParticles.Add(this);
         if (playOnAwake) Emit(burstCount);
+    }
+
+    internal override void ResetCloneState()
+    {
+        base.ResetCloneState();
+        listedIn = null;
     }
 
     protected override void OnDisable()
     {
-        live.Remove(this);
+        listedIn?.liveParticles.Remove(this);
+        listedIn = null;
         particleCount = 0;
     }
 
@@ -100,6 +110,4 @@ public sealed class ParticleSystem : Behaviour
             p.color = Color.Lerp(startColor, endColor, k);
         }
     }
-
-    internal static void ResetAll() => live.Clear();
 }

@@ -5,7 +5,8 @@ namespace Orbway.Engine;
 /// <summary>A fading ribbon behind a moving object: the positions of the last few moments.</summary>
 public sealed class TrailRenderer : Behaviour
 {
-    internal static readonly List<TrailRenderer> live = new(16);
+    // The world this trail is listed in while enabled.
+    private WorldState? listedIn;
     private Vector3[] points = new Vector3[64];
     private float[] times = new float[64];
     private int start;
@@ -20,14 +21,30 @@ public sealed class TrailRenderer : Behaviour
     public float minVertexDistance = 0.05f;
 
     public int positionCount { get; private set; }
-    public static IReadOnlyList<TrailRenderer> all => live;
+    /// <summary>The running world's enabled trails.</summary>
+    public static IReadOnlyList<TrailRenderer> all => WorldState.active.liveTrails;
 
     /// <summary>The ribbon's points, oldest first, and the age of each in seconds.</summary>
     public Vector3 GetPosition(int i) => points[(start + i) % points.Length];
     public float GetAge(int i) => Time.time - times[(start + i) % times.Length];
 
-    protected override void OnEnable() => live.Add(this);
-    protected override void OnDisable() => live.Remove(this);
+    protected override void OnEnable()
+    {
+        listedIn = WorldState.active;
+        listedIn.liveTrails.Add(this);
+    }
+
+    internal override void ResetCloneState()
+    {
+        base.ResetCloneState();
+        listedIn = null;
+    }
+
+    protected override void OnDisable()
+    {
+        listedIn?.liveTrails.Remove(this);
+        listedIn = null;
+    }
 
     public void Clear()
     {
@@ -56,6 +73,4 @@ public sealed class TrailRenderer : Behaviour
         times[at] = now;
         positionCount++;
     }
-
-    internal static void ResetAll() => live.Clear();
 }

@@ -1,17 +1,15 @@
 namespace Orbway.Engine;
 
 /// <summary>
-/// A set of layers, one bit per layer index, and the table of layer names. The engine names
-/// only its built-in layers; a game registers the names of its own.
+/// A set of layers, one bit per layer index, and the running world's table of layer names.
+/// The engine names only its built-in layers; a game registers the names of its own.
 /// </summary>
 public struct LayerMask
 {
     public const int LayerCount = 32;
-    private static readonly string?[] names = new string?[LayerCount];
+    private static string?[] names => WorldState.active.physicsSettings.layerNames;
 
     public int value;
-
-    static LayerMask() => ResetNames();
 
     public static implicit operator int(LayerMask mask) => mask.value;
     public static implicit operator LayerMask(int bits) => new() { value = bits };
@@ -50,15 +48,5 @@ public struct LayerMask
         for (int i = 0; i < LayerCount; i++)
             if (string.Equals(names[i], layerName, StringComparison.Ordinal)) names[i] = null;
         names[layer] = layerName;
-    }
-
-    internal static void ResetNames()
-    {
-        Array.Clear(names);
-        names[0] = "Default";
-        names[1] = "TransparentFX";
-        names[2] = "Ignore Raycast";
-        names[4] = "Water";
-        names[5] = "UI";
     }
 }

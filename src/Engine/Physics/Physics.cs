@@ -10,31 +10,19 @@ public static class Physics
     public const int IgnoreRaycastLayer = 1 << 2;
     public const int AllLayers = -1;
 
-    private static readonly int[] ignoredPairs = new int[LayerMask.LayerCount];
     private static readonly Collider[] oneSlot = new Collider[1];
 
-    public static Vector3 gravity { get; set; }
+    private static PhysicsSettings settings => WorldState.active.physicsSettings;
+
+    public static Vector3 gravity { get => settings.gravity; set => settings.gravity = value; }
     /// <summary>Length of one body step in scaled seconds.</summary>
-    public static float fixedDeltaTime { get; set; }
+    public static float fixedDeltaTime { get => settings.fixedDeltaTime; set => settings.fixedDeltaTime = value; }
     /// <summary>Most body steps in one frame; time beyond them is dropped.</summary>
-    public static int maxSubSteps { get; set; }
+    public static int maxSubSteps { get => settings.maxSubSteps; set => settings.maxSubSteps = value; }
     /// <summary>Whether queries see triggers when they do not say.</summary>
-    public static bool queriesHitTriggers { get; set; }
+    public static bool queriesHitTriggers { get => settings.queriesHitTriggers; set => settings.queriesHitTriggers = value; }
     /// <summary>When set, every query first re-files colliders that moved since the last step.</summary>
-    public static bool autoSyncTransforms { get; set; }
-
-    static Physics() => Reset();
-
-    internal static void Reset()
-    {
-        gravity = new Vector3(0f, -9.81f, 0f);
-        fixedDeltaTime = 0.02f;
-        maxSubSteps = 20;
-        queriesHitTriggers = true;
-        autoSyncTransforms = false;
-        Array.Clear(ignoredPairs);
-        LayerMask.ResetNames();
-    }
+    public static bool autoSyncTransforms { get => settings.autoSyncTransforms; set => settings.autoSyncTransforms = value; }
 
     private static PhysicsWorld world => World.current.physics;
 
@@ -88,6 +76,7 @@ public static class Physics
     {
         CheckLayer(layer1);
         CheckLayer(layer2);
+        var ignoredPairs = settings.ignoredPairs;
         if (ignore)
         {
             ignoredPairs[layer1] |= 1 << layer2;
@@ -104,10 +93,10 @@ public static class Physics
     {
         CheckLayer(layer1);
         CheckLayer(layer2);
-        return (ignoredPairs[layer1] & (1 << layer2)) != 0;
+        return (settings.ignoredPairs[layer1] & (1 << layer2)) != 0;
     }
 
-    internal static bool LayersInteract(int a, int b) => (ignoredPairs[a & 31] & (1 << (b & 31))) == 0;
+    internal static bool LayersInteract(int a, int b) => (settings.ignoredPairs[a & 31] & (1 << (b & 31))) == 0;
 
     private static void CheckLayer(int layer)
     {

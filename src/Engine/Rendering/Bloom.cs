@@ -1,25 +1,17 @@
 namespace Orbway.Engine;
 
-/// <summary>The bloom post process the backend applies after the 3D world is drawn.</summary>
+/// <summary>The bloom post process the backend applies after the running world's 3D picture is drawn.</summary>
 public static class Bloom
 {
-    public static bool enabled = true;
-    public static float intensity = 0.8f;
-    /// <summary>Blur radius in pixels of the half-size bright pass.</summary>
-    public static float size = 2f;
-    public static int iterations = 2;
-    /// <summary>Brightness above which a pixel glows.</summary>
-    public static float threshold = 0.6f;
-    /// <summary>The glow is filtered at 1/downsample of the surface's size: 2 or 4 (the quality profile's choice).</summary>
-    public static int downsample = 4;
+    private static BloomState state => WorldState.active.bloom;
 
-    public static void Reset()
-    {
-        enabled = true;
-        intensity = 0.8f;
-        size = 2f;
-        iterations = 2;
-        threshold = 0.6f;
-        downsample = 4;
-    }
+    public static bool enabled { get => state.enabled; set => state.enabled = value; }
+    public static float intensity { get => state.intensity; set => state.intensity = value; }
+    /// <summary>Blur radius in pixels of the half-size bright pass.</summary>
+    public static float size { get => state.size; set => state.size = value; }
+    public static int iterations { get => state.iterations; set => state.iterations = value; }
+    /// <summary>Brightness above which a pixel glows.</summary>
+    public static float threshold { get => state.threshold; set => state.threshold = value; }
+    /// <summary>The glow is filtered at 1/downsample of the surface's size: 2 or 4 (the quality profile's choice).</summary>
+    public static int downsample { get => state.downsample; set => state.downsample = value; }
 }

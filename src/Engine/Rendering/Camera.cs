@@ -5,7 +5,8 @@ namespace Orbway.Engine;
 /// <summary>A perspective view of the world from its object's transform.</summary>
 public sealed class Camera : Behaviour
 {
-    internal static readonly List<Camera> live = new(4);
+    // The world this camera is listed in while enabled.
+    private WorldState? listedIn;
 
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.3f;
@@ -18,15 +19,17 @@ public sealed class Camera : Behaviour
     /// <summary>When set, the camera draws into this picture instead of the screen.</summary>
     public RenderTexture? targetTexture;
 
-    public static IReadOnlyList<Camera> all => live;
+    /// <summary>The running world's enabled cameras by depth.</summary>
+    public static IReadOnlyList<Camera> all => WorldState.active.liveCameras;
 
     /// <summary>The enabled camera tagged "MainCamera".</summary>
     public static Camera? main
     {
         get
         {
-            foreach (var c in live)
-                if (c.CompareTag("MainCamera")) return c;
+            var live = WorldState.active.liveCameras;
+            for (int i = 0; i < live.Count; i++)
+                if (live[i].CompareTag("MainCamera")) return live[i];
             return null;
         }
     }
@@ -35,11 +38,23 @@ public sealed class Camera : Behaviour
 
     protected override void OnEnable()
     {
+        listedIn = WorldState.active;
+        var live = listedIn.liveCameras;
         live.Add(this);
         live.Sort(static (a, b) => a.depth.CompareTo(b.depth));
     }
 
-    protected override void OnDisable() => live.Remove(this);
+    internal override void ResetCloneState()
+    {
+        base.ResetCloneState();
+        listedIn = null;
+    }
+
+    protected override void OnDisable()
+    {
+        listedIn?.liveCameras.Remove(this);
+        listedIn = null;
+    }
 
     /// <summary>View matrix (row-vector convention) of the left-handed world.</summary>
     public Matrix4x4 viewMatrix
@@ -61,6 +76,4 @@ public sealed class Camera : Behaviour
         float y = view.Y * f / view.Z;
         return new Vector3((x + 1f) / 2f * Screen.width, (y + 1f) / 2f * Screen.height, view.Z);
     }
-
-    internal static void ResetAll() => live.Clear();
 }

@@ -7,7 +7,12 @@ namespace Orbway.Engine;
 /// </summary>
 public abstract class FrameGrabber
 {
-    public static FrameGrabber current { get; set; } = new HeadlessFrameGrabber();
+    /// <summary>The running world's grabber: the platform's, or a headless one.</summary>
+    public static FrameGrabber current
+    {
+        get => WorldState.active.frameGrabber;
+        set => WorldState.active.frameGrabber = value;
+    }
 
     /// <summary>Copies this frame's world picture into the texture, resized to its size.</summary>
     public abstract void Copy(RenderTexture into);

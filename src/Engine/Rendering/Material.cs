@@ -15,7 +15,7 @@ public sealed class Material
 
     public int id { get; } = Interlocked.Increment(ref nextId);
     public string name;
-    /// <summary>Which of the backend's shaders draws it ("Orbway/Road", "Orbway/Lit", "Orbway/Unlit", ...).</summary>
+    /// <summary>Which shader draws it: the backend's ("Orbway/Lit", "Orbway/Unlit") or one the game registered.</summary>
     public string shader;
     public Color color = Color.white;
     public Texture2D? mainTexture;

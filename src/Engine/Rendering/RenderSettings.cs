@@ -1,22 +1,14 @@
 namespace Orbway.Engine;
 
-/// <summary>Scene-wide drawing settings: linear fog and ambient light.</summary>
+/// <summary>Scene-wide drawing settings of the running world: linear fog and ambient light.</summary>
 public static class RenderSettings
 {
-    public static bool fog;
-    public static FogMode fogMode = FogMode.Linear;
-    public static Color fogColor = Color.gray;
-    public static float fogStartDistance;
-    public static float fogEndDistance = 300f;
-    public static Color ambientLight = new(0.2f, 0.2f, 0.2f, 1f);
+    private static FogAndLight state => WorldState.active.render;
 
-    public static void Reset()
-    {
-        fog = false;
-        fogMode = FogMode.Linear;
-        fogColor = Color.gray;
-        fogStartDistance = 0f;
-        fogEndDistance = 300f;
-        ambientLight = new Color(0.2f, 0.2f, 0.2f, 1f);
-    }
+    public static bool fog { get => state.fog; set => state.fog = value; }
+    public static FogMode fogMode { get => state.fogMode; set => state.fogMode = value; }
+    public static Color fogColor { get => state.fogColor; set => state.fogColor = value; }
+    public static float fogStartDistance { get => state.fogStartDistance; set => state.fogStartDistance = value; }
+    public static float fogEndDistance { get => state.fogEndDistance; set => state.fogEndDistance = value; }
+    public static Color ambientLight { get => state.ambientLight; set => state.ambientLight = value; }
 }

@@ -3,14 +3,16 @@ namespace Orbway.Engine;
 /// <summary>Something drawn in the 3D world by the cameras whose culling mask holds its layer.</summary>
 public abstract class Renderer : Behaviour
 {
-    internal static readonly List<Renderer> live = new(512);
     private Material? own;
+    // The world this renderer is listed in while enabled.
+    private WorldState? listedIn;
 
     public Material? sharedMaterial;
     /// <summary>Set by the backend each frame: whether any camera drew it.</summary>
     public bool isVisible { get; internal set; }
 
-    public static IReadOnlyList<Renderer> all => live;
+    /// <summary>The running world's enabled renderers.</summary>
+    public static IReadOnlyList<Renderer> all => WorldState.active.liveRenderers;
 
     /// <summary>This renderer's own copy of its material, made on first use.</summary>
     public Material? material
@@ -31,14 +33,24 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    protected override void OnEnable() => live.Add(this);
-    protected override void OnDisable() => live.Remove(this);
+    protected override void OnEnable()
+    {
+        listedIn = WorldState.active;
+        listedIn.liveRenderers.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        listedIn?.liveRenderers.Remove(this);
+        listedIn = null;
+    }
 
     internal override void ResetCloneState()
     {
         base.ResetCloneState();
         // A copied renderer starts on the shared material; its own copy is made when asked.
         own = null;
+        listedIn = null;
     }
 
     /// <summary>Reported by the backend when the renderer stops being seen by any camera.</summary>
@@ -53,6 +65,4 @@ public abstract class Renderer : Behaviour
         foreach (var c in gameObject.components)
             if (c is IInvisibleHandler h && c != this) h.OnBecameInvisible();
     }
-
-    internal static void ResetAll() => live.Clear();
 }

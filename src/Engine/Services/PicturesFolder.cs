@@ -12,20 +12,23 @@ public static class PicturesFolder
     public const string gameFolder = "Orbway";
 
     /// <summary>Replaced in tests; by default asks xdg-user-dir.</summary>
-    public static Func<string?> ask = AskXdg;
-
-    private static string? cached;
+    public static Func<string?> ask
+    {
+        get => WorldState.active.picturesAsk ?? AskXdg;
+        set => WorldState.active.picturesAsk = value;
+    }
 
     /// <summary>The game's folder inside the pictures folder (not created here).</summary>
     public static string Find()
     {
-        if (cached != null) return cached;
+        var state = WorldState.active;
+        if (state.picturesFolder != null) return state.picturesFolder;
         string? answer = null;
         try { answer = ask(); }
         catch (Exception e) { Log.Info($"Pictures folder: xdg-user-dir gave no answer ({e.Message})"); }
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string pictures = Usable(answer, home) ?? Path.Combine(home, "Pictures");
-        return cached = Path.Combine(pictures, gameFolder);
+        return state.picturesFolder = Path.Combine(pictures, gameFolder);
     }
 
     /// <summary>An answer only counts when it is an absolute path other than the home folder itself (what xdg-user-dir says for an unset folder).</summary>
@@ -63,11 +66,5 @@ public static class PicturesFolder
             return p.ExitCode == 0 ? output.Result : null;
         }
         catch (Win32Exception) { return null; }
-    }
-
-    internal static void Reset()
-    {
-        ask = AskXdg;
-        cached = null;
     }
 }

@@ -9,9 +9,9 @@ namespace Orbway.Engine;
 [ExecutionOrder(-1000)]
 public sealed class Canvas : Behaviour
 {
-    internal static readonly List<Canvas> live = new();
-    private static long nextOrder;
     internal long creationOrder;
+    // The world this canvas is listed in while enabled.
+    private WorldState? listedIn;
 
     public Vector2 referenceResolution = new(1080f, 1920f);
     private int order;
@@ -24,28 +24,40 @@ public sealed class Canvas : Behaviour
         {
             if (order == value) return;
             order = value;
-            if (live.Contains(this)) Sort();
+            if (listedIn != null) Sort(listedIn.liveCanvases);
         }
     }
 
     public float scaleFactor { get; private set; } = -1f;
 
-    public static IReadOnlyList<Canvas> all => live;
+    /// <summary>The running world's enabled canvases, lowest sorting order first.</summary>
+    public static IReadOnlyList<Canvas> all => WorldState.active.liveCanvases;
 
     protected override void OnEnable()
     {
-        creationOrder = nextOrder++;
-        live.Add(this);
-        Sort();
+        listedIn = WorldState.active;
+        creationOrder = listedIn.nextCanvasOrder++;
+        listedIn.liveCanvases.Add(this);
+        Sort(listedIn.liveCanvases);
         Fit();
     }
 
-    private static void Sort() =>
+    private static void Sort(List<Canvas> live) =>
         live.Sort(static (a, b) => a.order != b.order
             ? a.order.CompareTo(b.order)
             : a.creationOrder.CompareTo(b.creationOrder));
 
-    protected override void OnDisable() => live.Remove(this);
+    internal override void ResetCloneState()
+    {
+        base.ResetCloneState();
+        listedIn = null;
+    }
+
+    protected override void OnDisable()
+    {
+        listedIn?.liveCanvases.Remove(this);
+        listedIn = null;
+    }
 
     /// <summary>Places the canvas on the screen and lays out its rectangles.</summary>
     public void Fit()
@@ -64,6 +76,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Fits every live canvas; called before pointer events and before drawing.</summary>
     public static void FitAll()
     {
+        var live = WorldState.active.liveCanvases;
         for (int i = 0; i < live.Count; i++) live[i].Fit();
     }
 
@@ -77,6 +90,4 @@ public sealed class Canvas : Behaviour
         c.sortingOrder = sortingOrder;
         return c;
     }
-
-    internal static void ResetAll() => live.Clear();
 }

@@ -36,7 +36,8 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>Off while a run is playing, so its taps (Space, arrows) never press a button.</summary>
     public bool sendNavigationEvents = true;
 
-    public static EventSystem? current { get; private set; }
+    /// <summary>The running world's event system: the last one made in it.</summary>
+    public static EventSystem? current => WorldState.active.eventSystem;
 
     public FramePhase phase => FramePhase.Events;
 
@@ -49,7 +50,7 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>A move found nothing to go to (the menu turns left and right at the edge into a page change).</summary>
     public event Action<MoveDirection>? unhandledMove;
 
-    public EventSystem() => current = this;
+    public EventSystem() => WorldState.active.eventSystem = this;
 
     /// <summary>Whether the pointer is over a graphic that catches it.</summary>
     public bool IsPointerOverGameObject() => Raycast(World.current.input.pointerPosition) != null;
@@ -360,6 +361,4 @@ public sealed class EventSystem : IFrameSystem
         }
         return target;
     }
-
-    internal static void ResetCurrent() => current = null;
 }

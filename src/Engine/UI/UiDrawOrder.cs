@@ -32,7 +32,7 @@ public sealed class UiDrawOrder
         clipOf.Clear();
         clips.Clear();
         Canvas.FitAll();
-        var canvases = Canvas.live;
+        var canvases = WorldState.active.liveCanvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];

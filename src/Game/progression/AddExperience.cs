@@ -5,7 +5,6 @@ using Orbway.Game.Core;
 using Orbway.Game.Road;
 using Orbway.Game.Run;
 using Orbway.Game.Spheres;
-using Orbway.Game.UI;
 
 namespace Orbway.Game.Progression;
 
@@ -62,8 +61,7 @@ public sealed class AddExperience : Behaviour
     {
         if (catchingUp) return;
         ensureLoaded();
-        var bar = TopBar.instance;
-        if (experienceBuffer.Count == 0 || bar == null || !bar.isExpUpdateDone()) return;
+        if (experienceBuffer.Count == 0 || ProgressionHooks.screens?.ReadyExperienceAnimation() is not { } animate) return;
 
         if (GameManager.currentScene == SceneName.gameplay)
         {
@@ -73,7 +71,7 @@ public sealed class AddExperience : Behaviour
             RankSystem.addExperience((int)entry.X, reward.challengeReward);
             experienceBuffer.RemoveAt(i);
             saveBuffer();
-            Invoke(bar.startAnimProgress, animationDelay);
+            Invoke(animate, animationDelay);
             return;
         }
 
@@ -81,10 +79,10 @@ public sealed class AddExperience : Behaviour
         int amount = (int)newest.X;
         var kind = (reward)(int)newest.Y;
         if (kind is reward.runReward or reward.challengeReward)
-            ScoreParticleController.expAmount += RankSystem.getExperience(amount, kind);
+            ProgressionHooks.screens?.AddFlyInExperience(RankSystem.getExperience(amount, kind));
         RankSystem.addExperience(amount, kind);
         experienceBuffer.RemoveAt(experienceBuffer.Count - 1);
-        Invoke(bar.startAnimProgress, animationDelay);
+        Invoke(animate, animationDelay);
         saveBuffer();
     }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Run;
-using Orbway.Game.UI;
 
 namespace Orbway.Game.Progression;
 
@@ -312,8 +311,8 @@ public sealed class ChallengeDispatcher : Behaviour
         if (isScore && valueType is "between" or "exact")
         {
             int announceAt = Math.Max(1, (int)(valueXcalculated - preScoreOffset));
-            if (v == announceAt && ScoreTextDisplay.instance != null)
-                ScoreTextDisplay.instance.showScore(Mathf.RoundToInt(valueType == "between" ? valueYcalculated : valueXcalculated));
+            if (v == announceAt)
+                ProgressionHooks.screens?.ShowScoreTarget(Mathf.RoundToInt(valueType == "between" ? valueYcalculated : valueXcalculated));
         }
         progress = fraction(v);
         if (atEnd) return endOfRunTest(v);

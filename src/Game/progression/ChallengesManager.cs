@@ -5,7 +5,6 @@ using Orbway.Game.Core;
 using Orbway.Game.Run;
 using Orbway.Game.Services;
 using Orbway.Game.Spheres;
-using Orbway.Game.UI;
 
 namespace Orbway.Game.Progression;
 
@@ -58,11 +57,9 @@ public static class ChallengesManager
         var dispatcher = ChallengeDispatcher.instance;
         ChallengeDispatcher.tries = ChallengeDispatcher.runs = ChallengeDispatcher.otherRuns = 0;
 
-        ChallengeCompleted.challengesDesc = dispatcher?.challengeText ?? "";
-        ChallengeCompleted.challengesNumber = PlatformServices.localisation.translate("completed challenge")
-            + challengeIterator.ToString(CultureInfo.InvariantCulture);
-        if (EnableChallengeCompletedBar.instance != null)
-            EnableChallengeCompletedBar.instance.enablePopUp(!PlayerController.bEndRun);
+        ProgressionHooks.screens?.ChallengeCompleted(dispatcher?.challengeText ?? "",
+            PlatformServices.localisation.translate("completed challenge") + challengeIterator.ToString(CultureInfo.InvariantCulture),
+            !PlayerController.bEndRun);
 
         if (dispatcher == null || !dispatcher.dontReward)
             AddExperience.addToList(new Vector2(challengeIterator, (int)reward.challengeReward));

@@ -104,10 +104,28 @@ public sealed class RankSystem : Behaviour
 
     public CharacterData? getUnlockedSphere() => CharactersHolder.unlockNextSphere(sphereType.ranks);
 
-    /// <summary>Unlocks the next road skin, puts it in use and gives its picture; null when all are owned.</summary>
+    /// <summary>
+    /// The rank sphere a rank brings, unlocked if it is not yet. The start-up catch-up may have
+    /// unlocked it already (a rank-up shown after a restart): then it is shown, and the next
+    /// rank's sphere stays locked.
+    /// </summary>
+    public static CharacterData? getRankSphere(int rank)
+    {
+        int f = GameSettings.characterRewardRankFactor;
+        var group = Array.Find(CharactersHolder.staticCharGroups, g => g.name.ToLowerInvariant() == CharactersHolder.ranksGroup);
+        if (f <= 0 || group == null) return null;
+        int index = rank / f - 1;
+        if (index < 0 || index >= group.charactersList.Count) return null;
+        var data = group.charactersList[index]?.GetComponent<CharacterData>();
+        if (data == null) return null;
+        return data.bUnlocked ? data : CharactersHolder.unlockNextSphere(sphereType.ranks);
+    }
+
+    /// <summary>Unlocks the rank's road skin, puts it in use and gives its picture; null when there is none.</summary>
     public Texture2D? getUnlockedRoadMaterial()
     {
-        var item = RoadMaterialHolder.instance?.unlockNext();
+        // The skin of the rank itself: a start-up catch-up may have given it, and the next rank's stays locked.
+        var item = RoadMaterialHolder.instance?.unlockFor(StatisticsData.rank);
         if (item == null) return null;
         if (RoadMaterialSpawner.instance is { } list) list.setMaterial(item, item.id);
         else

@@ -3,7 +3,6 @@ using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Services;
-using Orbway.Game.UI;
 
 namespace Orbway.Game.Progression;
 
@@ -184,7 +183,7 @@ public sealed class StatisticsData : ProcessKeeper<StatisticsData>
     public static void deacreaseCurrency(int amount, GemsChangeEvent eventName, string itemID)
     {
         currency -= amount;
-        if (TopBar.instance != null) TopBar.instance.refreshGems();
+        ProgressionHooks.screens?.RefreshGems();
         InternalGameAnalyticsManager.instance?.reportGemsChange(amount, FlowType.Sink, eventName, itemID);
     }
 

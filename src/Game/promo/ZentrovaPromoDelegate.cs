@@ -1,4 +1,5 @@
 using Orbway.Engine;
+using Orbway.Game.Services;
 
 namespace Orbway.Game.Promo;
 
@@ -11,11 +12,19 @@ public sealed class ZentrovaPromoDelegate : Behaviour
     public static ZentrovaPromoDelegate? instance { get; private set; }
     public static bool initalized;
     /// <summary>The full-screen promotion is on screen (music waits for it).</summary>
-    public static bool isZentrovaPromoShown;
+    public static bool isZentrovaPromoShown
+    {
+        get => PromotionMusic.promotionShown;
+        set => PromotionMusic.promotionShown = value;
+    }
     /// <summary>Told false when the full-screen promotion opens and true when it closes.</summary>
-    public static event Action<bool>? musicChanged;
+    public static event Action<bool>? musicChanged
+    {
+        add => PromotionMusic.changed += value;
+        remove => PromotionMusic.changed -= value;
+    }
 
-    public static void RaiseMusic(bool isOn) => musicChanged?.Invoke(isOn);
+    public static void RaiseMusic(bool isOn) => PromotionMusic.Raise(isOn);
 
     public readonly List<Action> openOnClose = new();
 
@@ -39,7 +48,6 @@ public sealed class ZentrovaPromoDelegate : Behaviour
     {
         instance = null;
         initalized = false;
-        isZentrovaPromoShown = false;
-        musicChanged = null;
+        PromotionMusic.Reset();
     }
 }

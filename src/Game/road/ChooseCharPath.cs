@@ -10,6 +10,7 @@ public sealed class ChooseCharPath : Behaviour
 {
     /// <summary>Nodes in way-point order; the first is not used.</summary>
     public List<Transform> nodes = new();
+    /// <summary>Samples in the road's own space.</summary>
     public List<OrientedPoint> path = new();
 
     protected override void Start()
@@ -19,11 +20,13 @@ public sealed class ChooseCharPath : Behaviour
         int n = CharactersHolder.countAll + CharactersHolder.staticCharGroups.Length;
         int steps = (int)MathF.Ceiling(n / (float)(m - 1)) + 1;
 
+        // Kept in the road's own space: the road turns and slides with the menu page, and the
+        // carousel has to stay on it.
         var points = new Vector3[m - 1];
-        for (int i = 1; i < m; i++) points[i - 1] = nodes[i].position;
+        for (int i = 1; i < m; i++) points[i - 1] = transform.InverseTransformPoint(nodes[i].position);
         int mains = BezierCurve.SegmentCount(points.Length) + 1;
         var ups = new Vector3[mains];
-        for (int k = 0; k < mains; k++) ups[k] = nodes[1 + (k == 0 ? 0 : 2 * k + 1)].up;
+        for (int k = 0; k < mains; k++) ups[k] = transform.InverseTransformDirection(nodes[1 + (k == 0 ? 0 : 2 * k + 1)].up);
 
         var samples = new BezierCurve { amountOfSteps = steps }.GetOrientedPoints(points, ups);
         path.Clear();

@@ -9,6 +9,7 @@ public sealed class PathLerp : Behaviour
 {
     public static PathLerp? instance;
 
+    /// <summary>The carousel's samples, in this object's space.</summary>
     public List<OrientedPoint> path = new();
     public float pathLenght = 144f;
     /// <summary>Distance between neighbouring spheres.</summary>
@@ -66,7 +67,8 @@ public sealed class PathLerp : Behaviour
         int f = Math.Clamp((int)MathF.Floor(x), 0, count - 1);
         int g = Math.Clamp((int)MathF.Ceiling(x), 0, count - 1);
         var lift = new Vector3(0f, height, 0f);
-        return Vec3.LerpUnclamped(path[f].LocalToWorld(lift), path[g].LocalToWorld(lift), x - f);
+        // The path lies in the road's space, so a sphere follows the road when the page turns it.
+        return transform.TransformPoint(Vec3.LerpUnclamped(path[f].LocalToWorld(lift), path[g].LocalToWorld(lift), x - f));
     }
 
     internal static void Reset() => instance = null;

@@ -95,6 +95,26 @@ public sealed class RoadMaterialHolder : Behaviour
         return next;
     }
 
+    /// <summary>
+    /// The skin a rank brings, and any owed before it that is still locked (two ranks in one
+    /// run), unlocked now. A skin the start-up check already gave is returned as it is.
+    /// </summary>
+    public RoadMaterialItem? unlockFor(int rank)
+    {
+        var list = items;
+        int last = Math.Min(owedAt(rank), list.Count) - 1;
+        if (last < 0) return null;
+        for (int i = 0; i <= last; i++)
+        {
+            if (list[i].bUnlocked) continue;
+            if (SceneManager.GetActiveScene().name == SceneNames.Gameplay) unlockedNewRoad = true;
+            list[i].unlock();
+            unlockedMatCount++;
+            GameServicesController.reportProgress();
+        }
+        return list[last];
+    }
+
     public RoadMaterialItem? getItem(int i) => i >= 0 && i < items.Count ? items[i] : null;
 
     public void setItem(RoadMaterialItem? item) => currentItem = item;

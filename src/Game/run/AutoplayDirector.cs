@@ -1,6 +1,5 @@
 using Orbway.Engine;
 using Orbway.Game.Core;
-using Orbway.Game.UI;
 
 namespace Orbway.Game.Run;
 
@@ -18,7 +17,7 @@ public sealed class AutoplayDirector : Behaviour
     public int runs;
 
     private float shown;
-    private GameMenu? seen;
+    private object? seen;
     private float noticeShown;
     private bool runOver;
     private int tutorialRuns;
@@ -60,7 +59,7 @@ public sealed class AutoplayDirector : Behaviour
     {
         ReportRunEnd();
         ContinuePastNotice();
-        var menu = GameMenu.instance;
+        var menu = RunHooks.screens?.openMenu;
         if (menu == null || GameManager.currentScene != SceneName.menu)
         {
             seen = null;
@@ -73,9 +72,9 @@ public sealed class AutoplayDirector : Behaviour
         }
         shown += Time.unscaledDeltaTime;
         // A dialog opened over the menu is left for the player to see.
-        if (shown < options.menuPause || ServiceScreens.instance?.isOpen == true) return;
+        if (shown < options.menuPause || RunHooks.screens!.serviceDialogOpen) return;
         seen = null;
-        menu.play();
+        RunHooks.screens.Play();
     }
 
     // One line per run, so a soak's log shows how far each got.

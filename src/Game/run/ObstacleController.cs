@@ -1,5 +1,4 @@
 using Orbway.Engine;
-using Orbway.Game.UI;
 
 namespace Orbway.Game.Run;
 
@@ -33,14 +32,14 @@ public sealed class ObstacleController : Behaviour
             PlayerController.tempScore = text.score;
         }
         other = player;
-        ScoreTextDisplay.instance?.pointUP(PlayerController.score);
+        RunHooks.screens?.PointUp(PlayerController.score);
         player.SetActive(false);
         var cam = Camera.main;
         var shake = cam != null ? cam.gameObject.GetComponent<CameraShake>() : null;
         if (shake != null) shake.enabled = true;
         Invoke(explode, Time.deltaTime);
         bDoOnce = false;
-        GUIController.instance?.flash();
+        RunHooks.screens?.Flash();
     }
 
     private void explode()

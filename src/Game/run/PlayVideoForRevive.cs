@@ -1,6 +1,5 @@
 using Orbway.Engine;
 using Orbway.Game.Progression;
-using Orbway.Game.Promo;
 using Orbway.Game.Services;
 
 namespace Orbway.Game.Run;
@@ -21,7 +20,7 @@ public sealed class PlayVideoForRevive : Behaviour
         doOnce = false;
         Time.timeScale = 0f;
         AudioManager.stopRevive();
-        ZentrovaSDK.Advertisement.ShowRewardedVideo(watched =>
+        RunHooks.rewardedVideo?.ShowRewardedVideo(watched =>
         {
             if (watched)
             {

@@ -5,7 +5,6 @@ using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Road;
 using Orbway.Game.Services;
-using Orbway.Game.UI;
 
 namespace Orbway.Game.Run;
 
@@ -69,7 +68,7 @@ public sealed partial class PlayerController
         if (revive != null && revive.initReviveScreen())
         {
             while (ReviveController.screenState <= 0) yield return null;
-            ScoreTextDisplay.instance?.hideTemporarily(false);
+            RunHooks.screens?.HideScoreTemporarily(false);
         }
 
         int state = ReviveController.screenState;
@@ -204,6 +203,6 @@ public sealed partial class PlayerController
         ChallengeDispatcher.instance?.checkProgress(progressType.endRun);
         Saves.keepRun();
         tempScore = 0;
-        ScoreTextDisplay.instance?.hideScore();
+        RunHooks.screens?.HideScore();
     }
 }

@@ -1,6 +1,5 @@
 using Orbway.Engine;
 using Orbway.Game.Progression;
-using Orbway.Game.UI;
 
 namespace Orbway.Game.Run;
 
@@ -26,7 +25,7 @@ public sealed class PointIncreaser : Behaviour
         int n = score != null ? score.score : 0;
         PlayerController.score = n;
         PlayerController.tempScore = n;
-        ScoreTextDisplay.instance?.pointUP(n + 1);
+        RunHooks.screens?.PointUp(n + 1);
         bScoreIncremented = true;
         // Hidden rather than destroyed: the group goes back to the item pool whole.
         scoreText?.SetActive(false);

@@ -1,8 +1,6 @@
 using Orbway.Engine;
 using Orbway.Game.Progression;
-using Orbway.Game.Promo;
 using Orbway.Game.Services;
-using Orbway.Game.UI;
 
 namespace Orbway.Game.Run;
 
@@ -57,7 +55,7 @@ public sealed class ReviveController : Behaviour
         var top = StatisticsData.topTenScores;
         if (ChallengesManager.challengeIterator < requiredChallengeNumberForRevive || top.Count == 0) return reviveType.none;
         int best = top[0], s = PlayerController.score;
-        bool video = ZentrovaSDK.Advertisement.IsRewardedVideoAvailable();
+        bool video = RunHooks.rewardedVideo?.IsRewardedVideoAvailable() == true;
         bool gems = StatisticsData.getCurrency() > revivePrice;
         if (percentOfHighscoreForRevive * best < s && s <= best && best >= requiredHighscoreForRevive)
             return video ? reviveType.videoScore : gems ? reviveType.currencyScore : reviveType.none;
@@ -81,7 +79,7 @@ public sealed class ReviveController : Behaviour
     {
         if (type == reviveType.none) return;
         answered = false;
-        ScoreTextDisplay.instance?.hideTemporarily(true);
+        RunHooks.screens?.HideScoreTemporarily(true);
         switch (type)
         {
             case reviveType.currencyScore:
@@ -111,7 +109,7 @@ public sealed class ReviveController : Behaviour
     /// </summary>
     public bool takeAnswer()
     {
-        if (answered || ZentrovaSDK.Advertisement.isShowing) return false;
+        if (answered || RunHooks.rewardedVideo?.isShowing == true) return false;
         answered = true;
         return true;
     }

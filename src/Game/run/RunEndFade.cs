@@ -1,5 +1,4 @@
 using Orbway.Engine;
-using Orbway.Game.UI;
 
 namespace Orbway.Game.Run;
 
@@ -16,16 +15,16 @@ public sealed class RunEndFade : Behaviour
     {
         if (started) return;
         started = true;
-        var gui = GUIController.instance;
-        gui?.loadMenu();
+        var screens = RunHooks.screens;
+        screens?.LoadMenu();
         if (fade == null)
         {
-            gui?.canActivateScene();
+            screens?.CanActivateScene();
             return;
         }
         fade.onComplete.AddListener(Covered);
         fade.PlayForward();
     }
 
-    private void Covered() => GUIController.instance?.canActivateScene();
+    private void Covered() => RunHooks.screens?.CanActivateScene();
 }

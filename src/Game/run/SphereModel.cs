@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Road;
 
 namespace Orbway.Game.Run;
 

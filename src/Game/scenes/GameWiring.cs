@@ -23,6 +23,7 @@ internal static class GameWiring
 #pragma warning restore CA2255
     internal static void Connect()
     {
+        RoadShader.Register();
         StaticState.Register(GameSettings.Reset);
         StaticState.Register(GameManager.Reset);
         StaticState.Register(PlayerChoices.Reset);
@@ -70,6 +71,12 @@ internal static class GameWiring
         StaticState.Register(SetCharacter.Reset);
         StaticState.Register(SphereSelectionManager.Reset);
         StaticState.Register(SphereUnlockScreen.Reset);
+        StaticState.Register(SpherePicture.Reset);
+        StaticState.Register(SelectionRing.Reset);
+        StaticState.Register(SwipeCharacter.Reset);
+        StaticState.Register(CharacterScroll.Reset);
+        StaticState.Register(RandomCharacter.Reset);
+        StaticState.Register(PriceUpdater.Reset);
         StaticState.Register(UnlockByLiking.Reset);
         StaticState.Register(PlatformServices.Reset);
         StaticState.Register(StatisticsData.Reset);
@@ -115,6 +122,10 @@ internal static class GameWiring
         StaticState.Register(WinASphereBar.Reset);
         RoadMaterialHolder.playerRank = () => StatisticsData.rank;
         GameManager.shell = new GameShell();
+        var runShell = new RunShell();
+        RunHooks.screens = runShell;
+        RunHooks.rewardedVideo = runShell;
+        ProgressionHooks.screens = new ProgressionShell();
         ZentrovaPromoSquareController.connectRecolor(MenuRoadTint.Recolor);
         ZentrovaPromoSquareController.noPopupQueued = () => ScreenManager.instance == null || ScreenManager.instance.isManagerEmpty();
     }

@@ -29,22 +29,7 @@ public static class MenuPages
         StatisticsPage.Build(page);
     }
 
-    public static void Spheres(RectTransform page, GameMenu menu, Action openGems)
-    {
-        Title(page, Texts.Get("spheres/title"));
-        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 1000), new Vector2(0, 60), Palette.glass);
-        var glow = Ui.Rect("Glow", panel, centre, new Vector2(420, 420), new Vector2(0, 220));
-        Ui.Image(glow, new Color(1f, 1f, 1f, 0.06f), ImageType.Rounded, 210).raycastTarget = false;
-        Ui.Icon("Sphere", panel, Icon.sphere, centre, new Vector2(330, 330), new Vector2(0, 220), GameManager.randomColor);
-        Ui.Label("Owned", panel, centre, new Vector2(860, 80), new Vector2(0, -40),
-            Texts.Get("spheres/owned", CharactersHolder.unlocked), 48, Palette.text, FontStyle.Bold);
-        Ui.Label("Hint", panel, centre, new Vector2(860, 130), new Vector2(0, -130), Texts.Get("spheres/hint"), 38, Palette.dimText);
-        var buy = Ui.Button("BuyButton", panel, centre, new Vector2(700, 150), new Vector2(0, -290),
-            Texts.Get("spheres/buy", GameMenu.spherePrice), Palette.accent, Palette.background, menu.buyCharacter);
-        Ui.Icon("Gem", buy.transform, Icon.gem, new Vector2(1f, 0.5f), new Vector2(60, 60), new Vector2(-70, 0), Palette.background);
-        Ui.Button("FreeGems", page, new Vector2(0.5f, 0f), new Vector2(560, 120), new Vector2(0, 330),
-            Texts.Get("gems/free"), Palette.secondary, Palette.text, openGems);
-    }
+    public static void Spheres(RectTransform page, GameMenu menu, Action openGems) => SpherePage.Build(page, menu, openGems);
 
     public static void Roads(RectTransform page)
     {

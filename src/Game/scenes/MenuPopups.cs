@@ -6,7 +6,7 @@ using Orbway.Game.UI;
 
 namespace Orbway.Game.Scenes;
 
-/// <summary>The popups the menu's queue shows: more gems, the gem screen, the skip and quit dialogs, the daily calendar.</summary>
+/// <summary>The popups the menu's queue shows: more gems, the gem screen, the skip and quit dialogs, the daily calendar, the rank-up.</summary>
 public static class MenuPopups
 {
     private static readonly Vector2 centre = new(0.5f, 0.5f);
@@ -22,7 +22,9 @@ public static class MenuPopups
         screens.register(screenName.gemScreen, GemsOffer(t, "GemScreen", Texts.Get("gems/title"), "IAPScreen"));
         screens.register(screenName.skipChallenge, Skip(t));
         screens.register(screenName.quitGame, Quit(t));
-        screens.register(screenName.daily, Daily(t));
+        screens.register(screenName.daily, DailyCalendarPopup.Activator(t));
+        screens.register(screenName.rank, RankUpPopup.Build(t));
+        screens.gameObject.AddComponent<RankUpOnStart>();
         screens.register(screenName.sphereUnlock, SphereUnlock(t));
         var rateUs = RateUsPopup.Build(t);
         screens.register(screenName.rateUs, rateUs);
@@ -33,12 +35,16 @@ public static class MenuPopups
     /// <summary>The purchase popup: it buys when it opens and names the sphere; the carousel shows it on the road.</summary>
     private static GameObject SphereUnlock(Transform parent)
     {
-        var (root, panel, screen) = Frame(parent, "SphereUnlock", new Vector2(860, 640));
+        var (root, panel, screen) = Frame(parent, "SphereUnlock", new Vector2(860, 960));
         var unlock = root.AddComponent<Spheres.SphereUnlockScreen>();
-        Ui.Label("Title", panel, centre, new Vector2(780, 120), new Vector2(0, 200), Texts.Get("spheres/unlocked"), 60, Palette.text, FontStyle.Bold);
-        unlock.sphereName = Ui.Label("Name", panel, centre, new Vector2(780, 110), new Vector2(0, 60), "", 72, Palette.accent, FontStyle.Bold);
-        unlock.expAmount = Ui.Label("Experience", panel, centre, new Vector2(780, 70), new Vector2(0, -50), "", 44, Palette.dimText);
-        Ui.Button("Ok", panel, centre, new Vector2(420, 140), new Vector2(0, -200), Texts.Get("spheres/ok"), Palette.accent, Palette.background, screen.close);
+        Ui.Label("Title", panel, centre, new Vector2(780, 120), new Vector2(0, 380), Texts.Get("spheres/unlocked"), 60, Palette.text, FontStyle.Bold);
+        // The bought sphere turns in a picture of its own camera, in the UI's layer.
+        var slot = Ui.Rect("SphereSlot", panel, centre, new Vector2(420, 420), new Vector2(0, 120));
+        unlock.picture = slot.gameObject.AddComponent<Spheres.SpherePicture>();
+        unlock.picture.layer = 5;
+        unlock.sphereName = Ui.Label("Name", panel, centre, new Vector2(780, 110), new Vector2(0, -160), "", 72, Palette.accent, FontStyle.Bold);
+        unlock.expAmount = Ui.Label("Experience", panel, centre, new Vector2(780, 70), new Vector2(0, -250), "", 44, Palette.dimText);
+        Ui.Button("Ok", panel, centre, new Vector2(420, 140), new Vector2(0, -370), Texts.Get("spheres/ok"), Palette.accent, Palette.background, screen.close);
         FinishPanel(panel);
         return root;
     }
@@ -128,54 +134,6 @@ public static class MenuPopups
         FinishPanel(panel);
         // Enter on a dialog that just opened must not quit by surprise.
         root.GetComponent<FocusScope>()!.defaultSelection = cancel;
-        return root;
-    }
-
-    /// <summary>The daily template is the decision object; the calendar it opens is its own template.</summary>
-    private static GameObject Daily(Transform parent)
-    {
-        var activator = new GameObject("DailyRewardActivator", ui: true, parent: parent);
-        ((RectTransform)activator.transform).Stretch();
-        var decide = activator.AddComponent<DailyRewardActivator>();
-        decide.dailyRewardsPrefab = Calendar(parent);
-        return activator;
-    }
-
-    private static GameObject Calendar(Transform parent)
-    {
-        var (root, panel, screen) = Frame(parent, "DailyCalendar", new Vector2(940, 1000));
-        var controller = root.AddComponent<DailyRewardController>();
-        var close = root.GetComponent<CloseAction>()!;
-        close.closeEvent.RemoveAllListeners();
-        close.closeEvent.AddListener(controller.hideScreen);
-        Ui.Label("Title", panel, centre, new Vector2(860, 120), new Vector2(0, 390), Texts.Get("daily/title"), 66, Palette.text, FontStyle.Bold);
-        var tiles = root.AddComponent<DailyCalendarTiles>();
-        for (int i = 0; i < DailyRewardCalendar.days; i++)
-        {
-            float x = (i - 2) * 170f;
-            var tile = Ui.Rect("Day" + (i + 1), panel, centre, new Vector2(150, 260), new Vector2(x, 130));
-            var bg = Ui.Image(tile, Palette.track, ImageType.Rounded, 30);
-            bg.raycastTarget = false;
-            var day = Ui.Label("Day", tile, new Vector2(0.5f, 1f), new Vector2(150, 50), new Vector2(0, -36), "", 30, Palette.dimText);
-            var icon = Ui.Icon("Icon", tile, i == DailyRewardCalendar.days - 1 ? Icon.sphere : Icon.gem, centre, new Vector2(76, 76),
-                new Vector2(0, 10), Palette.gem);
-            var value = Ui.Label("Value", tile, new Vector2(0.5f, 0f), new Vector2(150, 60), new Vector2(0, 44), "", 34, Palette.text, FontStyle.Bold);
-            tiles.Add(bg, day, icon, value);
-        }
-        var fly = Ui.Rect("FlyIn", panel, centre, new Vector2(10, 10), new Vector2(0, 130));
-        tiles.gems = fly.gameObject.AddComponent<ParticleAttractor>();
-        tiles.gems.particleColor = Palette.gem;
-        var flyExp = Ui.Rect("FlyInExp", panel, centre, new Vector2(10, 10), new Vector2(0, 130));
-        tiles.experience = flyExp.gameObject.AddComponent<ParticleAttractor>();
-        tiles.experience.particleColor = Palette.experience;
-        tiles.controller = controller;
-        Ui.Label("NextLabel", panel, centre, new Vector2(800, 70), new Vector2(0, -100), Texts.Get("daily/next"), 38, Palette.dimText);
-        controller.timer = Ui.Label("Timer", panel, centre, new Vector2(800, 100), new Vector2(0, -180), "", 64, Palette.text, FontStyle.Bold);
-        Ui.Button("Claim", panel, centre, new Vector2(520, 140), new Vector2(0, -350), Texts.Get("daily/collect"),
-            Palette.accent, Palette.background, controller.claimOrClose);
-        FinishPanel(panel);
-        // The calendar is made by the activator, not by the queue.
-        root.SetActive(false);
         return root;
     }
 }

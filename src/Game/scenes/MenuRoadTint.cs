@@ -17,7 +17,7 @@ public static class MenuRoadTint
         var renderers = Renderer.all;
         for (int i = 0; i < renderers.Count; i++)
             if (RoadMaterials.OwnCopy(renderers[i]) is { } m) m.color = color;
-        foreach (var m in spheres.sphereMaterials) m.color = color;
-        CharactersHolder.roadColorChanged?.Invoke(color);
+        // The carousel stops its own colour fades first, so none of them paints over this colour.
+        spheres.recolorRoad(color);
     }
 }

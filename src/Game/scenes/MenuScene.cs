@@ -32,6 +32,10 @@ public static class MenuScene
         carousel.AddComponent<SetCharacter>();
         carousel.AddComponent<SphereSelectionManager>();
         carousel.AddComponent<SpherePageFollower>();
+        carousel.AddComponent<RoadGroupTint>();
+        var spheres = carousel.GetComponent<SphereSelectionManager>()!;
+        spheres.menuLoadDelay = AnimateAnchoredUI.delay;
+        spheres.selectSound = static () => Services.AudioManager.playMenuSound("sphereselect");
         var canvas = Ui.Canvas("MenuCanvas");
         var root = canvas.transform;
         var menu = canvas.gameObject.AddComponent<GameMenu>();
@@ -54,17 +58,17 @@ public static class MenuScene
         var pages = new GameObject[5];
         var stats = MenuPages.Page("StatisticsPage", content, 0);
         MenuPages.Statistics(stats);
-        var spheres = MenuPages.Page("SpheresPage", content, 1);
-        MenuPages.Spheres(spheres, menu, openGems);
+        var spheresPage = MenuPages.Page("SpheresPage", content, 1);
+        MenuPages.Spheres(spheresPage, menu, openGems);
         var play = MenuPages.Page("PlayPage", content, 2);
         var entrance = PlayPage(play, menu, hide);
         var roads = MenuPages.Page("RoadsPage", content, 3);
         MenuPages.Roads(roads);
         var settings = MenuPages.Page("SettingsPage", content, 4);
         MenuPages.Settings(settings);
-        pages[0] = stats.gameObject; pages[1] = spheres.gameObject; pages[2] = play.gameObject;
+        pages[0] = stats.gameObject; pages[1] = spheresPage.gameObject; pages[2] = play.gameObject;
         pages[3] = roads.gameObject; pages[4] = settings.gameObject;
-        foreach (var side in new[] { stats, spheres, roads, settings }) PageEntrance(side);
+        foreach (var side in new[] { stats, spheresPage, roads, settings }) PageEntrance(side);
         var manager = canvas.gameObject.AddComponent<MenuManager>();
         manager.menuScreens = pages;
 

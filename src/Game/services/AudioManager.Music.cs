@@ -1,7 +1,6 @@
 using System.Collections;
 using Orbway.Engine;
 using Orbway.Game.Core;
-using Orbway.Game.Promo;
 
 namespace Orbway.Game.Services;
 
@@ -50,7 +49,7 @@ public sealed partial class AudioManager
 
     private void PlayGameplayMusic(float delay)
     {
-        if (ZentrovaPromoDelegate.isZentrovaPromoShown)
+        if (PromotionMusic.promotionShown)
         {
             shouldStartGameplayMusic = true;
             return;
@@ -111,7 +110,7 @@ public sealed partial class AudioManager
     public static void startAmbient()
     {
         heard?.Add("ambient");
-        if (instance is not { } m || ZentrovaPromoDelegate.isZentrovaPromoShown || m.ambientPlaying) return;
+        if (instance is not { } m || PromotionMusic.promotionShown || m.ambientPlaying) return;
         m.ambientPlaying = true;
         m.StartCoroutine(m.AmbientLoop());
         m.StartCoroutine(m.Crossfade(m.gameAudio, m.menuAudio));

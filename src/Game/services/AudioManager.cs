@@ -1,7 +1,6 @@
 using System.Collections;
 using Orbway.Engine;
 using Orbway.Game.Core;
-using Orbway.Game.Promo;
 
 namespace Orbway.Game.Services;
 
@@ -76,7 +75,7 @@ public sealed partial class AudioManager : Behaviour
     protected override void Start()
     {
         DontDestroyOnLoad(gameObject);
-        ZentrovaPromoDelegate.musicChanged += OnPromotionMusic;
+        PromotionMusic.changed += OnPromotionMusic;
         Button.anyPressed += OnButton;
         Toggle.anyFlipped += OnToggle;
         // The application object has restored the switches by now (it starts first).
@@ -86,7 +85,7 @@ public sealed partial class AudioManager : Behaviour
 
     protected override void OnDestroy()
     {
-        ZentrovaPromoDelegate.musicChanged -= OnPromotionMusic;
+        PromotionMusic.changed -= OnPromotionMusic;
         Button.anyPressed -= OnButton;
         Toggle.anyFlipped -= OnToggle;
         // A worker still waiting for the first scene may go on and finish its files.

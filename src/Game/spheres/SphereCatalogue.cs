@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Run;
+using Orbway.Game.Road;
 
 namespace Orbway.Game.Spheres;
 

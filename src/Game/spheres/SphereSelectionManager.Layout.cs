@@ -31,6 +31,8 @@ public sealed partial class SphereSelectionManager
             + (entry.data != null ? entry.data.name : entry.groupName), parent: transform);
         entry.root = root;
         entry.positionOnPath = -1;
+        entry.captionColor = Color.clear;
+        if (entry.isGroupIndicator) entry.captionText = entry.groupName;
         if (!entry.isGroupIndicator && entry.template != null)
         {
             var copy = Instantiate(entry.template, root.transform);
@@ -44,11 +46,22 @@ public sealed partial class SphereSelectionManager
             entry.instance = copy;
             entry.data = entry.template.GetComponent<CharacterData>();
             spheres[position] = entry;
+            entry.captionText = captionFor(data, owned);
+            entry.selection = SelectionRing.Create(root.transform, entry.groupColor);
+            spheres[position] = entry;
             skin(position, owned);
             if (!owned && data.likeToUnlock) copy.AddComponent<UnlockByLiking>().data = data;
+            entry = spheres[position];
         }
         root.SetActive(position == (SetCharacter.instance?.positionSaved ?? 1));
         spheres[position] = entry;
+    }
+
+    /// <summary>An owned sphere shows its name; a locked one how to get it, or nothing without a hint.</summary>
+    public static string? captionFor(CharacterData data, bool owned)
+    {
+        if (owned) return SphereCatalogue.displayName(data);
+        return string.IsNullOrEmpty(data.description) ? null : Texts.Get(data.description);
     }
 
     private void skin(int position, bool owned)
@@ -96,6 +109,9 @@ public sealed partial class SphereSelectionManager
             m.color = colorAtCentre();
             if (!sphereMaterials.Contains(m)) sphereMaterials.Add(m);
         }
+        // Owned now: the caption names it.
+        if (entry.data != null) entry.captionText = SphereCatalogue.displayName(entry.data);
+        spheres[position] = entry;
     }
 
     private static void frozen(Material m)
@@ -114,17 +130,9 @@ public sealed partial class SphereSelectionManager
         return spheres[Math.Clamp((int)MathF.Floor(currentID), 0, spheres.Count - 1)].groupColor;
     }
 
-    protected override void Update()
-    {
-        if (currentScreen == ScreenName.sphereSelection) layout();
-        else if (currentScreen == ScreenName.play) showCurrentOnly();
-    }
-
     /// <summary>The six entries from the centre on stand on the road; the others are parked and hidden.</summary>
     private void layout()
     {
-        bSphereSwitch = false;
-        bPlaySwitch = true;
         var path = PathLerp.instance;
         int f = (int)MathF.Floor(currentID);
         for (int p = 0; p < spheres.Count; p++)
@@ -142,6 +150,7 @@ public sealed partial class SphereSelectionManager
             spheres[p] = entry;
             if (path != null)
                 entry.root.transform.position = path.getPositionSphereMenu(p - f, 1f - Math.Clamp(currentID - f, 0f, 1f));
+            if (entry.isGroupIndicator || entry.owned || entry.captionText != null) setCaptionAlpha(p, p - f, entry.owned || entry.isGroupIndicator);
         }
         centre(f);
     }
@@ -165,39 +174,35 @@ public sealed partial class SphereSelectionManager
             SetCharacter.instance?.setCharacterID(entry.groupID, entry.positionInGroup, f, false);
         if (f != lastSphere && free)
         {
-            if (!entry.isGroupIndicator && entry.owned) selectedSphere = f;
+            if (!entry.isGroupIndicator && entry.owned)
+            {
+                StartCoroutine(scaleUp(f));
+                StartCoroutine(rotateSphere(f));
+                if (f != selectedSphere || lastSphere == -1) StartCoroutine(startSelection(f));
+                selectedSphere = f;
+            }
             lastSphere = f;
         }
-        if (entry.groupID != lastGroup)
-        {
-            lastGroup = entry.groupID;
-            foreach (var m in sphereMaterials) m.color = entry.groupColor;
-            CharactersHolder.roadColorChanged?.Invoke(entry.groupColor);
-        }
+        if (entry.groupID != lastGroup) showGroup(entry);
     }
 
-    /// <summary>On the play page only the current sphere stands, at the start of the road.</summary>
-    private void showCurrentOnly()
+    /// <summary>The page title names the centred group in its colour; road and spheres take that colour.</summary>
+    private void showGroup(in sphere entry)
     {
-        if (!bPlaySwitch) return;
-        bPlaySwitch = false;
-        bSphereSwitch = true;
-        selectedSphere = -1;
-        lastSphere = -1;
-        lastGroup = -1;
-        int saved = SetCharacter.instance?.positionSaved ?? 1;
-        currentID = Math.Clamp(saved, 0, Math.Max(0, spheres.Count - 1));
-        for (int p = 0; p < spheres.Count; p++)
-            if (p != saved) park(p, currentID > p ? -1 : 10);
-        if (saved < 0 || saved >= spheres.Count) return;
-        if (spheres[saved].root == null) spawnSphereAtPosition(saved);
-        var entry = spheres[saved];
-        entry.root?.SetActive(true);
-        entry.positionOnPath = 0;
-        spheres[saved] = entry;
-        if (PathLerp.instance != null && entry.root != null) entry.root.transform.position = PathLerp.instance.getPosition(0, 0f);
-        if (entry.instance != null) entry.instance.transform.localScale = scale * playPageShrink;
-        foreach (var m in sphereMaterials) m.color = GameManager.randomColor;
-        CharactersHolder.roadColorChanged?.Invoke(GameManager.randomColor);
+        lastGroup = entry.groupID;
+        groupTitle = entry.groupName;
+        groupTitleColor = entry.groupColor;
+        groupShown?.Invoke(entry.groupName, entry.groupColor);
+        startColouring(entry.groupColor);
+    }
+
+    /// <summary>White for an owned sphere or a title, grey for a locked one, fading out toward the sixth slot.</summary>
+    public void setCaptionAlpha(int index, int slot, bool owned)
+    {
+        var entry = spheres[index];
+        var c = entry.isGroupIndicator ? entry.groupColor : owned ? Color.white : new Color(0.5f, 0.5f, 0.5f, 1f);
+        c.a = Math.Clamp((5 - slot) / 5f, 0f, 1f);
+        entry.captionColor = c;
+        spheres[index] = entry;
     }
 }

@@ -116,12 +116,33 @@ public sealed partial class SphereSelectionManager : Behaviour, ISphereMenu
             if (MathF.Abs(step) >= MathF.Abs(delta) || MathF.Abs(delta) < 0.02f) currentID = target;
             else currentID += step;
         }
-        lastVal = val;
-        return currentID != MathF.Round(currentID, MidpointRounding.ToEven);
+        bool between = currentID != MathF.Round(currentID, MidpointRounding.ToEven);
+        // A zero keeps the last direction until the snap has landed, so a release never rests between two entries.
+        lastVal = val == 0f && between ? lastVal : val;
+        return between;
     }
 
     /// <summary>Glides the centre to target in half a second; a newer glide takes over.</summary>
-    public void moveCurrentIDTo(float target) => StartCoroutine(Glide(target, ++glide));
+    public void moveCurrentIDTo(float target)
+    {
+        gliding = true;
+        glideTarget = target;
+        StartCoroutine(Glide(target, ++glide));
+    }
+
+    private bool gliding;
+    private float glideTarget;
+
+    /// <summary>Where the centre is going: the end of a running glide, else where it is.</summary>
+    public float destination => gliding ? glideTarget : currentID;
+
+    /// <summary>The nearest sphere entry from position from in direction dir (titles skipped), or −1.</summary>
+    public int nextSphere(int from, int dir)
+    {
+        for (int p = from + dir; p >= 1 && p < spheres.Count; p += dir)
+            if (!spheres[p].isGroupIndicator) return p;
+        return -1;
+    }
 
     private IEnumerator Glide(float target, int id)
     {
@@ -133,7 +154,9 @@ public sealed partial class SphereSelectionManager : Behaviour, ISphereMenu
             currentID = start + (target - start) * Math.Clamp(t / 0.5f, 0f, 1f);
             yield return null;
         }
-        if (id == glide) currentID = target;
+        if (id != glide) yield break;
+        currentID = target;
+        gliding = false;
     }
 
     /// <summary>The first sphere entry of that group and index, or −1.</summary>

@@ -22,6 +22,8 @@ public sealed class SphereUnlockScreen : Behaviour
     public Text? sphereName;
     public Text? expAmount;
     public Transform? sphereSlot;
+    /// <summary>The picture the shown sphere turns in; its stage is the slot when none was given.</summary>
+    public SpherePicture? picture;
     public GameObject? mysterySphereScreen;
     public GameObject? testingSphere;
     public ColorAndRotate? rotator;
@@ -64,6 +66,7 @@ public sealed class SphereUnlockScreen : Behaviour
     {
         var saved = CharactersHolder.savedCharacter()?.GetComponent<CharacterData>();
         if (sphereName != null && saved != null) sphereName.text = SphereCatalogue.displayName(saved);
+        if (sphereSlot == null && picture != null) sphereSlot = picture.stage;
         if (sphereSlot == null) return;
         for (int i = sphereSlot.childCount - 1; i >= 0; i--) Destroy(sphereSlot.GetChild(i).gameObject);
         var template = testingSphere ?? CharactersHolder.savedCharacter();
@@ -76,6 +79,7 @@ public sealed class SphereUnlockScreen : Behaviour
         var color = group >= 0 && group < CharactersHolder.staticCharGroups.Length ? CharactersHolder.staticCharGroups[group].roadColor : Color.white;
         rotator = ColorAndRotate.AddTo(copy, color);
         foreach (var r in copy.GetComponentsInChildren<Renderer>(true)) r.gameObject.layer = 5;
+        picture?.show();
         var data = copy.GetComponent<CharacterData>();
         if (sphereName != null && data != null) sphereName.text = SphereCatalogue.displayName(data);
     }

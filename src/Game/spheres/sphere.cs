@@ -11,6 +11,12 @@ public struct sphere
     public Material? captionMaterial;
     public GameObject? template;
     public GameObject? other;
+    /// <summary>The ring under the sphere, shown while it is selected.</summary>
+    public GameObject? selection;
+    /// <summary>The text under the entry: a name, a locked sphere's hint, a group's title; null shows none.</summary>
+    public string? captionText;
+    /// <summary>The caption's colour and alpha of the moment.</summary>
+    public Color captionColor;
     public CharacterData? data;
     public string groupName;
     public Color groupColor;

@@ -1,91 +1,62 @@
-using System.Collections;
-using System.Globalization;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
+using Orbway.Game.Spheres;
 
 namespace Orbway.Game.UI;
 
 /// <summary>
-/// The calendar's five days: claimed days dimmed, today lit with its reward flying to the top
-/// bar, the days to come waiting. The reward itself is given by the calendar when it opens.
+/// The calendar's five days and its button: the tiles are laid out for the streak when the
+/// screen opens, the button collects today's reward and then closes, and the fifth day's
+/// question mark gives way to the sphere once it is won.
 /// </summary>
 public sealed class DailyCalendarTiles : Behaviour
 {
     public DailyRewardController? controller;
-    public ParticleAttractor? gems;
-    public ParticleAttractor? experience;
+    public readonly List<DailyElement> elements = new();
+    public Text? buttonLabel;
+    public Text? streak;
+    /// <summary>The "?" over the fifth day until its sphere is shown.</summary>
+    public GameObject? mystery;
 
-    private readonly List<Image> backs = new();
-    private readonly List<Text> days = new();
-    private readonly List<Image> icons = new();
-    private readonly List<Text> values = new();
-
-    public void Add(Image back, Text day, Image icon, Text value)
-    {
-        backs.Add(back);
-        days.Add(day);
-        icons.Add(icon);
-        values.Add(value);
-    }
+    private DailyRewardSpherePreview? preview;
 
     protected override void Start()
     {
         if (controller == null) return;
-        DailyReward[] rewards;
-        try { rewards = DailyRewardCalendar.Load(); }
-        catch (ContentError) { return; }
-        int today = controller.todaysPosition;
-        // The popup may still be fading in: colours go through its group.
-        var group = backs.Count > 0 ? backs[0].GetComponentInParent<CanvasAlphaGroup>() : null;
-        void Tint(Graphic g, Color c)
+        var rewards = DailyRewardCalendar.tiles;
+        if (rewards == null) return;
+        bool claimed = controller.claimed;
+        foreach (var e in elements)
         {
-            if (group != null) group.Retint(g, c);
-            else g.color = c;
+            if (e.position >= 1 && e.position <= rewards.Length) e.reward = rewards[e.position - 1];
+            e.show(controller, claimed);
         }
-        for (int i = 0; i < backs.Count && i < rewards.Length; i++)
-        {
-            int position = i + 1;
-            days[i].text = position == today ? Texts.Get("daily/today")
-                : position == today + 1 ? Texts.Get("daily/tomorrow")
-                : Texts.Get("daily/day") + controller.dayNumber(position).ToString(CultureInfo.InvariantCulture);
-            values[i].text = rewards[i] is GemsReward g ? g.getValue() : Texts.Get("daily/new sphere");
-            bool claimed = position < today;
-            Tint(backs[i], position == today ? new Color(1f, 0.92f, 0.02f, 0.28f) : claimed ? new Color(1f, 1f, 1f, 0.05f) : new Color(1f, 1f, 1f, 0.12f));
-            var ic = icons[i].color;
-            Tint(icons[i], new Color(ic.r, ic.g, ic.b, position > today ? 0.45f : 1f));
-            if (position == today) Tint(days[i], new Color(1f, 0.92f, 0.02f, 1f));
-        }
-        gift = today - 1 < rewards.Length && rewards[today - 1] is GemsReward g2 ? g2.value : 0;
+        if (streak != null) streak.text = Texts.Get("daily/streak", controller.currentDay + 1);
+        showButton(claimed);
+        preview = GetComponentInChildren<DailyRewardSpherePreview>(true);
+        // A fifth day already won in an earlier launch shows the sphere's place, not a question.
+        if (mystery != null && claimed && controller.todaysPosition == DailyRewardCalendar.days) mystery.SetActive(false);
     }
 
-    private int gift;
+    protected override void Update()
+    {
+        if (mystery == null || !mystery.activeSelf || preview == null || preview.shown.Count == 0) return;
+        mystery.SetActive(false);
+    }
 
-    /// <summary>Today's reward was claimed: its gems and experience fly to the top bar.</summary>
+    private void showButton(bool claimed)
+    {
+        if (buttonLabel != null) buttonLabel.text = Texts.Get(claimed ? "daily/close" : "daily/collect");
+    }
+
+    /// <summary>Today's reward was claimed: its tile checks itself and its reward flies to the top bar.</summary>
     public void playClaim()
     {
         if (controller == null) return;
-        if (gift > 0) StartCoroutine(flyIn(gift, controller.todaysPosition));
-    }
-
-    private IEnumerator flyIn(int amount, int today)
-    {
-        var bar = TopBar.instance;
-        if (bar == null || controller == null) yield break;
-        if (gems != null)
-        {
-            gems.target = bar.gemsIcon;
-            gems.transform.localPosition = backs[today - 1].transform.localPosition;
-        }
-        if (experience != null)
-        {
-            experience.target = bar.expHandle;
-            experience.transform.localPosition = backs[today - 1].transform.localPosition;
-        }
-        controller.particlesCount++;
-        gems?.Play(bar.updateGems, amount, true);
-        experience?.Play(bar.updateExp, RankSystem.getExperience(today, reward.dailyReward), true);
-        while ((gems != null && gems.inFlight) || (experience != null && experience.inFlight)) yield return null;
-        controller.particlesCount--;
+        showButton(true);
+        int today = controller.todaysPosition;
+        foreach (var e in elements)
+            if (e.position == today) e.playClaim(controller);
     }
 }

@@ -71,7 +71,9 @@ public sealed class SaveNotice : Behaviour
         if (hostNoticesShown < Application.startupNotices.Count)
         {
             timedLeft = restoredSeconds;
-            Show(Application.startupNotices[hostNoticesShown++]);
+            string notice = Application.startupNotices[hostNoticesShown++];
+            Log.Info($"Shown on screen: {notice}");
+            Show(notice);
             return;
         }
         shownProblem = store.problem;

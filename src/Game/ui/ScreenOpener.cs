@@ -13,9 +13,11 @@ public sealed class ScreenOpener : Behaviour
     public static string? requested;
 
     public static readonly string[] pages = { "statistics", "spheres", "play", "roads", "settings" };
-    public static readonly string[] popups = { "getMoreGems", "gemScreen", "skipChallenge", "quitGame", "daily", "pause", "leaderboard", "share", "rateUs", "freeGift" };
+    public static readonly string[] popups = { "getMoreGems", "gemScreen", "skipChallenge", "quitGame", "daily", "pause", "leaderboard", "share", "rateUs", "freeGift", "rank" };
+    /// <summary>The sphere page doing something: buying a sphere, or centred on the next locked sphere that says how to get it.</summary>
+    public static readonly string[] sphereActions = { "buySphere", "lockedSphere" };
 
-    public static IEnumerable<string> known => pages.Concat(popups);
+    public static IEnumerable<string> known => pages.Concat(popups).Concat(sphereActions);
 
     public static bool isKnown(string name) => known.Contains(name, StringComparer.Ordinal);
 
@@ -51,6 +53,14 @@ public sealed class ScreenOpener : Behaviour
             case "share":
                 GameMenu.instance?.sendScreenshot();
                 break;
+            case "buySphere":
+                ScrollViewLocker.instance?.rewriteValue(Array.IndexOf(pages, "spheres"));
+                GameMenu.instance?.buyCharacter();
+                break;
+            case "lockedSphere":
+                ScrollViewLocker.instance?.rewriteValue(Array.IndexOf(pages, "spheres"));
+                centreLockedSphere();
+                break;
             case "pause":
                 PauseController.pauseOnStart = true;
                 GameMenu.instance?.play();
@@ -58,6 +68,19 @@ public sealed class ScreenOpener : Behaviour
             default:
                 if (Enum.TryParse<screenName>(name, out var s)) screens?.showScreen(s);
                 break;
+        }
+    }
+
+    private static void centreLockedSphere()
+    {
+        var menu = Spheres.SphereSelectionManager.getInstance();
+        if (menu == null) return;
+        for (int p = (int)menu.currentID + 1; p < menu.spheres.Count; p++)
+        {
+            var data = menu.spheres[p].data;
+            if (data == null || data.bUnlocked || string.IsNullOrEmpty(data.description)) continue;
+            menu.moveCurrentIDTo(p);
+            return;
         }
     }
 

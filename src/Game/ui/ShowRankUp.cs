@@ -1,3 +1,4 @@
+using System.Collections;
 using Orbway.Engine;
 
 namespace Orbway.Game.UI;
@@ -20,6 +21,18 @@ public sealed class ShowRankUp : Behaviour
 
     /// <summary>Done when there is no screen or it is not showing.</summary>
     public bool isDone() => screen == null || !screen.activeInHierarchy;
+
+    /// <summary>Shows the display once the scene lets it: a frame later, after any block, at full speed.</summary>
+    public void showRankScreen() => StartCoroutine(show());
+
+    private IEnumerator show()
+    {
+        yield return null;
+        while (isBlockedScreen) yield return null;
+        Time.timeScale = 1f;
+        cam?.SetActive(true);
+        screen?.SetActive(true);
+    }
 
     public void allowScreen() => isBlockedScreen = false;
     public void blockScreen() => isBlockedScreen = true;

@@ -22,6 +22,7 @@ public class CrashReportTests
         var next = VirtualScreen.Dotnet(BuiltFiles.app, ["--quit-after", "1", "--data-dir", dir["data"]], dir.Environment(), TimeSpan.FromSeconds(90));
         Assert.True(next.exitCode == 0, next.ToString());
         Assert.Contains(File.ReadAllLines(dir.logFile), l => l.Contains($"stopped unexpectedly last time; the crash report is in {report}"));
+        Assert.Contains(File.ReadAllLines(dir.logFile), l => l.Contains($"Shown on screen: Orbway stopped unexpectedly last time; the report is in {report}"));
 
         var third = VirtualScreen.Dotnet(BuiltFiles.app, ["--quit-after", "1", "--data-dir", dir["data"]], dir.Environment(), TimeSpan.FromSeconds(90));
         Assert.True(third.exitCode == 0, third.ToString());

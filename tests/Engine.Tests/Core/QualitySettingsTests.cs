@@ -2,7 +2,9 @@ namespace Orbway.Engine.Tests.Core;
 
 public class QualitySettingsTests : IDisposable
 {
-    public void Dispose() => QualitySettings.Reset();
+    // Each case in a world of its own, which starts from the default settings.
+    private readonly Harness h = new();
+    public void Dispose() => h.Dispose();
 
     [Theory]
     // No line limit: the render scale alone.

@@ -393,6 +393,23 @@ public class DailyRewardTests : ProgressionTest
         }
     }
 
+    [Theory]
+    [InlineData(SceneName.menu, true, "fadeIn:menu")]
+    [InlineData(SceneName.gameplay, true, "fadeIn:game")]
+    [InlineData(SceneName.menu, false, null)]
+    public void The_promotion_closing_asks_for_the_calendar_and_brings_back_the_scenes_music(SceneName scene, bool musicOn, string? heard)
+    {
+        var sounds = new List<string>();
+        AudioManager.heard = sounds;
+        GameManager.currentScene = scene;
+        GameManager.bIsMusicOn = musicOn;
+        BuildPopupQueue();
+        DailyRewardActivator.zentrovaPromoClosed();
+        h.Step();
+        Assert.Contains("add daily rewards activator", logged);
+        Assert.Equal(heard == null ? [] : new[] { heard }, sounds.Where(x => x.StartsWith("fade", StringComparison.Ordinal)));
+    }
+
     private static void CopyInto(string root, string relative, string text)
     {
         string path = Path.Combine(root, relative);

@@ -79,6 +79,8 @@ public class CarouselTests : GameTest
         store.save(true, "g0s2_bUnlocked");
         var menu = Menu([3, 2, 2, 2, 2]);
         SphereSelectionManager.currentScreen = ScreenName.sphereSelection;
+        // The page opens with its spheres gliding in; centring counts once they stand.
+        h.StepSeconds(1.5f);
         menu.currentID = 3f;
         h.Step();
         Assert.Equal((2, 0, 3), (store.load<int>("CharacterID"), store.load<int>("CharacterGroupID"), store.load<int>("positionSaved")));

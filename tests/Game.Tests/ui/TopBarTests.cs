@@ -52,6 +52,11 @@ public class TopBarTests : MenuTest
 
         h.StepUntil(() => bar.rankChanged, 600);
         Assert.True(bar.checkIfRankChanged());   // the play transition waits for it
+        // The bar waits on the rank-up popup; it fills the new rank once the player closes it.
+        h.StepUntil(() => ScreenManager.instance!.currentScreen == screenName.rank, 600);
+        h.StepSeconds(1f);
+        Assert.True(bar.paused);
+        ScreenManager.instance!.closeTopScreen();
         h.StepUntil(() => !bar.isAnimating, 600);
         Assert.Equal("3", bar.rank.text);
         Assert.Equal("20 / 3000", bar.progress!.text);

@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Progression;
 using Orbway.Game.Promo;
 using Orbway.Game.Services;
-using Orbway.Game.UI;
 
-namespace Orbway.Game.Progression;
+namespace Orbway.Game.UI;
 
 /// <summary>
 /// Decides, once, whether a daily reward is due, moves the streak on or restarts it, and opens
@@ -131,8 +131,17 @@ public sealed class DailyRewardActivator : Behaviour
         controller.date = date;
     }
 
-    /// <summary>The promotion screen closed: ask for the calendar again.</summary>
-    public static void zentrovaPromoClosed() => ScreenManager.instance?.ShowDailyScreen();
+    /// <summary>The promotion screen closed: ask for the calendar again and bring back the scene's music it silenced.</summary>
+    public static void zentrovaPromoClosed()
+    {
+        ScreenManager.instance?.ShowDailyScreen();
+        if (!GameManager.bIsMusicOn) return;
+        switch (GameManager.currentScene)
+        {
+            case SceneName.gameplay: AudioManager.fadeIn("game", 1f); break;
+            case SceneName.menu: AudioManager.fadeIn("menu", 1f); break;
+        }
+    }
 
     /// <summary>The reminder comes a day after the claim, but never later than 20:00.</summary>
     public static DateTime reminderTime(DateTime claim)

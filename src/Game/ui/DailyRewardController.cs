@@ -1,15 +1,17 @@
 using System.Collections;
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Progression;
+using Orbway.Game.Promo;
+using Orbway.Game.Services;
 using Orbway.Game.Spheres;
-using Orbway.Game.UI;
 
-namespace Orbway.Game.Progression;
+namespace Orbway.Game.UI;
 
 /// <summary>
-/// The daily calendar's logic until its screen is built with the menu screens: the countdown,
-/// the day-5 tile swap, today's reward, and asking for the calendar again when the next reward
-/// fell due while it was open. Tiles, fly-ins, tweens and the reminder question come with the screen.
+/// The daily calendar: the countdown to the next reward, the fifth day's tile or its
+/// substitute, today's claim, the reminder question when it closes, and asking for the calendar
+/// again when the next reward fell due while it was open.
 /// </summary>
 public sealed class DailyRewardController : Behaviour
 {
@@ -18,12 +20,17 @@ public sealed class DailyRewardController : Behaviour
     /// <summary>Days of the streak claimed before today.</summary>
     public int currentDay;
     public DateTime date;
+    /// <summary>The countdown as one text (hh:mm:ss).</summary>
     public Text? timer;
+    /// <summary>The countdown as three texts, hours, minutes and seconds, which never need a new string.</summary>
+    public Text? hoursText, minutesText, secondsText;
     public bool reShow;
     public GameObject? day5;
     public GameObject? day5_substitute;
     public bool bAskForNotifications;
     public int particlesCount;
+    /// <summary>The reminder question, asked once when the screen closes.</summary>
+    public GameObject? reminderQuestion;
 
     private long shownSeconds = -1;
 
@@ -36,11 +43,10 @@ public sealed class DailyRewardController : Behaviour
 
     protected override void Start()
     {
-        if (!CharactersHolder.areAnyLocked("Secrets"))
-        {
-            day5?.SetActive(false);
-            day5_substitute?.SetActive(true);
-        }
+        bool secretsLeft = CharactersHolder.areAnyLocked("Secrets");
+        day5?.SetActive(secretsLeft);
+        day5_substitute?.SetActive(!secretsLeft);
+        ZentrovaSDK.CrossPromo.HideSquare();
     }
 
     protected override void Update()
@@ -53,12 +59,23 @@ public sealed class DailyRewardController : Behaviour
             if (seconds == shownSeconds) return;
             shownSeconds = seconds;
             if (timer != null) timer.text = countdown(left);
+            showFields(left.Hours, left.Minutes, left.Seconds);
         }
         else
         {
+            if (shownSeconds == 0 && reShow) return;
+            shownSeconds = 0;
             if (timer != null) timer.text = "00:00:00";
+            showFields(0, 0, 0);
             reShow = true;
         }
+    }
+
+    private void showFields(int hours, int minutes, int seconds)
+    {
+        if (hoursText != null) hoursText.text = TwoDigits.Of(hours);
+        if (minutesText != null) minutesText.text = TwoDigits.Of(minutes);
+        if (secondsText != null) secondsText.text = TwoDigits.Of(seconds);
     }
 
     /// <summary>Hours (0–23), minutes and seconds left, two digits each.</summary>
@@ -102,7 +119,25 @@ public sealed class DailyRewardController : Behaviour
     /// <summary>The close button; refused while fly-ins are on their way.</summary>
     public void hideScreen()
     {
-        if (particlesCount > 0) return;
+        if (particlesCount > 0 || closing) return;
+        closing = true;
+        AudioManager.playMenuSound("dailyrewardmenusweepout");
+        var popup = GetComponent<PopupScreen>();
+        if (popup == null)
+        {
+            disable();
+            return;
+        }
+        popup.close();
+        StartCoroutine(disableAfter(PopupScreen.outTime));
+    }
+
+    private bool closing;
+
+    private IEnumerator disableAfter(float seconds)
+    {
+        // Just before the popup's own fade removes it, so the question follows the screen at once.
+        yield return new WaitForSecondsRealtime(seconds * 0.9f);
         disable();
     }
 
@@ -111,6 +146,11 @@ public sealed class DailyRewardController : Behaviour
         // The queue drops a request for the popup that is still open, so ask once this one is gone.
         var manager = ScreenManager.instance;
         if (reShow && manager != null) manager.StartCoroutine(requestAgain(manager));
+        else
+        {
+            if (bAskForNotifications) ReminderQuestion.ask(reminderQuestion, manager);
+            if (ScreenManager.squareBackOnPlayPage?.Invoke() == true) ZentrovaSDK.CrossPromo.ShowSquare(GameManager.squarePosition);
+        }
         Destroy(gameObject);
     }
 

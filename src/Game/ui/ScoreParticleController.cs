@@ -1,9 +1,8 @@
 using System.Collections;
 using Orbway.Engine;
 using Orbway.Game.Core;
-using Orbway.Game.UI;
 
-namespace Orbway.Game.Run;
+namespace Orbway.Game.UI;
 
 /// <summary>The experience a finished run earned, flown from the menu's score to the top bar's experience bar.</summary>
 public sealed class ScoreParticleController : Behaviour
