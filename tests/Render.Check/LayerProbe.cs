@@ -18,5 +18,9 @@ public sealed class LayerProbe(IRaylibLayer inner) : IRaylibLayer
         lastAllocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
+    public bool ReadsSurface(World world, int surfaceHeight) => inner.ReadsSurface(world, surfaceHeight);
+
+    public bool CoversSurface(World world) => inner.CoversSurface(world);
+
     public void Unload() => inner.Unload();
 }

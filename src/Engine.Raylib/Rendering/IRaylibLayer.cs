@@ -8,6 +8,12 @@ public interface IRaylibLayer
 {
     void Draw(World world, GameSurface surface);
 
+    /// <summary>Whether this frame's drawing samples what the surface holds, so the surface must be a texture (assumed unless the layer knows better).</summary>
+    bool ReadsSurface(World world, int surfaceHeight) => true;
+
+    /// <summary>Whether this frame's drawing first gives every pixel of the surface an opaque colour, so clearing it before is wasted.</summary>
+    bool CoversSurface(World world) => false;
+
     /// <summary>Releases GPU resources; called before the window closes.</summary>
     void Unload();
 }

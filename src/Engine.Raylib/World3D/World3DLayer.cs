@@ -85,6 +85,34 @@ public sealed class World3DLayer : IRaylibLayer
         drawn = null!;
     }
 
+    public bool ReadsSurface(World world, int surfaceHeight)
+    {
+        var state = world.state;
+        var first = FirstOnScreen(state);
+        if (first == null) return false;
+        if (state.bloom.enabled) return true;
+        // A reduced world that keeps the colour starts from a copy of the surface.
+        return Reduced(state, surfaceHeight) && first.clearFlags != CameraClearFlags.SolidColor;
+    }
+
+    public bool CoversSurface(World world) => FirstOnScreen(world.state)?.clearFlags == CameraClearFlags.SolidColor;
+
+    private bool Reduced(WorldState state, int surfaceHeight) => capture == null && state.quality.WorldScale(surfaceHeight) < 0.999f;
+
+    /// <summary>The on-screen camera drawn first (lowest depth, earliest of equals), without sorting.</summary>
+    private static Camera? FirstOnScreen(WorldState state)
+    {
+        Camera? first = null;
+        var all = state.cameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.isActiveAndEnabled || c.targetTexture != null) continue;
+            if (first == null || c.depth < first.depth) first = c;
+        }
+        return first;
+    }
+
     private void EnsureLoaded()
     {
         if (shaders != null) return;
