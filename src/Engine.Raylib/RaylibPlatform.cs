@@ -36,6 +36,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Whether the last requested screenshot was written; null while none was taken.</summary>
     public bool? lastCaptureSucceeded { get; private set; }
 
+    /// <summary>Whether the last frame was drawn into the window itself rather than copied there from the surface texture.</summary>
+    public bool drewStraightToWindow { get; private set; }
+
     public (int width, int height) ScreenSize => (box.width, box.height);
 
     public FrameGrabber frameGrabber => grabber;
@@ -95,18 +98,28 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void Render(World world)
     {
-        bool direct = DrawsStraightToWindow(world);
-        if (direct) RL.BeginDrawing();
-        // The window's own framebuffer stands in for the texture when nothing samples the surface.
-        var into = direct ? WindowTarget(box) : target;
+        bool fills = FillsWindow();
+        // Nothing samples the surface: the window's own framebuffer stands in for the texture.
+        bool direct = fills && DrawsStraightToWindow(world);
+        // Otherwise, with no bars, the last layer may still put its finished picture into the window.
+        bool mayFinish = fills && !direct && !grabber.hasWork && layers.Count > 0;
+        drewStraightToWindow = direct;
+        if (direct || mayFinish) RL.BeginDrawing();
+        var window = WindowTarget(box);
+        var into = direct ? window : target;
         var surface = new GameSurface(into, box.width, box.height);
         RL.BeginTextureMode(into);
         bool cleared = !Covered(world);
         if (cleared) RL.ClearBackground(background);
         SurfaceBlend.Begin();
+        bool inWindow = direct;
         for (int i = 0; i < layers.Count; i++)
         {
-            try { layers[i].Draw(world, surface); }
+            try
+            {
+                if (mayFinish && i == layers.Count - 1) inWindow = layers[i].DrawFinishingInto(world, surface, window);
+                else layers[i].Draw(world, surface);
+            }
             catch (Exception e)
             {
                 Log.Error($"Drawing layer {layers[i].GetType().Name} failed: {e}");
@@ -121,27 +134,43 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             RL.BeginTextureMode(into);
             SurfaceBlend.Begin();
         }
-        // The world's pictures are taken before the user interface covers it.
-        try { grabber.Serve(surface); }
+        if (mayFinish && !inWindow)
+        {
+            // The layer kept its picture in the surface: copy it over, then the interface goes on top.
+            RL.BeginTextureMode(window);
+            SurfaceBlend.End();
+            Present(box);
+            inWindow = true;
+        }
+        var ontop = inWindow ? window : target;
+        // The world's pictures are taken before the user interface covers it (asked for none, the window only collects earlier ones).
+        try { grabber.Serve(inWindow ? new GameSurface(window, box.width, box.height) : surface); }
         catch (Exception e) { Log.Error($"Taking a picture of the frame failed: {e}"); }
-        RL.BeginTextureMode(into);
+        RL.BeginTextureMode(ontop);
         SurfaceBlend.Begin();
         ui.Draw(box.height);
         SurfaceBlend.End();
         RL.EndTextureMode();
 
-        if (!direct)
+        if (!inWindow)
         {
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
-            // Render textures are stored bottom-up, hence the negative source height.
-            var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-            var dest = new Rectangle(box.x, box.y, box.width, box.height);
-            RL.DrawTexturePro(target.Texture, src, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Present(box);
         }
         if (capturePath != null) Capture(capturePath);
         RL.EndDrawing();
     }
+
+    /// <summary>Draws the surface texture at its place in the window; render textures are stored bottom-up, hence the negative source height.</summary>
+    private void Present(Letterbox b)
+    {
+        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var dest = new Rectangle(b.x, b.y, b.width, b.height);
+        RL.DrawTexturePro(target.Texture, src, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private bool FillsWindow() => box.x == 0 && box.y == 0 && box.width == RL.GetScreenWidth() && box.height == RL.GetScreenHeight();
 
     /// <summary>
     /// With no black bars and nothing that reads the surface back this frame, the copy into the
@@ -149,7 +178,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// </summary>
     private bool DrawsStraightToWindow(World world)
     {
-        if (box.x != 0 || box.y != 0 || box.width != RL.GetScreenWidth() || box.height != RL.GetScreenHeight()) return false;
         if (grabber.hasWork) return false;
         for (int i = 0; i < layers.Count; i++)
         {
