@@ -36,6 +36,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Whether the last requested screenshot was written; null while none was taken.</summary>
     public bool? lastCaptureSucceeded { get; private set; }
 
+    /// <summary>Whether the last frame was drawn into the window itself rather than copied there from the surface texture.</summary>
+    public bool drewStraightToWindow { get; private set; }
+
     public (int width, int height) ScreenSize => (box.width, box.height);
 
     public FrameGrabber frameGrabber => grabber;
@@ -95,36 +98,117 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void Render(World world)
     {
-        var surface = new GameSurface(target, box.width, box.height);
-        RL.BeginTextureMode(target);
-        RL.ClearBackground(background);
+        bool fills = FillsWindow();
+        // Nothing samples the surface: the window's own framebuffer stands in for the texture.
+        bool direct = fills && DrawsStraightToWindow(world);
+        // Otherwise, with no bars, the last layer may still put its finished picture into the window.
+        bool mayFinish = fills && !direct && !grabber.hasWork && layers.Count > 0;
+        drewStraightToWindow = direct;
+        if (direct || mayFinish) RL.BeginDrawing();
+        var window = WindowTarget(box);
+        var into = direct ? window : target;
+        var surface = new GameSurface(into, box.width, box.height);
+        RL.BeginTextureMode(into);
+        bool cleared = !Covered(world);
+        if (cleared) RL.ClearBackground(background);
         SurfaceBlend.Begin();
+        bool inWindow = direct;
         for (int i = 0; i < layers.Count; i++)
         {
-            try { layers[i].Draw(world, surface); }
-            catch (Exception e) { Log.Error($"Drawing layer {layers[i].GetType().Name} failed: {e}"); }
+            try
+            {
+                if (mayFinish && i == layers.Count - 1) inWindow = layers[i].DrawFinishingInto(world, surface, window);
+                else layers[i].Draw(world, surface);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Drawing layer {layers[i].GetType().Name} failed: {e}");
+                if (!cleared)
+                {
+                    RL.BeginTextureMode(into);
+                    RL.ClearBackground(background);
+                    cleared = true;
+                }
+            }
             // A layer may have left its own target or blend mode behind.
-            RL.BeginTextureMode(target);
+            RL.BeginTextureMode(into);
             SurfaceBlend.Begin();
         }
-        // The world's pictures are taken before the user interface covers it.
-        try { grabber.Serve(surface); }
+        if (mayFinish && !inWindow)
+        {
+            // The layer kept its picture in the surface: copy it over, then the interface goes on top.
+            RL.BeginTextureMode(window);
+            SurfaceBlend.End();
+            Present(box);
+            inWindow = true;
+        }
+        var ontop = inWindow ? window : target;
+        // The world's pictures are taken before the user interface covers it (asked for none, the window only collects earlier ones).
+        try { grabber.Serve(inWindow ? new GameSurface(window, box.width, box.height) : surface); }
         catch (Exception e) { Log.Error($"Taking a picture of the frame failed: {e}"); }
-        RL.BeginTextureMode(target);
+        RL.BeginTextureMode(ontop);
         SurfaceBlend.Begin();
         ui.Draw(box.height);
         SurfaceBlend.End();
         RL.EndTextureMode();
 
-        RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.Black);
-        // Render textures are stored bottom-up, hence the negative source height.
-        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var dest = new Rectangle(box.x, box.y, box.width, box.height);
-        RL.DrawTexturePro(target.Texture, src, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (!inWindow)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            Present(box);
+        }
         if (capturePath != null) Capture(capturePath);
         RL.EndDrawing();
     }
+
+    /// <summary>Draws the surface texture at its place in the window; render textures are stored bottom-up, hence the negative source height.</summary>
+    private void Present(Letterbox b)
+    {
+        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var dest = new Rectangle(b.x, b.y, b.width, b.height);
+        RL.DrawTexturePro(target.Texture, src, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private bool FillsWindow() => box.x == 0 && box.y == 0 && box.width == RL.GetScreenWidth() && box.height == RL.GetScreenHeight();
+
+    /// <summary>
+    /// With no black bars and nothing that reads the surface back this frame, the copy into the
+    /// window is a whole-window pass for nothing; the frame is drawn into the window itself.
+    /// </summary>
+    private bool DrawsStraightToWindow(World world)
+    {
+        if (grabber.hasWork) return false;
+        for (int i = 0; i < layers.Count; i++)
+        {
+            try { if (layers[i].ReadsSurface(world, box.height)) return false; }
+            catch (Exception e)
+            {
+                Log.Error($"Asking layer {layers[i].GetType().Name} about the surface failed: {e.Message}");
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether the first layer paints the whole surface, so the background clear would be overdrawn.</summary>
+    private bool Covered(World world)
+    {
+        if (layers.Count == 0) return false;
+        try { return layers[0].CoversSurface(world); }
+        catch (Exception e)
+        {
+            Log.Error($"Asking layer {layers[0].GetType().Name} about the surface failed: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The window's framebuffer (id 0) at the surface's size, for texture mode.</summary>
+    private static RenderTexture2D WindowTarget(Letterbox b) => new()
+    {
+        Id = 0,
+        Texture = new Raylib_cs.Texture2D { Id = 0, Width = b.width, Height = b.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+    };
 
     /// <summary>Sets the window's size (benchmarks compare surfaces in one run); the surface follows on the next frame.</summary>
     public void ResizeWindow(int width, int height)

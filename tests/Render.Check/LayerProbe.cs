@@ -18,5 +18,19 @@ public sealed class LayerProbe(IRaylibLayer inner) : IRaylibLayer
         lastAllocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
+    public bool DrawFinishingInto(World world, GameSurface surface, Raylib_cs.RenderTexture2D window)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        bool finished = inner.DrawFinishingInto(world, surface, window);
+        lastMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        lastAllocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return finished;
+    }
+
+    public bool ReadsSurface(World world, int surfaceHeight) => inner.ReadsSurface(world, surfaceHeight);
+
+    public bool CoversSurface(World world) => inner.CoversSurface(world);
+
     public void Unload() => inner.Unload();
 }

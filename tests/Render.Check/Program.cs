@@ -5,7 +5,7 @@ namespace Orbway.Render.Check;
 
 /// <summary>
 /// Drawing checks in a window (run under xvfb-run), each saving its picture:
-///   check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG]  the 3D check scene
+///   check PNG [--no-fog] [--no-bloom] [--overview] [--stats JSON] [--small PNG]  the 3D check scene
 ///   ui PNG --stats JSON   one of each widget, then again with a dialog open (PNG with -dialog)
 ///   worlds PNG --stats JSON   two worlds one after the other; the draw calls of each
 /// </summary>
@@ -17,7 +17,7 @@ public static class Program
     {
         if (args.Length < 2 || args[0] is not ("check" or "ui" or "worlds"))
         {
-            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--overview] [--stats JSON] [--small PNG] | ui PNG --stats JSON | worlds PNG --stats JSON");
+            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--no-bloom] [--overview] [--stats JSON] [--small PNG] | ui PNG --stats JSON | worlds PNG --stats JSON");
             return 2;
         }
         string? problem = DisplayCheck.Problem();
@@ -62,6 +62,7 @@ public static class Program
     {
         bool fog = !args.Contains("--no-fog");
         bool overview = args.Contains("--overview");
+        bool bloom = !args.Contains("--no-bloom");
         string? statsPath = Option(args, "--stats");
         const int frames = 30, warmup = 10;
 
@@ -76,6 +77,7 @@ public static class Program
         try
         {
             var camera = CheckScene.Build(fog, overview);
+            Bloom.enabled = bloom;
             for (int i = 0; i < frames; i++)
             {
                 if (i == frames - 1) platform.CaptureNextFrame(Path.GetFullPath(png));
@@ -106,6 +108,7 @@ public static class Program
             layer.trianglesDrawn,
             visible,
             probes,
+            platform.drewStraightToWindow,
         };
         if (statsPath != null) File.WriteAllText(statsPath, JsonSerializer.Serialize(stats, json));
         Console.WriteLine(JsonSerializer.Serialize(stats, json));

@@ -24,14 +24,18 @@ public class RenderCheckTests
             $"{what}: pixel {actual} is not within {tolerance} of ({er}, {eg}, {eb})");
     }
 
-    [SkippableFact]
-    public void The_check_scene_shows_plus_x_on_the_right_solid_cubes_upright_pictures_and_fog_far_away()
+    // Without bloom nothing reads the surface back, so the frame is drawn into the window itself; the picture must not change.
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_check_scene_shows_plus_x_on_the_right_solid_cubes_upright_pictures_and_fog_far_away(bool bloom)
     {
         Skip.If(CheckRun.xvfbRun == null, "xvfb-run is not installed, so no window can be opened (apt-get install xvfb xauth)");
         using var temp = new TempFolder();
-        var run = CheckRun.Start(temp.path);
+        var run = bloom ? CheckRun.Start(temp.path) : CheckRun.Start(temp.path, "--no-bloom");
         var p = run.picture;
         Assert.Equal(run.stats.GetProperty("surface").GetString(), $"{p.width}x{p.height}");
+        Assert.Equal(!bloom, run.stats.GetProperty("drewStraightToWindow").GetBoolean());
         int half = p.width / 2;
 
         // The red cube stands at +x, the blue one at -x.

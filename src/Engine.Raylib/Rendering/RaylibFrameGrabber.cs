@@ -18,6 +18,9 @@ internal sealed class RaylibFrameGrabber : FrameGrabber, IDisposable
     // Small targets come back here once read, so a new recorder reuses them instead of making more.
     private readonly List<RenderTexture2D> spare = new(4);
 
+    /// <summary>Whether this frame's serve reads the surface.</summary>
+    public bool hasWork => copies.Count > 0 || requested.Count > 0;
+
     public override void Copy(RenderTexture into)
     {
         if (!copies.Contains(into)) copies.Add(into);
@@ -53,6 +56,8 @@ internal sealed class RaylibFrameGrabber : FrameGrabber, IDisposable
         }
         drawn.Clear();
         if (copies.Count == 0 && requested.Count == 0) return;
+        // Asked for after the frame began on the window itself: served next frame, from a texture.
+        if (surface.target.Id == 0) return;
 
         Rlgl.DrawRenderBatchActive();
         // Smooth sampling for the smaller pictures; the surface goes back to sharp pixels after.

@@ -12,8 +12,8 @@ namespace Orbway.Engine.Raylib;
 /// </summary>
 internal sealed class BloomChain : IDisposable
 {
-    private readonly Shader prefilterShader, blurShader, compositeShader;
-    private readonly int tapLoc, thresholdLoc, stepLoc, intensityLoc;
+    private readonly Shader prefilterShader, blurShader, compositeShader, mergeShader;
+    private readonly int tapLoc, thresholdLoc, stepLoc, intensityLoc, mergeIntensityLoc, mergeGlowLoc;
     private RenderTexture2D small, temp;
     private int width, height;
 
@@ -26,7 +26,10 @@ internal sealed class BloomChain : IDisposable
         thresholdLoc = RL.GetShaderLocation(prefilterShader, "threshold");
         stepLoc = RL.GetShaderLocation(blurShader, "stepUv");
         intensityLoc = RL.GetShaderLocation(compositeShader, "intensity");
-        if (tapLoc < 0 || thresholdLoc < 0 || stepLoc < 0 || intensityLoc < 0)
+        mergeShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.merge);
+        mergeIntensityLoc = RL.GetShaderLocation(mergeShader, "intensity");
+        mergeGlowLoc = RL.GetShaderLocation(mergeShader, "glow");
+        if (tapLoc < 0 || thresholdLoc < 0 || stepLoc < 0 || intensityLoc < 0 || mergeIntensityLoc < 0 || mergeGlowLoc < 0)
             Log.Error("The bloom shaders did not compile; bloom will look wrong");
     }
 
@@ -35,6 +38,35 @@ internal sealed class BloomChain : IDisposable
 
     /// <summary>The same with given settings (a captured frame's).</summary>
     public void Apply(GameSurface surface, in BloomSettings settings)
+    {
+        Glow(surface, settings);
+        RL.BeginTextureMode(surface.target);
+        RL.BeginBlendMode(BlendMode.Additive);
+        RL.BeginShaderMode(compositeShader);
+        RL.SetShaderValue(compositeShader, intensityLoc, Math.Max(settings.intensity, 0f), ShaderUniformDataType.Float);
+        Blit(small.Texture, surface.width, surface.height);
+        RL.EndShaderMode();
+        RL.EndBlendMode();
+    }
+
+    /// <summary>
+    /// The surface with its glow added, drawn into another target of the same size in one pass
+    /// (the window): the same sums as adding the glow over the surface and copying it there.
+    /// </summary>
+    public void ApplyInto(GameSurface surface, GameSurface into)
+    {
+        var settings = BloomSettings.current;
+        Glow(surface, settings);
+        RL.BeginTextureMode(into.target);
+        RL.BeginShaderMode(mergeShader);
+        RL.SetShaderValue(mergeShader, mergeIntensityLoc, Math.Max(settings.intensity, 0f), ShaderUniformDataType.Float);
+        RL.SetShaderValueTexture(mergeShader, mergeGlowLoc, small.Texture);
+        Blit(surface.target.Texture, into.width, into.height);
+        RL.EndShaderMode();
+    }
+
+    /// <summary>Thresholds, shrinks and blurs the surface's bright parts into the small target.</summary>
+    private void Glow(GameSurface surface, in BloomSettings settings)
     {
         int factor = settings.downsample <= 2 ? 2 : 4;
         int sw = Math.Max(surface.width / factor, 1), sh = Math.Max(surface.height / factor, 1);
@@ -55,14 +87,6 @@ internal sealed class BloomChain : IDisposable
             BlurInto(temp, small.Texture, new Vector2(step / sw, 0f), sw, sh);
             BlurInto(small, temp.Texture, new Vector2(0f, step / sh), sw, sh);
         }
-
-        RL.BeginTextureMode(surface.target);
-        RL.BeginBlendMode(BlendMode.Additive);
-        RL.BeginShaderMode(compositeShader);
-        RL.SetShaderValue(compositeShader, intensityLoc, Math.Max(settings.intensity, 0f), ShaderUniformDataType.Float);
-        Blit(small.Texture, surface.width, surface.height);
-        RL.EndShaderMode();
-        RL.EndBlendMode();
     }
 
     private void BlurInto(RenderTexture2D target, Raylib_cs.Texture2D source, Vector2 step, int w, int h)
@@ -113,5 +137,6 @@ internal sealed class BloomChain : IDisposable
         RL.UnloadShader(prefilterShader);
         RL.UnloadShader(blurShader);
         RL.UnloadShader(compositeShader);
+        RL.UnloadShader(mergeShader);
     }
 }

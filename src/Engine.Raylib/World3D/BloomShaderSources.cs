@@ -74,4 +74,22 @@ internal static class BloomShaderSources
             finalColor = vec4(texture(texture0, fragTexCoord).rgb * intensity, 1.0);
         }
         """;
+
+    /// <summary>
+    /// The surface copied with its glow added, in one pass: opaque, so the target gets exactly
+    /// surface + glow × intensity, as the additive pass over the surface would leave it.
+    /// </summary>
+    public const string merge = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D glow;
+        uniform float intensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb + texture(glow, fragTexCoord).rgb * intensity;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
 }

@@ -40,8 +40,14 @@ public sealed class World3DLayer : IRaylibLayer
     /// <summary>When set and armed, the next frame's draws are recorded into it.</summary>
     public FrameCapture? capture { get; set; }
 
-    public void Draw(World world, GameSurface surface)
+    public void Draw(World world, GameSurface surface) => DrawWorld(world, surface, null);
+
+    public bool DrawFinishingInto(World world, GameSurface surface, RenderTexture2D window) => DrawWorld(world, surface, window);
+
+    /// <summary>Draws the world; with a window, its last full-size pass goes there. Returns whether the window got the picture.</summary>
+    private bool DrawWorld(World world, GameSurface surface, RenderTexture2D? window)
     {
+        bool inWindow = false;
         EnsureLoaded();
         drawn = world.state;
         double now = RL.GetTime();
@@ -68,14 +74,22 @@ public sealed class World3DLayer : IRaylibLayer
             RL.EndBlendMode();
             Rlgl.DisableDepthTest();
             Rlgl.EnableDepthMask();
-            if (drawn.bloom.enabled) bloom!.Apply(surface);
+            var shown = window is { } w ? new GameSurface(w, real.width, real.height) : real;
+            if (drawn.bloom.enabled)
+            {
+                // Full size, the glow is added while the picture goes to the window.
+                if (window != null && !reduced) bloom!.ApplyInto(surface, shown);
+                else bloom!.Apply(surface);
+                inWindow = window != null && !reduced;
+            }
             if (reduced)
             {
-                scaled.Present(real);
+                scaled.Present(shown);
+                inWindow = window != null;
                 surface = real;
             }
-            // Back to the surface with its 2D matrices for whatever draws next.
-            RL.BeginTextureMode(surface.target);
+            // Back to where the picture is, with its 2D matrices, for whatever draws next.
+            RL.BeginTextureMode(inWindow ? shown.target : surface.target);
         }
 
         capture?.EndFrame();
@@ -83,6 +97,35 @@ public sealed class World3DLayer : IRaylibLayer
         meshes.Sweep(now);
         textures.Sweep(now);
         drawn = null!;
+        return inWindow;
+    }
+
+    public bool ReadsSurface(World world, int surfaceHeight)
+    {
+        var state = world.state;
+        var first = FirstOnScreen(state);
+        if (first == null) return false;
+        if (state.bloom.enabled) return true;
+        // A reduced world that keeps the colour starts from a copy of the surface.
+        return Reduced(state, surfaceHeight) && first.clearFlags != CameraClearFlags.SolidColor;
+    }
+
+    public bool CoversSurface(World world) => FirstOnScreen(world.state)?.clearFlags == CameraClearFlags.SolidColor;
+
+    private bool Reduced(WorldState state, int surfaceHeight) => capture == null && state.quality.WorldScale(surfaceHeight) < 0.999f;
+
+    /// <summary>The on-screen camera drawn first (lowest depth, earliest of equals), without sorting.</summary>
+    private static Camera? FirstOnScreen(WorldState state)
+    {
+        Camera? first = null;
+        var all = state.cameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.isActiveAndEnabled || c.targetTexture != null) continue;
+            if (first == null || c.depth < first.depth) first = c;
+        }
+        return first;
     }
 
     private void EnsureLoaded()

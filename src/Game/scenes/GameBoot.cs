@@ -16,11 +16,17 @@ public static class GameBoot
 
     /// <summary>
     /// Registers the scenes and loads the initial one; the first frame builds it. Broken required
-    /// content shows its fault instead, and the game quits from there.
+    /// content shows its fault instead, and the game quits from there. While the content is still
+    /// being read, the first frames show the loading picture and the check follows.
     /// </summary>
     public static void Start(World world)
     {
         RegisterScenes();
+        if (StartupPreparation.isReading)
+        {
+            StartupGate.Show();
+            return;
+        }
         if (StartupPreparation.TakeFault() is { } fault)
         {
             ContentFaultScreen.Show(fault);

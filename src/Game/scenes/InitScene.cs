@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
@@ -32,18 +31,7 @@ public static class InitScene
         ZentrovaSDK.Start();
         var loader = new GameObject("LoadGame").AddComponent<LoadGame>();
 
-        var canvas = Ui.Canvas("LoadingScreen", 100);
-        var root = canvas.transform;
-        Ui.Image(Ui.Stretch("Background", root), Palette.background);
-        var title = Ui.Rect("Title", root, new Vector2(0.5f, 0.5f), new Vector2(1000, 220), new Vector2(0, 180));
-        Ui.Text(title, "ORBWAY", 168, Palette.text, FontStyle.Bold);
-        var track = Ui.Rect("ProgressTrack", root, new Vector2(0.5f, 0.5f), new Vector2(640, 28), new Vector2(0, -60));
-        Ui.Image(track, Palette.track, ImageType.Rounded, 14);
-        var fill = Ui.Stretch("ProgressFill", track);
-        var bar = Ui.Image(fill, Palette.accent, ImageType.Filled, 14);
-        bar.fillAmount = 0f;
-        var caption = Ui.Rect("Caption", root, new Vector2(0.5f, 0.5f), new Vector2(800, 80), new Vector2(0, -140));
-        Ui.Text(caption, Texts.Get("loading/caption"), 44, Palette.dimText);
+        var canvas = LoadingPicture.Build(out var bar);
 
         var indicator = canvas.gameObject.AddComponent<LoadingIndicator>();
         indicator.progressBar = bar;

@@ -16,6 +16,12 @@ public static class StartupPreparation
     /// <summary>Starts reading the content of Application.contentPath on a worker.</summary>
     public static void Begin() => running ??= Task.Run(Prepare);
 
+    /// <summary>Whether a worker was started and has finished (false when none runs).</summary>
+    public static bool isDone => running is { IsCompleted: true };
+
+    /// <summary>Whether a worker was started and is still reading.</summary>
+    public static bool isReading => running is { IsCompleted: false };
+
     /// <summary>The required content's first fault, or null; from the worker if one was started, else read now.</summary>
     public static string? TakeFault()
     {

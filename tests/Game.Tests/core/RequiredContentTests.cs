@@ -75,9 +75,14 @@ public class RequiredContentTests : GameTest
         UseBrokenCopy(file, change);
         StartupPreparation.Begin();
         GameBoot.Start(h.world);
+        // The loading picture may come first, while the worker still reads; the fault replaces it.
+        h.Step();
+        Assert.NotNull(GameObject.Find("LoadingScreen") ?? GameObject.Find("ContentFault"));
+        StepWhileReading();
         h.Step(5);
 
         Assert.Null(GameObject.Find("GameManager"));
+        Assert.Null(GameObject.Find("LoadingScreen"));
         Assert.StartsWith(fault, GameObject.Find("ContentFault")!.GetComponent<ContentFaultScreen>()!.fault);
         Assert.Single(logged, m => m.StartsWith("Content refused", StringComparison.Ordinal));
         Assert.Equal(RequiredContent.exitCode, Application.exitCode);
@@ -88,6 +93,9 @@ public class RequiredContentTests : GameTest
     {
         StartupPreparation.Begin();
         GameBoot.Start(h.world);
+        h.Step();
+        Assert.NotNull(GameObject.Find("LoadingScreen"));
+        StepWhileReading();
         h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Tutorial, 600);
 
         Assert.Null(GameObject.Find("ContentFault"));
@@ -116,6 +124,18 @@ public class RequiredContentTests : GameTest
         h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Tutorial, 600);
         Assert.Null(GameObject.Find("ContentFault"));
         Assert.NotNull(DailyRewardCalendar.tiles);
+    }
+
+    /// <summary>Frames go on, as in the window, until the worker has read the content.</summary>
+    private void StepWhileReading()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (StartupPreparation.isReading && waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            h.Step();
+            Thread.Sleep(2);
+        }
+        Assert.False(StartupPreparation.isReading, "the content was still being read after a minute");
     }
 
     private static void Copy(string from, string to)
