@@ -39,6 +39,37 @@ public class SpherePageTests : MenuTest
         return data;
     }
 
+    private static Vector3 OnScreen(sphere entry)
+    {
+        var p = Camera.main!.WorldToScreenPoint(entry.root!.transform.position);
+        Assert.True(p.Z > 0f, "behind the camera");
+        return new Vector3(p.X / Screen.width, p.Y / Screen.height, p.Z);
+    }
+
+    [Fact]
+    public void The_play_page_shows_the_current_sphere_before_the_play_button_and_the_sphere_page_spreads_its_neighbours()
+    {
+        OpenMenu();
+        h.StepSeconds(2f);
+        var menu = SphereSelectionManager.getInstance()!;
+        var current = OnScreen(menu.spheres[(int)MathF.Round(menu.getCurrentID())]);
+        Assert.InRange(current.X, 0.3f, 0.7f);
+        Assert.InRange(current.Y, 0.25f, 0.6f);
+
+        TapOn("MenuCanvas/NavigationBar/Nav1");
+        h.StepSeconds(2f);
+        int centre = (int)menu.getCurrentID();
+        var centred = OnScreen(menu.spheres[centre]);
+        Assert.InRange(centred.X, 0.2f, 0.8f);
+        Assert.InRange(centred.Y, 0.2f, 0.7f);
+        int next = centre + 1;
+        while (menu.spheres[next].isGroupIndicator) next++;
+        var behind = OnScreen(menu.spheres[next]);
+        // The next sphere stands further off and clear of the centred one, not hidden behind it.
+        Assert.True(behind.Z > centred.Z);
+        Assert.True(Vector2.Distance(new Vector2(centred.X, centred.Y), new Vector2(behind.X, behind.Y)) > 0.12f);
+    }
+
     [Theory]
     [MemberData(nameof(Drags))]
     public void A_swipe_of_any_length_and_speed_comes_to_rest_on_a_sphere(float dy, int frames)
