@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Road;
+using Orbway.Game.UI;
 
 namespace Orbway.Game.Scenes;
 
@@ -21,7 +22,7 @@ public static class RoadSkinPage
             Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
         var toggle = Switch(row);
 
-        var viewport = Ui.Rect("Viewport", page, top, new Vector2(940, 1060), new Vector2(0, -1120));
+        var viewport = Ui.Rect("Viewport", page, top, new Vector2(940, 960), new Vector2(0, -1070));
         Ui.Image(viewport, Palette.panel, ImageType.Rounded, 48);
         viewport.gameObject.AddComponent<Mask>();
         var content = Ui.Stretch("Content", viewport);
@@ -29,6 +30,8 @@ public static class RoadSkinPage
         scroll.horizontal = false;
         scroll.content = content;
         scroll.viewport = viewport;
+
+        RankRow(page);
 
         var spawner = page.gameObject.AddComponent<RoadMaterialSpawner>();
         spawner.content = content;
@@ -39,6 +42,20 @@ public static class RoadSkinPage
         scroll.onValueChanged.AddListener(() => spawner.setMovement(scroll.verticalNormalizedPosition));
         toggle.onValueChanged.AddListener(() => spawner.switchState(toggle.isOn));
         return spawner;
+    }
+
+    /// <summary>The player's rank under the list: skins come with ranks.</summary>
+    private static RankDisplay RankRow(RectTransform page)
+    {
+        var row = Ui.Rect("Rank", page, top, new Vector2(940, 90), new Vector2(0, -1610));
+        var display = row.gameObject.AddComponent<RankDisplay>();
+        var icon = Ui.Rect("Icon", row, new Vector2(0.5f, 0.5f), new Vector2(80, 80), new Vector2(-230, 0));
+        display.rankImage = Ui.Image(icon, Color.white);
+        display.rankImage.preserveAspect = true;
+        display.rankImage.raycastTarget = false;
+        display.rankName = Ui.Label("Name", row, new Vector2(0.5f, 0.5f), new Vector2(420, 80), new Vector2(30, 0), "", 44,
+            Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
+        return display;
     }
 
     /// <summary>One skin of the list: frame, button with the icon, a rank badge while locked, the name beside it.</summary>
