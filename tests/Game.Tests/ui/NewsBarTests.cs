@@ -143,10 +143,37 @@ public class NewsBarTests : MenuTest
         h.StepSeconds(1f);
         int before = StatisticsData.getCurrency();
         TapOn(bar + "OpenGift");
-        h.StepSeconds(OpenGiftBar.lastGiftHideDelay + 1f);
+        var item = Spawn.currentBar!.item!.behaviourClass!;
+        var amount = Find(bar + "OpenGift/Reward/Amount");
+        var end = amount.GetComponents<TweenAnimation>().Single(t => t.id == OpenGiftBar.rewardEndAnimation);
+        // The bar stays while the "+n" is read, and leaves as it starts to fade.
+        h.StepUntil(() => end.isPlaying, 300);
+        Assert.InRange(amount.GetComponent<Text>()!.color.a, 0.8f, 1f);
+        h.Step(2);
+        Assert.True(item.isHidden());
+        h.StepSeconds(1f);
         Assert.Equal(before + 100, StatisticsData.getCurrency());
-        Assert.True(Spawn.currentBar!.item!.behaviourClass!.isHidden());
+        Assert.True(item.isHidden());
         Assert.Equal(-1, store.load<int>("FreeGiftID"));
+    }
+
+    [Fact]
+    public void The_last_gift_bar_waits_for_the_reward_text_before_it_leaves()
+    {
+        StatisticsData.totalRuns = 3;
+        store.save(5, "FreeGiftID");
+        store.save(start.AddMinutes(-1).Ticks, "FreeGiftTimer");
+        OpenMenu();
+        h.StepSeconds(1f);
+        TapOn(bar + "OpenGift");
+        var item = Spawn.currentBar!.item!.behaviourClass!;
+        // Past the old fixed wait, but the text is held longer: the bar is still there.
+        var hold = Find(bar + "OpenGift/Reward/Amount").GetComponents<TweenAnimation>().Single(t => t.id == "rewardHold");
+        hold.duration = 3f;
+        h.StepSeconds(2.5f);
+        Assert.False(item.isHidden());
+        h.StepSeconds(1.5f);
+        Assert.True(item.isHidden());
     }
 
     [Fact]
