@@ -40,17 +40,32 @@ public static class NewsBarBuilder
         spawn.sharebar = share;
         spawn.cps = promo;
 
-        spawn.bars.Add(WinSphere(slot));
-        spawn.bars.Add(OpenGift(slot));
-        spawn.bars.Add(Share(slot, menu));
-        spawn.bars.Add(RateUs(slot));
-        spawn.bars.Add(Promotion(slot));
-        spawn.bars.Add(GiftTimer(slot));
-        spawn.bars.Add(Progress(slot));
-        spawn.bars.Add(Square(slot));
+        Bars(slot, menu, spawn.bars);
 
         if (CPS.Instance != null) CPS.Instance.registerHideAction = HideNewsBar.register;
         return slot;
+    }
+
+    /// <summary>A second slot showing the item the menu's slot shows; it picks nothing itself.</summary>
+    public static NewsSpawnPreview BuildPreview(Transform parent, GameMenu menu, Vector2 anchor, Vector2 position)
+    {
+        var slot = Ui.Rect("NewsBarPreview", parent, anchor, size, position);
+        var preview = slot.gameObject.AddComponent<NewsSpawnPreview>();
+        preview.bgSlot = slot;
+        Bars(slot, menu, preview.bars);
+        return preview;
+    }
+
+    private static void Bars(RectTransform slot, GameMenu menu, List<NewBarController> bars)
+    {
+        bars.Add(WinSphere(slot));
+        bars.Add(OpenGift(slot));
+        bars.Add(Share(slot, menu));
+        bars.Add(RateUs(slot));
+        bars.Add(Promotion(slot));
+        bars.Add(GiftTimer(slot));
+        bars.Add(Progress(slot));
+        bars.Add(Square(slot));
     }
 
     private static NewsBarItem Item(string name, NewsBarBehaviourType type, NewsBarUnlockType way, int interval, int runs) => new()

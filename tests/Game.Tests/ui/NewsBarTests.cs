@@ -1,7 +1,9 @@
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
+using Orbway.Game.Scenes;
 using Orbway.Game.UI;
+using System.Numerics;
 
 namespace Orbway.Game.Tests.ui;
 
@@ -190,6 +192,41 @@ public class NewsBarTests : MenuTest
         StatisticsData.increaseCurrency(10);
         h.Step();
         Assert.Equal(NewsBarNames.winNewSphere, Shown());
+    }
+
+    [Fact]
+    public void The_mirror_slot_shows_the_current_item_sharing_its_behaviour()
+    {
+        StatisticsData.totalRuns = 3;
+        OpenMenu();
+        Assert.Equal(NewsBarNames.giftTimer, Shown());
+        h.StepSeconds(1f);
+        var preview = NewsBarBuilder.BuildPreview(Find(playPage.TrimEnd('/')).transform, GameMenu.instance!, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        h.Step(2);
+        var mirrored = preview.currentBar!;
+        Assert.Equal(NewsBarNames.giftTimer, mirrored.itemName);
+        Assert.True(mirrored.gameObject.activeSelf);
+        Assert.All(preview.bars.Where(b => b != mirrored), b => Assert.False(b.gameObject.activeSelf));
+        Assert.Same(Spawn.currentBar!.item, mirrored.item);
+        Assert.Same(mirrored.GetComponent<TweenAnimation>(), HideNewsBar.instance!.target);
+
+        // Both read the same countdown.
+        clock.Advance(TimeSpan.FromSeconds(40));
+        h.Step();
+        var text = mirrored.gameObject.GetComponentsInChildren<Text>(true).Single(t => t.gameObject.name == "GiftTimer");
+        Assert.Equal(Find(bar + "GiftTimer/GiftTimerPill/GiftTimer").GetComponent<Text>()!.text, text.text);
+    }
+
+    [Fact]
+    public void The_mirror_slot_stays_empty_when_the_slot_shows_nothing()
+    {
+        OpenMenu();
+        Spawn.currentBar!.gameObject.SetActive(false);
+        Spawn.currentBar = null;                      // the slot shows nothing
+        var preview = NewsBarBuilder.BuildPreview(Find(playPage.TrimEnd('/')).transform, GameMenu.instance!, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        h.Step(2);
+        Assert.Null(preview.currentBar);
+        Assert.All(preview.bars, b => Assert.False(b.gameObject.activeSelf));
     }
 
     [Fact]
