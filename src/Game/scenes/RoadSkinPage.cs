@@ -22,7 +22,7 @@ public static class RoadSkinPage
             Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
         var toggle = Switch(row);
 
-        var viewport = Ui.Rect("Viewport", page, top, new Vector2(940, 960), new Vector2(0, -1070));
+        var viewport = Ui.Rect("Viewport", page, top, new Vector2(940, 1060), new Vector2(0, -1120));
         Ui.Image(viewport, Palette.panel, ImageType.Rounded, 48);
         viewport.gameObject.AddComponent<Mask>();
         var content = Ui.Stretch("Content", viewport);
@@ -47,13 +47,14 @@ public static class RoadSkinPage
     /// <summary>The player's rank under the list: skins come with ranks.</summary>
     private static RankDisplay RankRow(RectTransform page)
     {
-        var row = Ui.Rect("Rank", page, top, new Vector2(940, 90), new Vector2(0, -1610));
+        // In the strip between the list and the navigation bar.
+        var row = Ui.Rect("Rank", page, top, new Vector2(940, 64), new Vector2(0, -1686));
         var display = row.gameObject.AddComponent<RankDisplay>();
-        var icon = Ui.Rect("Icon", row, new Vector2(0.5f, 0.5f), new Vector2(80, 80), new Vector2(-230, 0));
+        var icon = Ui.Rect("Icon", row, new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(-200, 0));
         display.rankImage = Ui.Image(icon, Color.white);
         display.rankImage.preserveAspect = true;
         display.rankImage.raycastTarget = false;
-        display.rankName = Ui.Label("Name", row, new Vector2(0.5f, 0.5f), new Vector2(420, 80), new Vector2(30, 0), "", 44,
+        display.rankName = Ui.Label("Name", row, new Vector2(0.5f, 0.5f), new Vector2(420, 64), new Vector2(40, 0), "", 38,
             Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
         return display;
     }
