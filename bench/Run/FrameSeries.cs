@@ -54,6 +54,6 @@ internal sealed class FrameSeries(string mode)
     public RunFrameReport Report(RunDriver? driver) =>
         RunFrameReport.Of(mode, ms, bytes, driver?.runs ?? 0, driver?.bestScore ?? 0, driver?.chunksCreated ?? 0,
             // A collection of generation 1 or 2 counts in generation 0 too, so that count is the total.
-            seconds > 0 ? collections[0] * 60.0 / seconds : 0, seconds > 0 ? collections[2] * 60.0 / seconds : 0, skipped, allocatingWithoutChunk,
+            seconds > 0 ? collections[0] * 60.0 / seconds : 0, seconds > 0 ? collections[2] * 60.0 / seconds : 0, collections[0], skipped, allocatingWithoutChunk,
             ChunkSplit.Of(ms, bytes, chunk));
 }

@@ -120,7 +120,7 @@ public sealed partial class MeshBuilder
         var pos = obstaclePosition.LocalToWorld(new Vector3(obstacleLaneOffset, 0f, 0f));
         // Rolled back upright: the sample's frame is upside down.
         var rot = obstaclePosition.rotation * Quat.AngleAxis(180f, Vector3.UnitZ);
-        var item = Place(template, pos, rot, "Obstacle" + obstacles.Count);
+        var item = Place(template, pos, rot, ItemNames.Obstacle(obstacles.Count));
         if (item == null) return;
         var id = item.GetComponent<ObstacleID>() ?? item.AddComponent<ObstacleID>();
         id.deltaPosition = delta;
@@ -133,7 +133,7 @@ public sealed partial class MeshBuilder
         var pose = PoseAt(delta, pathData);
         float side = GameRandom.value > 0.5f ? -laneOffset : laneOffset;
         Place(coinPrefab, pose.LocalToWorld(new Vector3(side, 0f, 0f)), pose.rotation,
-            "Gem" + RandomObstaclesParamHolder.coinAmount);
+            ItemNames.Gem(RandomObstaclesParamHolder.coinAmount));
         RandomObstaclesParamHolder.coinAmount++;
     }
 
@@ -177,10 +177,15 @@ public sealed partial class MeshBuilder
         var savedPosition = t.position;
         var savedRotation = t.rotation;
         t.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        var item = Instantiate(template, position, rotation);
+        var item = RoadItemPool.Take(template, position, rotation);
         item.name = itemName;
-        item.AddComponent<PointPosition>().pointPosition = RandomObstaclesParamHolder.scoreIterator;
+        var point = item.GetComponent<PointPosition>();
+        // A copy lists itself when it starts; an item from the pool started long ago.
+        if (point != null) PointPosition.objectsList.Add(point);
+        else point = item.AddComponent<PointPosition>();
+        point.pointPosition = RandomObstaclesParamHolder.scoreIterator;
         item.transform.SetParent(t, true);
+        item.SetActive(true);
         t.SetPositionAndRotation(savedPosition, savedRotation);
         return item;
     }

@@ -66,6 +66,9 @@ public sealed class RoadGenerator : Behaviour
     // Scratch lists of the one update thread: a chunk's start and attachment allocate no lists of their own.
     private static readonly List<ObstacleID> obstacleScratch = new(32);
     private static readonly List<MeshRenderer> rendererScratch = new(64);
+    private static readonly List<ScoreIndicatorInit> markerScratch = new(8);
+    // A copy's name without "(Clone)", made once per template name.
+    private static readonly Dictionary<string, string> plainNames = new(StringComparer.Ordinal);
     private static Vector3[] candidateScratch = new Vector3[128];
 
     protected override void Start()
@@ -110,8 +113,14 @@ public sealed class RoadGenerator : Behaviour
         // Only lesson chunks carry the name: the regular chunks that follow in state 2 must not,
         // or the sphere would never enter a chunk that ends the tutorial.
         if (tutorialState is 0 or 1 || lastLessonChunk) name = "tutorial";
-        else if (!bUsed && name.EndsWith("(Clone)", StringComparison.Ordinal)) name = name[..^7];
+        else if (!bUsed && name.EndsWith("(Clone)", StringComparison.Ordinal)) name = PlainName(name);
         bUsed = true;
+    }
+
+    private static string PlainName(string copyName)
+    {
+        if (!plainNames.TryGetValue(copyName, out var plain)) plainNames[copyName] = plain = copyName[..^7];
+        return plain;
     }
 
     private void StartRun()
@@ -371,7 +380,11 @@ public sealed class RoadGenerator : Behaviour
 
         var start = transform.position;
         var finish = endPoint != null ? endPoint.position : start;
-        foreach (var init in GetComponentsInChildren<ScoreIndicatorInit>(true)) init.init(s, offset, start, finish);
+        var inits = markerScratch;
+        inits.Clear();
+        gameObject.GetComponentsInChildren(inits, true);
+        foreach (var init in inits) init.init(s, offset, start, finish);
+        inits.Clear();
         // The chunk stays where it is now: its walking path is sampled here, in a frame that
         // builds road anyway, so the frame in which a sphere reaches it has nothing to make.
         builder?.getMovementPath(PlayerController.pathSteps);
@@ -434,7 +447,11 @@ public sealed class RoadGenerator : Behaviour
         var oldest = pieces[0];
         if (leftPath - oldest.pathLength > keptBehind)
         {
-            if (oldest != null) Destroy(oldest.gameObject);
+            if (oldest != null)
+            {
+                RoadItemPool.ReturnAllUnder(oldest.gameObject);
+                Destroy(oldest.gameObject);
+            }
             pieces.RemoveAt(0);
         }
     }

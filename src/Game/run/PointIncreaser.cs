@@ -7,7 +7,7 @@ namespace Orbway.Game.Run;
 public sealed class PointIncreaser : Behaviour
 {
     public TextController? score;
-    /// <summary>The number painted on the road, removed once the gate is passed.</summary>
+    /// <summary>The number painted on the road, hidden once the gate is passed.</summary>
     public GameObject? scoreText;
     public bool bScoreIncremented;
 
@@ -27,6 +27,7 @@ public sealed class PointIncreaser : Behaviour
         PlayerController.tempScore = n;
         RunHooks.screens?.PointUp(n + 1);
         bScoreIncremented = true;
-        if (scoreText != null) Destroy(scoreText);
+        // Hidden rather than destroyed: the group goes back to the item pool whole.
+        scoreText?.SetActive(false);
     }
 }

@@ -1,4 +1,5 @@
 using Orbway.Engine;
+using Orbway.Game.Road;
 
 namespace Orbway.Game.Run;
 
@@ -15,7 +16,7 @@ public sealed class PointPosition : Behaviour
     // all that would keep its object graph alive.
     protected override void OnDestroy() => objectsList.Remove(this);
 
-    /// <summary>Destroys every listed item at or below the run's score, and forgets items that are gone.</summary>
+    /// <summary>Sends back (or destroys) every listed item at or below the run's score, and forgets items that are gone.</summary>
     public static void removePassedObjects()
     {
         int score = PlayerController.tempScore;
@@ -25,8 +26,8 @@ public sealed class PointPosition : Behaviour
             if (p == null) objectsList.RemoveAt(i);
             else if (p.pointPosition <= score)
             {
-                Destroy(p.gameObject);
                 objectsList.RemoveAt(i);
+                if (!RoadItemPool.Return(p.gameObject)) Destroy(p.gameObject);
             }
         }
     }

@@ -112,6 +112,8 @@ internal static class GameWiring
         StaticState.Register(SpeedAccelerator.Reset);
         StaticState.Register(IndicatorText.Reset);
         StaticState.Register(PointPosition.Reset);
+        StaticState.Register(RoadItemPool.Reset);
+        StaticState.Register(ItemNames.Reset);
         StaticState.Register(SphereModel.Reset);
         StaticState.Register(AutoplayDirector.Reset);
         StaticState.Register(RoadMaterialElement.Reset);

@@ -48,4 +48,15 @@ public class GateNumberTests : GameTest
         Assert.InRange(mesh.bounds.size.X, 0.5f, 2f * MeshBuilder.laneOffset);
         Assert.Same(mesh, DigitMeshes.For(score, size)); // made once
     }
+
+    [Fact]
+    public void The_number_cache_keeps_at_most_its_limit_and_lets_the_oldest_go()
+    {
+        var first = DigitMeshes.For(100_000, 20);
+        for (int n = 1; n <= DigitMeshes.cacheLimit; n++) DigitMeshes.For(100_000 + n, 20);
+        Assert.Equal(DigitMeshes.cacheLimit, DigitMeshes.cached);
+        Assert.NotSame(first, DigitMeshes.For(100_000, 20)); // made again
+        var recent = DigitMeshes.For(100_000 + DigitMeshes.cacheLimit, 20);
+        Assert.Same(recent, DigitMeshes.For(100_000 + DigitMeshes.cacheLimit, 20));
+    }
 }

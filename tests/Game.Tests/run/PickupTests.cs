@@ -10,7 +10,7 @@ namespace Orbway.Game.Tests.run;
 public class PickupTests : RunTest
 {
     [Fact]
-    public void Passing_gate_7_sets_the_score_to_7_shows_8_and_removes_the_number()
+    public void Passing_gate_7_sets_the_score_to_7_shows_8_and_hides_the_number()
     {
         Begin(lane: false);
         var label = new GameObject("Label").AddComponent<ScoreTextDisplay>();
@@ -21,7 +21,8 @@ public class PickupTests : RunTest
         Assert.Equal(7, PlayerController.tempScore);
         Assert.Equal("8", label.text.text);
         h.Step();
-        Assert.True(number == null);
+        // Hidden, not destroyed: the group goes back to the item pool whole.
+        Assert.False(number.activeSelf);
         Assert.False(player.bPrepareToDie);
     }
 

@@ -1,0 +1,133 @@
+using Orbway.Engine;
+using Orbway.Game.Run;
+
+namespace Orbway.Game.Road;
+
+/// <summary>
+/// Road items (obstacle groups, gems, score markers) kept for reuse: an item left behind goes
+/// back here, inactive and reset, and the next chunk takes it instead of copying its template.
+/// Copies are made in the same order whether pooled or new, so the road's random draws stay put.
+/// </summary>
+public static class RoadItemPool
+{
+    private static GameObject? holder;
+    private static readonly Dictionary<GameObject, Stack<GameObject>> free = new(8);
+    private static readonly List<PooledItem> scratch = new(64);
+
+    /// <summary>Copies of templates made since the last reset (items taken from the pool are not counted).</summary>
+    public static int copiesMade { get; private set; }
+
+    /// <summary>Items waiting in the pool, all templates together.</summary>
+    public static int count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var stack in free.Values) n += stack.Count;
+            return n;
+        }
+    }
+
+    // The holder belongs to the scene being played; a new scene starts an empty pool.
+    private static Transform Holder()
+    {
+        if (holder == null)
+        {
+            free.Clear();
+            holder = new GameObject("RoadItemPool");
+            holder.SetActive(false);
+        }
+        return holder.transform;
+    }
+
+    /// <summary>An item of this template at the world pose, active and as good as a new copy.</summary>
+    public static GameObject Take(GameObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        Holder();
+        if (free.TryGetValue(template, out var stack))
+            while (stack.Count > 0)
+            {
+                var item = stack.Pop();
+                if (item == null) continue;
+                item.transform.SetPositionAndRotation(position, rotation);
+                Refresh(item, template);
+                return item;
+            }
+        var copy = EngineObject.Instantiate(template, position, rotation);
+        copiesMade++;
+        var mark = copy.AddComponent<PooledItem>();
+        mark.template = template;
+        mark.ownChildren = copy.transform.childCount;
+        return copy;
+    }
+
+    /// <summary>Sends the item back when it came from the pool; true when it did (false: destroy it as before).</summary>
+    public static bool Return(GameObject item)
+    {
+        var mark = item.GetComponent<PooledItem>();
+        if (mark == null || mark.template == null) return false;
+        var t = item.transform;
+        // A pick-up burst that was made for the item goes with it.
+        for (int i = t.childCount - 1; i >= mark.ownChildren; i--)
+        {
+            var extra = t.GetChild(i).gameObject;
+            extra.transform.SetParent(null, true);
+            EngineObject.Destroy(extra);
+        }
+        var position = item.GetComponent<PointPosition>();
+        if (position != null) PointPosition.objectsList.Remove(position);
+        item.SetActive(false);
+        t.SetParent(Holder(), false);
+        if (!free.TryGetValue(mark.template, out var stack)) free[mark.template] = stack = new Stack<GameObject>(32);
+        stack.Push(item);
+        return true;
+    }
+
+    /// <summary>Sends back every pooled item under root (a chunk about to go); the rest goes with the chunk.</summary>
+    public static void ReturnAllUnder(GameObject root)
+    {
+        scratch.Clear();
+        root.GetComponentsInChildren(scratch, true);
+        foreach (var mark in scratch) Return(mark.gameObject);
+        scratch.Clear();
+    }
+
+    // Back to what a fresh copy of the template would be.
+    private static void Refresh(GameObject item, GameObject template)
+    {
+        item.tag = template.tag;
+        var obstacle = item.GetComponentInChildren<ObstacleController>(true);
+        if (obstacle != null)
+        {
+            obstacle.bDoOnce = true;
+            obstacle.other = null;
+        }
+        var gate = item.GetComponentInChildren<PointIncreaser>(true);
+        if (gate != null)
+        {
+            gate.bScoreIncremented = false;
+            gate.scoreText?.SetActive(true);
+        }
+        var gem = item.GetComponent<CoinCollision>();
+        if (gem != null)
+        {
+            gem.bDoOnce = true;
+            if (item.transform.childCount > 0) item.transform.GetChild(0).gameObject.SetActive(true);
+        }
+        var marker = item.GetComponent<ScoreIndicatorController>();
+        if (marker != null)
+        {
+            marker.passed = false;
+            marker.indicatorName = template.GetComponent<ScoreIndicatorController>()?.indicatorName ?? "";
+            marker.breakParticles?.gameObject.SetActive(false);
+        }
+    }
+
+    internal static void Reset()
+    {
+        holder = null;
+        free.Clear();
+        copiesMade = 0;
+        scratch.Clear();
+    }
+}
