@@ -33,6 +33,7 @@ internal static class GameWiring
         StaticState.Register(ScreenManager.Reset);
         StaticState.Register(TopBar.Reset);
         StaticState.Register(ShowRankUp.Reset);
+        StaticState.Register(RankUpScreen.Reset);
         StaticState.Register(GameMenu.Reset);
         StaticState.Register(GUIController.Reset);
         StaticState.Register(LoadingIndicator.Reset);

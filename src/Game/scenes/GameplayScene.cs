@@ -42,6 +42,7 @@ public static class GameplayScene
         gui.blinkingLogo = PlayCurtainBuilder.Blink();
         // A challenge's experience is applied in the run, when its completion screen shows the bar.
         new GameObject("AddExperience").AddComponent<AddExperience>();
+        RankUpOverlay.Build();
         var hud = RunScreens.Hud(gui);
         RunScreens.Pause(hud.transform);
         var recorder = player.gameObject.AddComponent<RunRecorder>();

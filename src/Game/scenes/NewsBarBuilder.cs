@@ -40,17 +40,32 @@ public static class NewsBarBuilder
         spawn.sharebar = share;
         spawn.cps = promo;
 
-        spawn.bars.Add(WinSphere(slot));
-        spawn.bars.Add(OpenGift(slot));
-        spawn.bars.Add(Share(slot, menu));
-        spawn.bars.Add(RateUs(slot));
-        spawn.bars.Add(Promotion(slot));
-        spawn.bars.Add(GiftTimer(slot));
-        spawn.bars.Add(Progress(slot));
-        spawn.bars.Add(Square(slot));
+        Bars(slot, menu, spawn.bars);
 
         if (CPS.Instance != null) CPS.Instance.registerHideAction = HideNewsBar.register;
         return slot;
+    }
+
+    /// <summary>A second slot showing the item the menu's slot shows; it picks nothing itself.</summary>
+    public static NewsSpawnPreview BuildPreview(Transform parent, GameMenu menu, Vector2 anchor, Vector2 position)
+    {
+        var slot = Ui.Rect("NewsBarPreview", parent, anchor, size, position);
+        var preview = slot.gameObject.AddComponent<NewsSpawnPreview>();
+        preview.bgSlot = slot;
+        Bars(slot, menu, preview.bars);
+        return preview;
+    }
+
+    private static void Bars(RectTransform slot, GameMenu menu, List<NewBarController> bars)
+    {
+        bars.Add(WinSphere(slot));
+        bars.Add(OpenGift(slot));
+        bars.Add(Share(slot, menu));
+        bars.Add(RateUs(slot));
+        bars.Add(Promotion(slot));
+        bars.Add(GiftTimer(slot));
+        bars.Add(Progress(slot));
+        bars.Add(Square(slot));
     }
 
     private static NewsBarItem Item(string name, NewsBarBehaviourType type, NewsBarUnlockType way, int interval, int runs) => new()
@@ -104,17 +119,48 @@ public static class NewsBarBuilder
         return bar;
     }
 
+    /// <summary>Seconds the "+n" stays before it fades.</summary>
+    public const float rewardHold = 1.2f;
+
     private static NewBarController OpenGift(RectTransform slot)
     {
         var (bar, rt) = Bar(slot, NewsBarNames.openGift, Icon.gem, Palette.gem, Texts.Get("news/giftReady"));
         var countdown = Pill(rt, "Countdown", Texts.Get("news/open"), Palette.gem, Palette.background);
         countdown.gameObject.tag = NewsBarParts.targetTag;
         var reward = Ui.Rect(OpenGiftBar.rewardName, rt, right, new Vector2(160, 80), new Vector2(-320, 0));
-        Ui.Label("Amount", reward, centre, new Vector2(160, 80), Vector2.Zero, "", 44, Palette.gem, FontStyle.Bold).raycastTarget = false;
+        var amount = Ui.Label("Amount", reward, centre, new Vector2(160, 80), Vector2.Zero, "", 44, Palette.gem, FontStyle.Bold);
+        amount.raycastTarget = false;
+        RewardAnimation(amount.gameObject);
         reward.gameObject.SetActive(false);
         var fly = Ui.Rect("FlyIn", rt, right, new Vector2(10, 10), new Vector2(-118, 0));
         fly.gameObject.AddComponent<ParticleAttractor>().particleColor = Palette.gem;
         return bar;
+    }
+
+    /// <summary>The "+n" fades in, stays a moment, then fades out; the last gift's bar leaves with the fade.</summary>
+    private static void RewardAnimation(GameObject amount)
+    {
+        var show = amount.AddComponent<TweenAnimation>();
+        show.id = "rewardShow";
+        show.kind = TweenKind.Alpha;
+        show.from = Vector4.Zero;
+        show.to = new Vector4(1, 0, 0, 0);
+        show.duration = 0.25f;
+        show.playOnEnable = true;
+        // A still tween for the hold: the closing one starts playing only when it really fades.
+        var hold = amount.AddComponent<TweenAnimation>();
+        hold.id = "rewardHold";
+        hold.kind = TweenKind.Alpha;
+        hold.from = hold.to = new Vector4(1, 0, 0, 0);
+        hold.duration = rewardHold;
+        var end = amount.AddComponent<TweenAnimation>();
+        end.id = OpenGiftBar.rewardEndAnimation;
+        end.kind = TweenKind.Alpha;
+        end.from = new Vector4(1, 0, 0, 0);
+        end.to = Vector4.Zero;
+        end.duration = 0.5f;
+        show.onComplete.AddListener(hold.PlayForward);
+        hold.onComplete.AddListener(end.PlayForward);
     }
 
     private static NewBarController Share(RectTransform slot, GameMenu menu)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Road;
+using Orbway.Game.UI;
 
 namespace Orbway.Game.Scenes;
 
@@ -30,6 +31,8 @@ public static class RoadSkinPage
         scroll.content = content;
         scroll.viewport = viewport;
 
+        RankRow(page);
+
         var spawner = page.gameObject.AddComponent<RoadMaterialSpawner>();
         spawner.content = content;
         spawner.viewport = viewport;
@@ -39,6 +42,21 @@ public static class RoadSkinPage
         scroll.onValueChanged.AddListener(() => spawner.setMovement(scroll.verticalNormalizedPosition));
         toggle.onValueChanged.AddListener(() => spawner.switchState(toggle.isOn));
         return spawner;
+    }
+
+    /// <summary>The player's rank under the list: skins come with ranks.</summary>
+    private static RankDisplay RankRow(RectTransform page)
+    {
+        // In the strip between the list and the navigation bar.
+        var row = Ui.Rect("Rank", page, top, new Vector2(940, 64), new Vector2(0, -1686));
+        var display = row.gameObject.AddComponent<RankDisplay>();
+        var icon = Ui.Rect("Icon", row, new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(-200, 0));
+        display.rankImage = Ui.Image(icon, Color.white);
+        display.rankImage.preserveAspect = true;
+        display.rankImage.raycastTarget = false;
+        display.rankName = Ui.Label("Name", row, new Vector2(0.5f, 0.5f), new Vector2(420, 64), new Vector2(40, 0), "", 38,
+            Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
+        return display;
     }
 
     /// <summary>One skin of the list: frame, button with the icon, a rank badge while locked, the name beside it.</summary>

@@ -9,8 +9,9 @@ public sealed class GiftTimerBar : NewsBarBehaviour
 {
     public const string timerName = "GiftTimer";
 
-    private Text? timer;
-    private bool looked;
+    // The slot's bar and a mirror's bar may both run this behaviour; each has its own text.
+    private GameObject? firstBar, secondBar;
+    private Text? firstTimer, secondTimer;
     private bool switched;
 
     public bool requirements() =>
@@ -20,16 +21,22 @@ public sealed class GiftTimerBar : NewsBarBehaviour
 
     public void updatedBehaviour(GameObject bar)
     {
-        if (!looked)
-        {
-            looked = true;
-            timer = NewsBarParts.Named(bar, timerName)?.GetComponent<Text>();
-        }
+        var timer = TimerOf(bar);
         string text = FreeGiftSystem.getCounterString();
         if (timer != null && !ReferenceEquals(timer.text, text)) timer.text = text;
         if (switched || !FreeGiftSystem.getGiftState()) return;
         switched = true;
         NewsSpawn.instance?.setToNewsBar(NewsBarNames.openGift);
+    }
+
+    private Text? TimerOf(GameObject bar)
+    {
+        if (bar == firstBar) return firstTimer;
+        if (bar == secondBar) return secondTimer;
+        var found = NewsBarParts.Named(bar, timerName)?.GetComponent<Text>();
+        if (firstBar == null) (firstBar, firstTimer) = (bar, found);
+        else (secondBar, secondTimer) = (bar, found);
+        return found;
     }
 
     public void unPause() { }

@@ -12,8 +12,8 @@ namespace Orbway.Game.UI;
 public sealed class OpenGiftBar : NewsBarBehaviour
 {
     public const string rewardName = "Reward";
-    /// <summary>Seconds the "+n" stays before the bar of the last gift moves out.</summary>
-    public const float lastGiftHideDelay = 1.6f;
+    /// <summary>The reward text's closing tween; the last gift's bar leaves when it starts.</summary>
+    public const string rewardEndAnimation = "rewardEndAnimation";
 
     private bool tapped;
     private bool hidden;
@@ -23,7 +23,7 @@ public sealed class OpenGiftBar : NewsBarBehaviour
     private Text? rewardText;
     private Text? countdown;
     private Button? button;
-    private float tappedAt;
+    private TweenAnimation? rewardEnd;
     private GameObject? barObject;
 
     public bool requirements()
@@ -53,7 +53,6 @@ public sealed class OpenGiftBar : NewsBarBehaviour
         StatisticsData.save();
         Saves.keepNow();
         tapped = true;
-        tappedAt = Time.unscaledTime;
         AudioManager.playMenuSound("currencyrewardclaim");
     }
 
@@ -64,6 +63,9 @@ public sealed class OpenGiftBar : NewsBarBehaviour
         emitter = bar.GetComponentInChildren<ParticleAttractor>(true);
         var reward = NewsBarParts.Named(bar, rewardName);
         if (reward != null && reward.transform.childCount > 0) rewardText = reward.transform.GetChild(0).gameObject.GetComponent<Text>();
+        if (rewardText != null)
+            foreach (var t in rewardText.gameObject.GetComponents<TweenAnimation>())
+                if (t.id == rewardEndAnimation) rewardEnd = t;
         countdown = NewsBarParts.Tagged(bar, NewsBarParts.targetTag)?.GetComponent<Text>();
         button = bar.GetComponent<Button>();
     }
@@ -80,7 +82,8 @@ public sealed class OpenGiftBar : NewsBarBehaviour
             if (countdown != null && !ReferenceEquals(countdown.text, text)) countdown.text = text;
             return;
         }
-        if (hiding || Time.unscaledTime - tappedAt < lastGiftHideDelay) return;
+        // The "+n" is read first: the bar leaves as the text starts its closing animation.
+        if (hiding || (rewardEnd != null && !rewardEnd.isPlaying)) return;
         hiding = true;
         hidden = true;
         tapped = false;

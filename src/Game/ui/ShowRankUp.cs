@@ -10,6 +10,8 @@ public sealed class ShowRankUp : Behaviour
 
     public GameObject? cam;
     public GameObject? screen;
+    /// <summary>The overlay the screen belongs to; it fades itself out and lets the top bar go on.</summary>
+    public RankUpScreen? overlay;
     public bool isBlockedScreen;
 
     protected override void Awake() => instance = this;
@@ -32,6 +34,7 @@ public sealed class ShowRankUp : Behaviour
         Time.timeScale = 1f;
         cam?.SetActive(true);
         screen?.SetActive(true);
+        overlay?.showScreen();
     }
 
     public void allowScreen() => isBlockedScreen = false;

@@ -141,7 +141,9 @@ public sealed class TopBar : Behaviour
             paused = true;
             var screens = ScreenManager.instance;
             if (screens != null && screens.hasTemplate(screenName.rank)) screens.showScreen(screenName.rank);
-            else paused = false; // no rank-up popup in this scene: nothing would ever close it
+            // A run has no rank-up popup: its overlay shows the rank and lets the bar go on.
+            else if (ShowRankUp.instance != null) ShowRankUp.instance.showRankScreen();
+            else paused = false; // nothing here would ever let the bar go on
             while (paused) yield return null;
             SetRank(StatisticsData.rank);
             for (float f = 0f; f <= newValue; )

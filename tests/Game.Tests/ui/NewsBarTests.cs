@@ -1,7 +1,9 @@
 using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
+using Orbway.Game.Scenes;
 using Orbway.Game.UI;
+using System.Numerics;
 
 namespace Orbway.Game.Tests.ui;
 
@@ -143,10 +145,37 @@ public class NewsBarTests : MenuTest
         h.StepSeconds(1f);
         int before = StatisticsData.getCurrency();
         TapOn(bar + "OpenGift");
-        h.StepSeconds(OpenGiftBar.lastGiftHideDelay + 1f);
+        var item = Spawn.currentBar!.item!.behaviourClass!;
+        var amount = Find(bar + "OpenGift/Reward/Amount");
+        var end = amount.GetComponents<TweenAnimation>().Single(t => t.id == OpenGiftBar.rewardEndAnimation);
+        // The bar stays while the "+n" is read, and leaves as it starts to fade.
+        h.StepUntil(() => end.isPlaying, 300);
+        Assert.InRange(amount.GetComponent<Text>()!.color.a, 0.8f, 1f);
+        h.Step(2);
+        Assert.True(item.isHidden());
+        h.StepSeconds(1f);
         Assert.Equal(before + 100, StatisticsData.getCurrency());
-        Assert.True(Spawn.currentBar!.item!.behaviourClass!.isHidden());
+        Assert.True(item.isHidden());
         Assert.Equal(-1, store.load<int>("FreeGiftID"));
+    }
+
+    [Fact]
+    public void The_last_gift_bar_waits_for_the_reward_text_before_it_leaves()
+    {
+        StatisticsData.totalRuns = 3;
+        store.save(5, "FreeGiftID");
+        store.save(start.AddMinutes(-1).Ticks, "FreeGiftTimer");
+        OpenMenu();
+        h.StepSeconds(1f);
+        TapOn(bar + "OpenGift");
+        var item = Spawn.currentBar!.item!.behaviourClass!;
+        // Past the old fixed wait, but the text is held longer: the bar is still there.
+        var hold = Find(bar + "OpenGift/Reward/Amount").GetComponents<TweenAnimation>().Single(t => t.id == "rewardHold");
+        hold.duration = 3f;
+        h.StepSeconds(2.5f);
+        Assert.False(item.isHidden());
+        h.StepSeconds(1.5f);
+        Assert.True(item.isHidden());
     }
 
     [Fact]
@@ -163,6 +192,41 @@ public class NewsBarTests : MenuTest
         StatisticsData.increaseCurrency(10);
         h.Step();
         Assert.Equal(NewsBarNames.winNewSphere, Shown());
+    }
+
+    [Fact]
+    public void The_mirror_slot_shows_the_current_item_sharing_its_behaviour()
+    {
+        StatisticsData.totalRuns = 3;
+        OpenMenu();
+        Assert.Equal(NewsBarNames.giftTimer, Shown());
+        h.StepSeconds(1f);
+        var preview = NewsBarBuilder.BuildPreview(Find(playPage.TrimEnd('/')).transform, GameMenu.instance!, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        h.Step(2);
+        var mirrored = preview.currentBar!;
+        Assert.Equal(NewsBarNames.giftTimer, mirrored.itemName);
+        Assert.True(mirrored.gameObject.activeSelf);
+        Assert.All(preview.bars.Where(b => b != mirrored), b => Assert.False(b.gameObject.activeSelf));
+        Assert.Same(Spawn.currentBar!.item, mirrored.item);
+        Assert.Same(mirrored.GetComponent<TweenAnimation>(), HideNewsBar.instance!.target);
+
+        // Both read the same countdown.
+        clock.Advance(TimeSpan.FromSeconds(40));
+        h.Step();
+        var text = mirrored.gameObject.GetComponentsInChildren<Text>(true).Single(t => t.gameObject.name == "GiftTimer");
+        Assert.Equal(Find(bar + "GiftTimer/GiftTimerPill/GiftTimer").GetComponent<Text>()!.text, text.text);
+    }
+
+    [Fact]
+    public void The_mirror_slot_stays_empty_when_the_slot_shows_nothing()
+    {
+        OpenMenu();
+        Spawn.currentBar!.gameObject.SetActive(false);
+        Spawn.currentBar = null;                      // the slot shows nothing
+        var preview = NewsBarBuilder.BuildPreview(Find(playPage.TrimEnd('/')).transform, GameMenu.instance!, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        h.Step(2);
+        Assert.Null(preview.currentBar);
+        Assert.All(preview.bars, b => Assert.False(b.gameObject.activeSelf));
     }
 
     [Fact]

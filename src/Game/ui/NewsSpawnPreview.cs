@@ -1,0 +1,60 @@
+using System.Numerics;
+using Orbway.Engine;
+
+namespace Orbway.Game.UI;
+
+/// <summary>
+/// A second news-bar slot that shows the item the menu's slot shows, sharing its behaviour, so
+/// a tap on either acts on the same item.
+/// </summary>
+public sealed class NewsSpawnPreview : Behaviour
+{
+    public readonly List<NewBarController> bars = new();
+    public NewBarController? currentBar;
+    /// <summary>Where the item's background goes.</summary>
+    public Transform? bgSlot;
+    public GameObject? currentBackground;
+
+    protected override void Start() => mirror();
+
+    public void mirror()
+    {
+        var shown = NewsSpawn.instance?.currentBar;
+        var item = shown?.item;
+        if (item == null || item.behaviourClass == null || item.behaviourClass.isHidden()) return;
+        foreach (var b in bars)
+        {
+            if (b == null || b.itemName != item.name) continue;
+            b.item = item;
+            currentBar = b;
+            b.gameObject.SetActive(true);
+            var hide = HideNewsBar.instance;
+            if (hide != null) hide.target = b.GetComponent<TweenAnimation>();
+            if (item.backgroundPrefab != null && bgSlot != null) Background(item.backgroundPrefab, bgSlot);
+            item.reset();
+            return;
+        }
+    }
+
+    private void Background(GameObject template, Transform slot)
+    {
+        var bg = Instantiate(template, slot);
+        bg.transform.SetSiblingIndex(0);
+        if (bg.transform is RectTransform rt)
+        {
+            rt.offsetMin = Vector2.Zero;
+            rt.offsetMax = Vector2.Zero;
+        }
+        bg.transform.localScale = Vector3.One;
+        // Already in place: the mirror does not slide in.
+        foreach (var t in bg.GetComponents<TweenAnimation>()) t.playOnEnable = false;
+        bg.SetActive(true);
+        var tween = bg.GetComponent<TweenAnimation>();
+        if (tween != null)
+        {
+            tween.PlayForward();
+            tween.Finish(true);
+        }
+        currentBackground = bg;
+    }
+}
