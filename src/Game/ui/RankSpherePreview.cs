@@ -10,16 +10,13 @@ namespace Orbway.Game.UI;
 
 /// <summary>
 /// The sphere prize: after a moment of suspense the rank's sphere is unlocked and turns on a
-/// small stage of its own, far from the menu road, filmed into the panel's picture.
+/// picture's own stage, filmed into the panel.
 /// </summary>
 public sealed class RankSpherePreview : Behaviour
 {
-    /// <summary>Where the stage stands: out of sight of every other camera.</summary>
-    public static readonly Vector3 stagePosition = new(0f, -5000f, 0f);
     /// <summary>Display layer of the prize, the only one its camera films.</summary>
     public const int layer = 5;
 
-    public Transform? slot;
     public float delay = 4f;
     /// <summary>The stage's camera frames a sphere of about unit size.</summary>
     public float sphereScale = 1f;
@@ -31,27 +28,18 @@ public sealed class RankSpherePreview : Behaviour
     public CharacterData? sphere { get; private set; }
     public GameObject? shown { get; private set; }
 
-    private GameObject? stage;
+    private SpherePicture? picture;
 
     protected override void Start()
     {
-        stage = new GameObject("RankPrizeStage");
-        stage.transform.position = stagePosition;
-        var eye = new GameObject("Camera", parent: stage.transform);
-        eye.transform.localPosition = new Vector3(0f, 1.1f, -4.8f);
-        eye.transform.LookAt(stagePosition, Vector3.UnitY);
-        var cam = eye.AddComponent<Camera>();
-        cam.fieldOfView = 30f;
-        cam.nearClipPlane = 0.1f;
-        cam.farClipPlane = 20f;
-        cam.backgroundColor = background;
-        cam.cullingMask = 1 << layer;
-        slot ??= new GameObject("Slot", parent: stage.transform).transform;
-        if (view != null)
-        {
-            view.Show(cam);
-            view.color = Color.white;
-        }
+        picture = gameObject.AddComponent<SpherePicture>();
+        picture.view = view;
+        picture.layer = layer;
+        picture.fieldOfView = 30f;
+        picture.background = background;
+        // The picture shows the empty stage (under the question mark) until the sphere arrives.
+        picture.show();
+        if (view != null) view.color = Color.white;
         StartCoroutine(reveal());
     }
 
@@ -59,8 +47,8 @@ public sealed class RankSpherePreview : Behaviour
     {
         yield return new WaitForSecondsRealtime(delay);
         sphere = RankSystem.getRankSphere(StatisticsData.rank);
-        if (sphere == null || slot == null) yield break;
-        var copy = Instantiate(sphere.gameObject, slot);
+        if (sphere == null || picture == null) yield break;
+        var copy = Instantiate(sphere.gameObject, picture.stage);
         copy.SetActive(true);
         copy.transform.localPosition = Vector3.Zero;
         copy.transform.localRotation = Quaternion.Identity;
@@ -73,10 +61,5 @@ public sealed class RankSpherePreview : Behaviour
         foreach (var roller in copy.GetComponentsInChildren<SphereRoller>(true)) roller.enabled = false;
         shown = copy;
         mystery?.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (stage != null) Destroy(stage);
     }
 }
