@@ -40,9 +40,10 @@ public static class MenuPages
     public static void Settings(RectTransform page)
     {
         Title(page, Texts.Get("settings/title"));
-        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 1200), new Vector2(0, -10), Palette.glass);
+        // Tall enough for every row; the rows a machine does not offer close up at start.
+        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 1304), new Vector2(0, -62), Palette.glass);
         var controller = page.gameObject.AddComponent<SettingController>();
-        float y = 520, row = 104;
+        float y = 572, row = 104;
         controller.rowHeight = row;
         controller.sounds = Switch(panel, "Sounds", Texts.Get("settings/sound"), y, controller.toogleSound);
         controller.sfxVolume = VolumeSlider(panel, "SfxVolume", y -= row * 0.85f, controller.sfxVolumeChanged);
@@ -64,6 +65,12 @@ public static class MenuPages
             Texts.Get("settings/language_name"), Palette.secondary, Palette.text, controller.nextLanguage);
         controller.languageText = language.GetComponentInChildren<Text>();
 
+        y -= row;
+        controller.policiesLabel = Ui.Label("PrivacyLabel", panel, centre, new Vector2(620, 100), new Vector2(-120, y), Texts.Get("consent/menu"), 44,
+            Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
+        controller.PoliciesButton = Ui.Button("Privacy", panel, centre, new Vector2(260, 84), new Vector2(280, y),
+            Texts.Get("settings/privacy_change"), Palette.secondary, Palette.text, controller.OpenZentrovaPolicies).gameObject;
+
         y -= row * 1.15f;
         Ui.Button("Twitter", panel, centre, new Vector2(260, 84), new Vector2(-290, y), "X / Twitter",
             Palette.secondary, Palette.text, controller.openTwitter);
@@ -72,7 +79,8 @@ public static class MenuPages
         Ui.Button("Reset", panel, centre, new Vector2(260, 84), new Vector2(290, y), Texts.Get("settings/reset"),
             new Color(0.85f, 0.25f, 0.3f, 0.9f), Palette.text, controller.askResetProgress);
 
-        var dialog = ModalDialog.Create(page, Texts.Get("settings/reset_confirm"), Texts.Get("settings/reset_cancel"));
+        var dialog = ModalDialog.Create(page, Texts.Get("settings/reset_confirm"), Texts.Get("settings/reset_cancel"),
+            Palette.Dialog(new Vector2(880, 680)));
         dialog.onConfirm.AddListener(controller.resetProgress);
         controller.resetDialog = dialog;
     }

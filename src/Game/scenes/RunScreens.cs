@@ -40,7 +40,7 @@ public static class RunScreens
 
         // The score is always on screen; the big label above is the score challenge's count.
         var runScore = Ui.Panel("RunScore", root, new Vector2(0f, 1f), new Vector2(230, 130), new Vector2(150, -95), Palette.glass, 40);
-        Ui.Label("Caption", runScore, new Vector2(0.5f, 1f), new Vector2(220, 40), new Vector2(0, -26), Texts.Get("run/score"), 26, Palette.dimText);
+        Ui.Label("Caption", runScore, new Vector2(0.5f, 1f), new Vector2(220, 40), new Vector2(0, -26), Texts.Get("run/score"), 32, Palette.dimText);
         var scoreValue = Ui.Label("Value", runScore, new Vector2(0.5f, 0.5f), new Vector2(220, 80), new Vector2(0, -14), "0", 64,
             Palette.text, FontStyle.Bold);
         runScore.gameObject.AddComponent<RunScoreLabel>().text = scoreValue;
@@ -86,7 +86,7 @@ public static class RunScreens
             Palette.secondary, Palette.text, pause.restart);
         Ui.Button("Menu", panel, centre, new Vector2(600, 130), new Vector2(0, -210), Texts.Get("pause/menu"),
             Palette.secondary, Palette.text, pause.toMenu);
-        Ui.Label("Keys", panel, centre, new Vector2(740, 60), new Vector2(0, -350), Texts.Get("pause/keys"), 30, Palette.dimText);
+        Ui.Label("Keys", panel, centre, new Vector2(740, 60), new Vector2(0, -350), Texts.Get("pause/keys"), 36, Palette.dimText);
         var scope = overlay.gameObject.AddComponent<FocusScope>();
         scope.defaultSelection = resume;
         overlay.gameObject.SetActive(false);

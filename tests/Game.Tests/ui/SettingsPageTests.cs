@@ -176,6 +176,39 @@ public class SettingsPageTests : MenuTest
         Assert.Equal(new[] { GameSettings.twitterURLApp, GameSettings.facebookPage }, opened);
     }
 
+    private sealed class RegionPromo(bool inRegion) : Promo.ICrossPromo
+    {
+        public int asked;
+        public void ShowInterstitial(Action onClosed) => onClosed();
+        public void ShowSquare(Vector2 screenPosition) { }
+        public void HideSquare() { }
+        public void ShowGdpr(Action? onClosed) { asked++; onClosed?.Invoke(); }
+        public bool CheckGdprCountry() => inRegion;
+    }
+
+    // The consent question tells the player the answer can be changed here, so the row must be
+    // there wherever the question is asked, and must not leave a hole where it is not.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_privacy_row_is_offered_where_consent_is_asked_and_asks_it_again(bool inRegion)
+    {
+        var promo = new RegionPromo(inRegion);
+        Promo.ZentrovaSDK.CrossPromo = promo;
+        OpenSettings();
+        var controller = Find("MenuCanvas/Pages/Content/SettingsPage").GetComponent<SettingController>()!;
+        Assert.Equal(inRegion, controller.PoliciesButton!.activeSelf);
+        Assert.Equal(inRegion, controller.policiesLabel!.gameObject.activeSelf);
+
+        float gap = ((RectTransform)Find(panel + "Language").transform).anchoredPosition.Y
+            - ((RectTransform)Find(panel + "Reset").transform).anchoredPosition.Y;
+        Assert.Equal(controller.rowHeight * (inRegion ? 2.15f : 1.15f), gap, 0.01f);
+        if (!inRegion) return;
+
+        TapOn(panel + "Privacy");
+        Assert.Equal(1, promo.asked);
+    }
+
     public override void Dispose()
     {
         Screen.fullScreen = false;
