@@ -41,9 +41,9 @@ public static class MenuPages
     {
         Title(page, Texts.Get("settings/title"));
         // Tall enough for every row; the rows a machine does not offer close up at start.
-        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 1304), new Vector2(0, -62), Palette.glass);
+        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 1260), new Vector2(0, -92), Palette.glass);
         var controller = page.gameObject.AddComponent<SettingController>();
-        float y = 572, row = 104;
+        float y = 550, row = 100;
         controller.rowHeight = row;
         controller.sounds = Switch(panel, "Sounds", Texts.Get("settings/sound"), y, controller.toogleSound);
         controller.sfxVolume = VolumeSlider(panel, "SfxVolume", y -= row * 0.85f, controller.sfxVolumeChanged);

@@ -229,6 +229,8 @@ public sealed class SettingController : Behaviour
             child.anchoredPosition = p with { Y = p.Y + (p.Y > y ? -rowHeight : rowHeight) / 2f };
         }
         panel.sizeDelta = panel.sizeDelta with { Y = panel.sizeDelta.Y - rowHeight };
+        // The panel keeps its top under the title: it rises by what its centre lost.
+        panel.anchoredPosition = panel.anchoredPosition with { Y = panel.anchoredPosition.Y + rowHeight / 2f };
     }
 
     private void ShowLevels()
