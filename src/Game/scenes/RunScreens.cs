@@ -171,7 +171,8 @@ public static class RunScreens
         var root = canvas.transform;
         var panels = new List<GameObject>();
 
-        var title = Ui.Rect("Title", root, centre, new Vector2(1000, 150), new Vector2(0, 520));
+        // Title, information and payment stacked with room between them: all three can show at once.
+        var title = Ui.Rect("Title", root, centre, new Vector2(1000, 150), new Vector2(0, 570));
         Ui.Text(title, Texts.Get("run/revive"), 96, Palette.text, FontStyle.Bold);
         title.gameObject.SetActive(false);
         panels.Add(title.gameObject);
@@ -190,10 +191,11 @@ public static class RunScreens
             Ui.Button("SkipButton", panel.transform, centre, new Vector2(520, 120), new Vector2(0, -130),
                 Texts.Get("run/noThanks"), Palette.track, Palette.text, video.skipRevive);
 
-        var challengePanel = Panel("ChallengePanel", root, new Vector2(0, 280));
-        var challengeText = Ui.Text(Ui.Stretch("Text", challengePanel.transform), "", 46, Palette.text);
-        var scorePanel = Panel("ScorePanel", root, new Vector2(0, 280));
-        var scoreText = Ui.Text(Ui.Stretch("Text", scorePanel.transform), "", 50, Palette.text);
+        var challengePanel = Panel("ChallengePanel", root, new Vector2(0, 330), 270);
+        // Inset, so a long challenge wraps before the panel's rounded edge.
+        var challengeText = Ui.Text(Ui.Rect("Text", challengePanel.transform, centre, new Vector2(820, 230), Vector2.Zero), "", 46, Palette.text);
+        var scorePanel = Panel("ScorePanel", root, new Vector2(0, 330), 270);
+        var scoreText = Ui.Text(Ui.Rect("Text", scorePanel.transform, centre, new Vector2(820, 230), Vector2.Zero), "", 50, Palette.text);
         var info = canvas.gameObject.AddComponent<ReviveTexts>();
         info.challengeText = challengeText;
         info.scoreText = scoreText;
@@ -217,9 +219,9 @@ public static class RunScreens
         return canvas.gameObject;
     }
 
-    private static GameObject Panel(string name, Transform root, Vector2 at)
+    private static GameObject Panel(string name, Transform root, Vector2 at, float height = 420)
     {
-        var rt = Ui.Rect(name, root, centre, new Vector2(900, 420), at);
+        var rt = Ui.Rect(name, root, centre, new Vector2(900, height), at);
         Ui.Image(rt, Palette.panel, ImageType.Rounded, 48);
         rt.gameObject.SetActive(false);
         return rt.gameObject;
