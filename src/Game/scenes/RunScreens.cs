@@ -97,6 +97,8 @@ public static class RunScreens
         pause.countdownText = Ui.Label("Number", count, centre, new Vector2(400, 400), Vector2.Zero, "3", 220, Palette.accent, FontStyle.Bold);
         count.gameObject.SetActive(false);
         pause.countdown = count.gameObject;
+        // The hit's flash covers the whole screen, the pause button too.
+        root.Find("Flash")?.SetAsLastSibling();
         return pause;
     }
 
