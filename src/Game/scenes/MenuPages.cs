@@ -77,10 +77,14 @@ public static class MenuPages
         Ui.Button("Facebook", panel, centre, new Vector2(260, 84), new Vector2(0, y), "Facebook",
             Palette.secondary, Palette.text, controller.openFacebook);
         Ui.Button("Reset", panel, centre, new Vector2(260, 84), new Vector2(290, y), Texts.Get("settings/reset"),
-            new Color(0.85f, 0.25f, 0.3f, 0.9f), Palette.text, controller.askResetProgress);
+            Palette.danger, Palette.text, controller.askResetProgress);
 
-        var dialog = ModalDialog.Create(page, Texts.Get("settings/reset_confirm"), Texts.Get("settings/reset_cancel"),
-            Palette.Dialog(new Vector2(880, 680)));
+        // On the menu's canvas, not the page, so it dims the top bar and the navigation like every popup;
+        // its confirm is red like the button that opened it.
+        var style = Palette.Dialog(new Vector2(880, 740));
+        style.primary = Palette.danger;
+        style.primaryText = Palette.text;
+        var dialog = ModalDialog.Create(page.root, Texts.Get("settings/reset_confirm"), Texts.Get("settings/reset_cancel"), style);
         dialog.onConfirm.AddListener(controller.resetProgress);
         controller.resetDialog = dialog;
     }

@@ -18,6 +18,8 @@ public static class Palette
     public static readonly Color experience = new(0.72f, 0.52f, 1f, 1f);
     public static readonly Color secondary = new(1f, 1f, 1f, 0.14f);
     public static readonly Color scrim = new(0.01f, 0.02f, 0.05f, 1f);
+    /// <summary>Buttons that destroy something (the reset of all progress).</summary>
+    public static readonly Color danger = new(0.85f, 0.25f, 0.3f, 1f);
     /// <summary>The opaque panel of the popups and the pause overlay.</summary>
     public static readonly Color popup = new(0.09f, 0.11f, 0.21f, 1f);
 

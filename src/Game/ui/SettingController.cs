@@ -172,8 +172,13 @@ public sealed class SettingController : Behaviour
         SceneManager.LoadScene(SceneNames.Menu);
     }
 
-    public void askResetProgress() =>
-        resetDialog?.Show(Texts.Get("settings/reset_title"), Texts.Get("settings/reset_message"));
+    public void askResetProgress()
+    {
+        if (resetDialog == null) return;
+        // Over whatever the menu built after the pages (top bar, navigation).
+        resetDialog.transform.SetAsLastSibling();
+        resetDialog.Show(Texts.Get("settings/reset_title"), Texts.Get("settings/reset_message"));
+    }
 
     /// <summary>Empties the save for good and starts the game again as on its first launch.</summary>
     public void resetProgress()

@@ -125,7 +125,7 @@ public class SettingsPageTests : MenuTest
         TapOn(panel + "Reset");
         h.StepSeconds(0.3f);
         Assert.True(dialog.isOpen);
-        TapOn("MenuCanvas/Pages/Content/SettingsPage/ModalDialog/Panel/Cancel");
+        TapOn("MenuCanvas/ModalDialog/Panel/Cancel");
         h.StepSeconds(0.3f);
         Assert.False(dialog.isOpen);
         Assert.True(store.exists("tutorialFinished"));
@@ -139,7 +139,7 @@ public class SettingsPageTests : MenuTest
         TapOn(panel + "CameraShake");
         TapOn(panel + "Reset");
         h.StepSeconds(0.3f);
-        TapOn("MenuCanvas/Pages/Content/SettingsPage/ModalDialog/Panel/Confirm");
+        TapOn("MenuCanvas/ModalDialog/Panel/Confirm");
         h.Step();
         Assert.True(Application.restartRequested);
         Assert.False(store.exists("tutorialFinished"));
