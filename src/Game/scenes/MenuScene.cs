@@ -17,6 +17,8 @@ namespace Orbway.Game.Scenes;
 public static class MenuScene
 {
     private static readonly Vector2 centre = new(0.5f, 0.5f);
+    /// <summary>The news bar's place on the play page, from its foot.</summary>
+    public static readonly Vector2 newsBarPosition = new(0, 256);
 
     public static void Build(object? _)
     {
@@ -128,7 +130,7 @@ public static class MenuScene
         ((RectTransform)label).anchoredPosition = new Vector2(30, 0);
         slides.Add(Slide(playButton.gameObject, new Vector2(0, -300)));
         var race = RaceSwitch.Build(page, new Vector2(0.5f, 0f), new Vector2(0, 366));
-        var news = NewsBarBuilder.Build(page, menu, new Vector2(0, 256));
+        var news = NewsBarBuilder.Build(page, menu, newsBarPosition);
         slides.Add(Slide(news.gameObject, new Vector2(0, -300)));
         if (race != null) slides.Add(Slide(race.transform.parent!.gameObject, new Vector2(0, -300)));
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Orbway.Engine;
+using Orbway.Game.Core;
 
 namespace Orbway.Game.UI;
 
 /// <summary>
 /// A second news-bar slot that shows the item the menu's slot shows, sharing its behaviour, so
-/// a tap on either acts on the same item.
+/// a tap on either acts on the same item. It sits on the gem screen, which covers the slot; while
+/// it shows, moving the bar out moves its bar, and when it goes the slot's bar takes that back.
 /// </summary>
 public sealed class NewsSpawnPreview : Behaviour
 {
@@ -16,6 +18,21 @@ public sealed class NewsSpawnPreview : Behaviour
     public GameObject? currentBackground;
 
     protected override void Start() => mirror();
+
+    protected override void OnDestroy() => handBack();
+
+    /// <summary>The hide control moves the slot's bar again; an item that hid itself meanwhile leaves the slot too.</summary>
+    private void handBack()
+    {
+        var mine = currentBar;
+        currentBar = null;
+        var hide = HideNewsBar.instance;
+        var slotBar = NewsSpawn.instance?.currentBar;
+        if (mine == null || hide == null || slotBar == null) return;
+        if (hide.target == mine.GetComponent<TweenAnimation>()) hide.target = slotBar.GetComponent<TweenAnimation>();
+        if (slotBar.item == mine.item && mine.item?.behaviourClass?.isHidden() == true && slotBar.gameObject.activeInHierarchy
+            && GameManager.instance?.menuIsHiding != true) hide.rewind();
+    }
 
     public void mirror()
     {
