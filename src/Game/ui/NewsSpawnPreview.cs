@@ -16,6 +16,7 @@ public sealed class NewsSpawnPreview : Behaviour
     /// <summary>Where the item's background goes.</summary>
     public Transform? bgSlot;
     public GameObject? currentBackground;
+    private TweenAnimation? tween;
 
     protected override void Start() => mirror();
 
@@ -24,12 +25,13 @@ public sealed class NewsSpawnPreview : Behaviour
     /// <summary>The hide control moves the slot's bar again; an item that hid itself meanwhile leaves the slot too.</summary>
     private void handBack()
     {
+        // The copy's own parts go down with it and read as null from here; their references still tell them apart.
         var mine = currentBar;
         currentBar = null;
         var hide = HideNewsBar.instance;
         var slotBar = NewsSpawn.instance?.currentBar;
-        if (mine == null || hide == null || slotBar == null) return;
-        if (hide.target == mine.GetComponent<TweenAnimation>()) hide.target = slotBar.GetComponent<TweenAnimation>();
+        if (mine is null || hide == null || slotBar == null) return;
+        if (ReferenceEquals(hide.target, tween)) hide.target = slotBar.GetComponent<TweenAnimation>();
         if (slotBar.item == mine.item && mine.item?.behaviourClass?.isHidden() == true && slotBar.gameObject.activeInHierarchy
             && GameManager.instance?.menuIsHiding != true) hide.rewind();
     }
@@ -46,7 +48,8 @@ public sealed class NewsSpawnPreview : Behaviour
             currentBar = b;
             b.gameObject.SetActive(true);
             var hide = HideNewsBar.instance;
-            if (hide != null) hide.target = b.GetComponent<TweenAnimation>();
+            tween = b.GetComponent<TweenAnimation>();
+            if (hide != null) hide.target = tween;
             if (item.backgroundPrefab != null && bgSlot != null) Background(item.backgroundPrefab, bgSlot);
             item.reset();
             return;
