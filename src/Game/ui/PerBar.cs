@@ -21,11 +21,4 @@ public sealed class PerBar<T> where T : class
         else (secondBar, second) = (bar, found);
         return found;
     }
-
-    /// <summary>Every bar seen so far, for changes that all of them show.</summary>
-    public void ForEach<TArg>(TArg arg, Action<T, TArg> act)
-    {
-        if (first != null) act(first, arg);
-        if (second != null) act(second, arg);
-    }
 }
