@@ -41,6 +41,25 @@ public sealed class NewsSpawnPreview : Behaviour
         var shown = NewsSpawn.instance?.currentBar;
         var item = shown?.item;
         if (item == null || item.behaviourClass == null || item.behaviourClass.isHidden()) return;
+        if (show(item)) item.reset();
+    }
+
+    /// <summary>The slot switched items while the copy shows (the countdown became the gift, the progress the offer): the copy follows.</summary>
+    protected override void Update()
+    {
+        if (currentBar is null) return;
+        var shown = NewsSpawn.instance?.currentBar;
+        if (shown == null || shown.itemName == currentBar.itemName || shown.item == null) return;
+        currentBar.gameObject.SetActive(false);
+        currentBar = null;
+        if (currentBackground != null) Destroy(currentBackground);
+        currentBackground = null;
+        // The switch has already reset the item; the copy only shows it.
+        show(shown.item);
+    }
+
+    private bool show(NewsBarItem item)
+    {
         foreach (var b in bars)
         {
             if (b == null || b.itemName != item.name) continue;
@@ -51,9 +70,9 @@ public sealed class NewsSpawnPreview : Behaviour
             tween = b.GetComponent<TweenAnimation>();
             if (hide != null) hide.target = tween;
             if (item.backgroundPrefab != null && bgSlot != null) Background(item.backgroundPrefab, bgSlot);
-            item.reset();
-            return;
+            return true;
         }
+        return false;
     }
 
     private void Background(GameObject template, Transform slot)

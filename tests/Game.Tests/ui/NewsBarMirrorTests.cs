@@ -118,6 +118,33 @@ public class NewsBarMirrorTests : MenuTest
         }
     }
 
+    /// <summary>The slot hands over to another item while the gem screen is open: the copy shows the new one and moves it.</summary>
+    [Theory]
+    [InlineData(NewsBarNames.giftTimer, NewsBarNames.openGift)]
+    [InlineData(NewsBarNames.newSphereProgress, NewsBarNames.winNewSphere)]
+    public void The_copy_follows_the_slot_when_it_switches_to_another_item(string from, string to)
+    {
+        MenuWithGift("waiting");
+        if (from != Spawn.currentBar!.itemName)
+        {
+            store.save(-1, "FreeGiftID");
+            FreeGiftSystem.freeGiftID = -1;
+            Spawn.setToNewsBar(from);
+        }
+        h.StepSeconds(1f);
+        OpenGemScreen();
+        Assert.Equal(from, Preview().currentBar!.itemName);
+        if (from == NewsBarNames.giftTimer) clock.Advance(TimeSpan.FromMinutes(4));
+        else StatisticsData.setCurrency(150);
+        h.Step(3);
+        Assert.Equal(to, Spawn.currentBar!.itemName);
+        var copy = Preview().currentBar!;
+        Assert.Equal(to, copy.itemName);
+        Assert.Same(Spawn.currentBar.item, copy.item);
+        Assert.Single(Preview().bars, b => b.gameObject.activeSelf);
+        Assert.Same(copy.GetComponent<TweenAnimation>(), HideNewsBar.instance!.target);
+    }
+
     [Fact]
     public void A_gift_claimed_on_the_copy_flies_from_the_copy_and_both_bars_leave_once_its_gems_are_in()
     {
