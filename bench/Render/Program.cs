@@ -9,7 +9,8 @@ namespace Orbway.Bench.Render;
 /// Frame times of the 3D layer in a window (run under xvfb-run):
 ///   frames JSON [--frames N] [--size WxH] [--shot PNG]
 ///     empty frame, 20k-triangle road, the same with bloom, the gameplay road; --shot keeps a
-///     picture of the gameplay road's last frame (bloom on) at the window's size
+///     picture of the gameplay road's last frame (bloom on) at the window's size. The game's frame
+///     cap is lifted; triangles and draw calls are given over all the frames timed.
 /// </summary>
 public static class Program
 {
@@ -80,10 +81,14 @@ public static class Program
                 Bloom.enabled = bloom;
                 var step = new List<double>(frames);
                 var draw = new List<double>(frames);
+                var calls = new int[frames];
+                var triangles = new int[frames];
                 long allocated = 0;
                 int allocatingFrames = 0;
                 for (int i = 0; i < warmup + frames; i++)
                 {
+                    // The game caps itself at 60 Hz; a capped frame would time the wait, not the drawing.
+                    world.state.application.targetFrameRate = 0;
                     long t0 = Stopwatch.GetTimestamp();
                     world.Step();
                     double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -91,6 +96,8 @@ public static class Program
                     step.Add(ms);
                     if (!scene) continue;
                     draw.Add(probe.lastMilliseconds);
+                    calls[i - warmup] = layer.drawCalls;
+                    triangles[i - warmup] = layer.trianglesDrawn;
                     allocated += probe.lastAllocated;
                     if (probe.lastAllocated > 0) allocatingFrames++;
                     if (probe.lastAllocated > 0 && verboseAllocations) Console.Error.WriteLine($"frame {i}: {probe.lastAllocated} bytes");
@@ -105,8 +112,8 @@ public static class Program
                     name,
                     frame = FrameStats.Of(step),
                     layerDraw = scene ? FrameStats.Of(draw) : null,
-                    triangles = scene ? layer.trianglesDrawn : 0,
-                    drawCalls = scene ? layer.drawCalls : 0,
+                    triangles = scene ? CountSpread.Of(triangles) : null,
+                    drawCalls = scene ? CountSpread.Of(calls) : null,
                     layerBytesPerFrame = scene ? allocated / (double)frames : 0,
                     layerAllocatingFrames = allocatingFrames,
                 });

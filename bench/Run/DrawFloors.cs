@@ -32,6 +32,14 @@ internal sealed class DrawFloors : IDisposable
         Present();
     }
 
+    /// <summary>The window cleared and shown, nothing else: the display's own share of a frame at this size.</summary>
+    public static void ClearedWindow()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        RL.EndDrawing();
+    }
+
     public void CapturedFrame(World3DLayer layer, FrameCapture frame)
     {
         RL.BeginTextureMode(target);
