@@ -89,9 +89,11 @@ public static class Program
                     // What the window alone costs at this size: clearing it and handing it to the display.
                     if (sizes.Length > 1) window[si].Block(o.blockFrames, DrawFloors.ClearedWindow);
                 }
-                driver.bloom = null;
                 if (sizes.Length > 1) Resize(raylib, driver, sizes[0]);
+                // The frame replayed is one with bloom, as the game frames it is set against.
+                driver.bloom = true;
                 floors.CaptureNext(raylib, driver);
+                driver.bloom = null;
                 replay.Block(o.blockFrames, floors.Replay);
                 empty.Block(o.blockFrames, floors.Empty);
                 if (raylib.closeRequested) break;
