@@ -207,6 +207,16 @@ public class SettingsPageTests : MenuTest
 
         TapOn(panel + "Privacy");
         Assert.Equal(1, promo.asked);
+
+        // Keys reach it and press it too.
+        var privacy = controller.PoliciesButton.GetComponent<Button>()!;
+        Key(KeyCode.Tab);
+        for (int i = 0; i < 60 && EventSystem.current!.selected != privacy; i++) Key(KeyCode.Tab);
+        Assert.Same(privacy, EventSystem.current!.selected);
+        h.StepSeconds(0.5f);
+        Key(KeyCode.Return);
+        h.Step(2);
+        Assert.Equal(2, promo.asked);
     }
 
     public override void Dispose()
