@@ -13,7 +13,7 @@ public static class Palette
     public static readonly Color accent = new(1f, 235f / 255f, 4f / 255f, 1f);
     public static readonly Color track = new(1f, 1f, 1f, 0.12f);
     /// <summary>Panels over the menu road: dark enough for text, light enough to see the road.</summary>
-    public static readonly Color glass = new(0.06f, 0.08f, 0.16f, 0.74f);
+    public static readonly Color glass = new(0.06f, 0.08f, 0.16f, 0.88f);
     public static readonly Color gem = new(0.33f, 0.86f, 1f, 1f);
     public static readonly Color experience = new(0.72f, 0.52f, 1f, 1f);
     public static readonly Color secondary = new(1f, 1f, 1f, 0.14f);
