@@ -9,8 +9,8 @@ namespace Orbway.Game.Spheres;
 
 /// <summary>
 /// The popup of a purchase: it buys the sphere when it opens, advances the "buy a sphere"
-/// challenge with the first purchase, and shows the sphere turning with its name and the
-/// experience it brings.
+/// challenge with the first purchase, rolls the group names to the bought sphere's group and
+/// shows the sphere turning with its name and the experience it brings.
 /// </summary>
 public sealed class SphereUnlockScreen : Behaviour
 {
@@ -27,6 +27,8 @@ public sealed class SphereUnlockScreen : Behaviour
     public GameObject? mysterySphereScreen;
     public GameObject? testingSphere;
     public ColorAndRotate? rotator;
+    /// <summary>The reel of group names, when the screen has one.</summary>
+    public NameList? nameList { get; private set; }
     public bool bought { get; private set; }
     public bool opened { get; private set; }
 
@@ -52,6 +54,14 @@ public sealed class SphereUnlockScreen : Behaviour
             store.save(true, "win_a_sphere");
             ChallengeDispatcher.bUnlockProgress = true;
             ChallengeDispatcher.instance?.checkProgress(progressType.endRun);
+        }
+        // The reel lands on the bought sphere's group before the sphere is named; a refused
+        // purchase shows the current sphere, whose group the reel would misname, so it stays still.
+        nameList = GetComponentInChildren<NameList>(true);
+        if (bought && nameList != null)
+        {
+            showName(false);
+            nameList.init();
         }
         spawnNewSphere();
         mysterySphereScreen?.SetActive(true);
@@ -82,6 +92,15 @@ public sealed class SphereUnlockScreen : Behaviour
         picture?.show();
         var data = copy.GetComponent<CharacterData>();
         if (sphereName != null && data != null) sphereName.text = SphereCatalogue.displayName(data);
+    }
+
+    /// <summary>The reel has landed: the sphere's name and its experience show.</summary>
+    public void revealName() => showName(true);
+
+    private void showName(bool on)
+    {
+        sphereName?.gameObject.SetActive(on);
+        expAmount?.gameObject.SetActive(on);
     }
 
     public void startRotating()
