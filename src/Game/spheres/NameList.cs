@@ -24,7 +24,7 @@ public sealed class NameList : Behaviour
     public GameEvent onComplete = new();
     /// <summary>The cards are in: whatever fades the popup takes them in.</summary>
     public GameEvent onFilled = new();
-    public easingType easing = easingType.outQuintic;
+    public easingType easing = easingType.outCubic;
     public float duration = 2.5f;
 
     public bool rolling { get; private set; }
