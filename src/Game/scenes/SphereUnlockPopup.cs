@@ -29,10 +29,19 @@ public static class SphereUnlockPopup
         reel.onComplete.AddListener(unlock.revealName);
         unlock.sphereName = Ui.Label("Name", panel, centre, new Vector2(780, 110), new Vector2(0, -195), "", 72, Palette.accent, FontStyle.Bold);
         unlock.expAmount = Ui.Label("Experience", panel, centre, new Vector2(780, 70), new Vector2(0, -280), "", 44, Palette.dimText);
+        // The experience leaves from its "+N" for the top bar's experience handle.
+        var fly = Ui.Rect("FlyIn", unlock.expAmount.rectTransform, centre, new Vector2(10, 10), Vector2.Zero);
+        var attractor = fly.gameObject.AddComponent<ParticleAttractor>();
+        attractor.particleColor = Palette.experience;
+        var flyIn = root.AddComponent<ExperienceFlyIn>();
+        flyIn.attractor = attractor;
+        unlock.particles = flyIn;
         Ui.Button("Ok", panel, centre, new Vector2(420, 140), new Vector2(0, -420), Texts.Get("spheres/ok"), Palette.accent, Palette.background, screen.close);
         MenuPopups.FinishPanel(panel);
-        var fade = panel.gameObject.GetComponent<CanvasAlphaGroup>()!;
-        reel.onFilled.AddListener(() => fade.Adopt(reel.gameObject));
+        // A component's method, so the copy of the popup adopts its own cards into its own fade.
+        var adopter = reel.gameObject.AddComponent<FadeAdopter>();
+        adopter.group = panel.gameObject.GetComponent<CanvasAlphaGroup>();
+        reel.onFilled.AddListener(adopter.adopt);
         return root;
     }
 

@@ -4,6 +4,7 @@ using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Road;
+using Orbway.Game.Services;
 
 namespace Orbway.Game.Spheres;
 
@@ -27,10 +28,14 @@ public sealed class SphereUnlockScreen : Behaviour
     public GameObject? mysterySphereScreen;
     public GameObject? testingSphere;
     public ColorAndRotate? rotator;
+    /// <summary>The experience's fly-in to the top bar.</summary>
+    public IExperienceFlyIn? particles;
     /// <summary>The reel of group names, when the screen has one.</summary>
     public NameList? nameList { get; private set; }
     public bool bought { get; private set; }
     public bool opened { get; private set; }
+    private bool expFlown;
+    private bool ambientBack;
 
     protected override void Awake() => instance = this;
 
@@ -42,6 +47,9 @@ public sealed class SphereUnlockScreen : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        // Closed before the name showed: the bar must still count the experience up, and the music come back.
+        if (bought && !expFlown) flyExperience(landNow: true);
+        if (opened && !ambientBack) fadeInAmbient();
     }
 
     public void enable()
@@ -58,10 +66,11 @@ public sealed class SphereUnlockScreen : Behaviour
         // The reel lands on the bought sphere's group before the sphere is named; a refused
         // purchase shows the current sphere, whose group the reel would misname, so it stays still.
         nameList = GetComponentInChildren<NameList>(true);
-        if (bought && nameList != null)
+        bool rolling = bought && nameList != null;
+        if (rolling)
         {
             showName(false);
-            nameList.init();
+            nameList!.init();
         }
         spawnNewSphere();
         mysterySphereScreen?.SetActive(true);
@@ -70,6 +79,7 @@ public sealed class SphereUnlockScreen : Behaviour
         // A purchase is worth experience; a refused one shows the current sphere and brings none.
         if (bought) AddExperience.addToList(CharactersHolder.unlockedBuyable, reward.buyNewSphere);
         startRotating();
+        if (!rolling) revealName();
     }
 
     public void spawnNewSphere()
@@ -94,8 +104,34 @@ public sealed class SphereUnlockScreen : Behaviour
         if (sphereName != null && data != null) sphereName.text = SphereCatalogue.displayName(data);
     }
 
-    /// <summary>The reel has landed: the sphere's name and its experience show.</summary>
-    public void revealName() => showName(true);
+    /// <summary>The reel has landed: the sphere's name and its experience show, the experience flies off, the music returns.</summary>
+    public void revealName()
+    {
+        showName(true);
+        if (bought) addExp();
+        fadeInAmbient();
+    }
+
+    /// <summary>The experience flies from the popup to the top bar, which counts it up when it lands.</summary>
+    public void addExp()
+    {
+        if (!expFlown) flyExperience(landNow: false);
+    }
+
+    private void flyExperience(bool landNow)
+    {
+        expFlown = true;
+        particles?.flyExperience(RankSystem.getExperience(CharactersHolder.unlockedBuyable, reward.buyNewSphere), landNow);
+    }
+
+    /// <summary>The purchase's jingle faded the menu music out; it comes back.</summary>
+    public void fadeInAmbient()
+    {
+        ambientBack = true;
+        if (GameManager.bIsMusicOn) AudioManager.fadeIn("menu", 1f);
+    }
+
+    public void switchFog(bool val) => RenderSettings.fog = val;
 
     private void showName(bool on)
     {
