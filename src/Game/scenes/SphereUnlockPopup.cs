@@ -20,7 +20,7 @@ public static class SphereUnlockPopup
     {
         var (root, panel, screen) = MenuPopups.Frame(parent, "SphereUnlock", new Vector2(860, 1060));
         var unlock = root.AddComponent<SphereUnlockScreen>();
-        Ui.Label("Title", panel, centre, new Vector2(780, 110), new Vector2(0, 430), Texts.Get("spheres/unlocked"), 60, Palette.text, FontStyle.Bold);
+        unlock.title = Ui.Label("Title", panel, centre, new Vector2(780, 110), new Vector2(0, 430), Texts.Get("spheres/unlocked"), 60, Palette.text, FontStyle.Bold);
         // The bought sphere turns in a picture of its own camera, in the UI's layer.
         var slot = Ui.Rect("SphereSlot", panel, centre, new Vector2(400, 400), new Vector2(0, 180));
         unlock.picture = slot.gameObject.AddComponent<SpherePicture>();

@@ -20,6 +20,8 @@ public sealed class SphereUnlockScreen : Behaviour
 
     public static SphereUnlockScreen? instance { get; private set; }
 
+    /// <summary>The popup's heading; a refused purchase says so instead of announcing a new sphere.</summary>
+    public Text? title;
     public Text? sphereName;
     public Text? expAmount;
     public Transform? sphereSlot;
@@ -65,6 +67,8 @@ public sealed class SphereUnlockScreen : Behaviour
         }
         // The reel lands on the bought sphere's group before the sphere is named; a refused
         // purchase shows the current sphere, whose group the reel would misname, so it stays still.
+        // Only the visit sphere can be left in the shop, and no purchase yields it.
+        if (!bought && title != null) title.text = Texts.Get("spheres/noneLeft");
         nameList = GetComponentInChildren<NameList>(true);
         bool rolling = bought && nameList != null;
         if (rolling)
@@ -72,6 +76,8 @@ public sealed class SphereUnlockScreen : Behaviour
             showName(false);
             nameList!.init();
         }
+        // No group to land on: the window the reel rolls in goes too, rather than stand empty.
+        else if (nameList != null) (nameList.transform.parent ?? nameList.transform).gameObject.SetActive(false);
         spawnNewSphere();
         mysterySphereScreen?.SetActive(true);
         int exp = RankSystem.getExperience(CharactersHolder.unlockedBuyable, reward.buyNewSphere);
@@ -108,6 +114,7 @@ public sealed class SphereUnlockScreen : Behaviour
     public void revealName()
     {
         showName(true);
+        if (!bought) expAmount?.gameObject.SetActive(false);
         if (bought) addExp();
         fadeInAmbient();
     }

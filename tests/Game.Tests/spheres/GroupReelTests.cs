@@ -156,7 +156,11 @@ public class GroupReelTests : MenuTest
         Assert.Equal(gems, StatisticsData.getCurrency());
         h.StepSeconds(1f);
         Assert.Equal(0, screen.nameList!.cardCount);
+        Assert.False(screen.nameList.gameObject.activeInHierarchy);
         Assert.True(screen.sphereName!.gameObject.activeInHierarchy);
         Assert.Equal(SphereCatalogue.displayName(CharactersHolder.savedCharacter()!.GetComponent<CharacterData>()!), screen.sphereName.text);
+        // It does not announce a new sphere, nor experience that never comes.
+        Assert.Equal(Texts.Get("spheres/noneLeft"), screen.title!.text);
+        Assert.False(screen.expAmount!.gameObject.activeInHierarchy);
     }
 }
