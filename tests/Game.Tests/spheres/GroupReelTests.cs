@@ -3,15 +3,12 @@ using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Spheres;
-using Orbway.Game.Tests.ui;
 
 namespace Orbway.Game.Tests.Spheres;
 
 /// <summary>The reel of group names on the purchase popup, alone and in the real menu.</summary>
-public class GroupReelTests : MenuTest
+public class GroupReelTests : SpherePageTest
 {
-    private const string page = "MenuCanvas/Pages/Content/SpheresPage/";
-
     private static Vector2 WorldCentre(RectTransform rt)
     {
         Span<Vector3> c = stackalloc Vector3[4];
@@ -103,9 +100,7 @@ public class GroupReelTests : MenuTest
     private int BuyInTheMenu(int purchasesBefore)
     {
         store.save(purchasesBefore, "iterUnlock");
-        OpenMenu();
-        TapOn("MenuCanvas/NavigationBar/Nav1");
-        h.StepSeconds(2f);
+        OpenSpherePage();
         StatisticsData.increaseCurrency(CharactersHolder.nextSpherePrice());
         h.Step();
         int gems = StatisticsData.getCurrency();

@@ -3,16 +3,13 @@ using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Services;
 using Orbway.Game.Spheres;
-using Orbway.Game.Tests.ui;
 using Orbway.Game.UI;
 
 namespace Orbway.Game.Tests.Spheres;
 
 /// <summary>What a purchase brings besides the sphere: its experience on the top bar, and the music back.</summary>
-public class PurchaseExperienceTests : MenuTest
+public class PurchaseExperienceTests : SpherePageTest
 {
-    private const string page = "MenuCanvas/Pages/Content/SpheresPage/";
-
     /// <summary>The experience the top bar shows, digits only.</summary>
     private static string Shown() => new(TopBar.instance!.progress!.text.Split('/')[0].Where(char.IsDigit).ToArray());
 
@@ -21,9 +18,7 @@ public class PurchaseExperienceTests : MenuTest
     [InlineData(true)]
     public void The_purchase_experience_reaches_the_top_bar_and_the_music_comes_back_even_when_the_popup_is_closed_at_once(bool closeAtOnce)
     {
-        OpenMenu();
-        TapOn("MenuCanvas/NavigationBar/Nav1");
-        h.StepSeconds(2f);
+        OpenSpherePage();
         StatisticsData.increaseCurrency(CharactersHolder.nextSpherePrice());
         h.StepSeconds(1f);
         int before = StatisticsData.experience;

@@ -1,23 +1,12 @@
 using System.Numerics;
 using Orbway.Engine;
 using Orbway.Game.Spheres;
-using Orbway.Game.Tests.ui;
 
 namespace Orbway.Game.Tests.Spheres;
 
 /// <summary>A finger resting on the sphere page, and the buy button once nothing is left to buy.</summary>
-public class SpherePageHoldTests : MenuTest
+public class SpherePageHoldTests : SpherePageTest
 {
-    private const string page = "MenuCanvas/Pages/Content/SpheresPage/";
-
-    private SphereSelectionManager OpenSpherePage()
-    {
-        OpenMenu();
-        TapOn("MenuCanvas/NavigationBar/Nav1");
-        h.StepSeconds(2f);
-        return SphereSelectionManager.getInstance()!;
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -3,25 +3,15 @@ using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Spheres;
 using Orbway.Game.UI;
-using Orbway.Game.Tests.ui;
 
 namespace Orbway.Game.Tests.Spheres;
 
 /// <summary>Taps on the spheres standing in the real menu's carousel, where the player sees them.</summary>
-public class SphereTapTests : MenuTest
+public class SphereTapTests : SpherePageTest
 {
     /// <summary>The common sphere got by visiting the publisher's page, and its carousel position.</summary>
     private const string social = "Friend";
     private const int socialPosition = 13;
-
-    private SphereSelectionManager OpenSpherePage(params string[] owned)
-    {
-        foreach (var name in owned) store.save(true, name + "_bUnlocked");
-        OpenMenu();
-        TapOn("MenuCanvas/NavigationBar/Nav1");
-        h.StepSeconds(2f);
-        return SphereSelectionManager.getInstance()!;
-    }
 
     private void TapSphere(SphereSelectionManager menu, int position)
     {
@@ -46,7 +36,7 @@ public class SphereTapTests : MenuTest
     {
         var menu = OpenSpherePage(owned);
         Assert.Equal(1f, menu.getCurrentID());
-        TapOn("MenuCanvas/Pages/Content/SpheresPage/RandomRow/RandomToggle");
+        TapOn(page + "RandomRow/RandomToggle");
         h.StepSeconds(0.5f);
         Assert.True(SetCharacter.bRandom);
         Assert.Equal(1f, menu.getCurrentID());
