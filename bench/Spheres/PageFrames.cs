@@ -56,8 +56,9 @@ internal static class PageFrames
             // The two pages in turn, each beside an empty block, the first of each pair alternating.
             foreach (int shown in b % 2 == 0 ? new[] { SpherePageFollower.spherePage, ScrollViewLocker.playPage } : new[] { ScrollViewLocker.playPage, SpherePageFollower.spherePage })
             {
+                // Long enough for the switch, its glides and the grow of the centred sphere to be over.
                 ScrollViewLocker.instance!.rewriteValue(shown);
-                StepSeconds(world, 3f);
+                StepSeconds(world, 6f);
                 bool spheres = shown == SpherePageFollower.spherePage;
                 var (median, allocated, most) = Block(world.Step);
                 (spheres ? page : play).Add(median);
