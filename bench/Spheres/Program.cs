@@ -12,6 +12,7 @@ namespace Orbway.Bench.Spheres;
 /// Window tool for the sphere models (run under xvfb-run):
 ///   sheet PNG     every shipped sphere in its group's colour, one cell of 120 px each, in catalogue order
 ///   frames [N]    frame time and bytes allocated per frame: an empty frame beside six carousel spheres
+///   page [BLOCKS] the real menu's sphere page at rest, in blocks interleaved with empty frames
 /// </summary>
 public static class Program
 {
@@ -20,9 +21,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length < 1 || args[0] is not ("sheet" or "frames") || (args[0] == "sheet" && args.Length < 2))
+        if (args.Length < 1 || args[0] is not ("sheet" or "frames" or "page") || (args[0] == "sheet" && args.Length < 2))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Spheres sheet PNG | frames [N]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Spheres sheet PNG | frames [N] | page [BLOCKS]");
             return 2;
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -30,6 +31,7 @@ public static class Program
             Console.Error.WriteLine("needs an X display (run under xvfb-run -a)");
             return 3;
         }
+        if (args[0] == "page") return PageFrames.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10, RepoContent());
         Application.contentPath = RepoContent();
         var catalogue = SphereCatalogueLoader.Load(Application.contentPath);
         var spheres = catalogue.groups.SelectMany(g => g.spheres.Select(s => (g, s))).ToList();

@@ -30,28 +30,11 @@ public static class MenuPopups
         screens.register(screenName.daily, DailyCalendarPopup.Activator(t));
         screens.register(screenName.rank, RankUpPopup.Build(t));
         screens.gameObject.AddComponent<RankUpOnStart>();
-        screens.register(screenName.sphereUnlock, SphereUnlock(t));
+        screens.register(screenName.sphereUnlock, SphereUnlockPopup.Build(t));
         var rateUs = RateUsPopup.Build(t);
         screens.register(screenName.rateUs, rateUs);
         GameMenu.rateUsAllowed = rateUs.GetComponent<RateUsScreen>()!.canBeShowed;
         screens.register(screenName.freeGift, FreeGiftPopup.Build(t));
-    }
-
-    /// <summary>The purchase popup: it buys when it opens and names the sphere; the carousel shows it on the road.</summary>
-    private static GameObject SphereUnlock(Transform parent)
-    {
-        var (root, panel, screen) = Frame(parent, "SphereUnlock", new Vector2(860, 960));
-        var unlock = root.AddComponent<Spheres.SphereUnlockScreen>();
-        Ui.Label("Title", panel, centre, new Vector2(780, 120), new Vector2(0, 380), Texts.Get("spheres/unlocked"), 60, Palette.text, FontStyle.Bold);
-        // The bought sphere turns in a picture of its own camera, in the UI's layer.
-        var slot = Ui.Rect("SphereSlot", panel, centre, new Vector2(420, 420), new Vector2(0, 120));
-        unlock.picture = slot.gameObject.AddComponent<Spheres.SpherePicture>();
-        unlock.picture.layer = 5;
-        unlock.sphereName = Ui.Label("Name", panel, centre, new Vector2(780, 110), new Vector2(0, -160), "", 72, Palette.accent, FontStyle.Bold);
-        unlock.expAmount = Ui.Label("Experience", panel, centre, new Vector2(780, 70), new Vector2(0, -250), "", 44, Palette.dimText);
-        Ui.Button("Ok", panel, centre, new Vector2(420, 140), new Vector2(0, -370), Texts.Get("spheres/ok"), Palette.accent, Palette.background, screen.close);
-        FinishPanel(panel);
-        return root;
     }
 
     /// <summary>A popup's frame: a dark backdrop over everything and a rounded panel that grows in.</summary>

@@ -30,6 +30,9 @@ public static class RoadSkinPage
         scroll.horizontal = false;
         scroll.content = content;
         scroll.viewport = viewport;
+        // The list glides on after a flick at the menu's own rate, not the scroll view's.
+        scroll.inertia = false;
+        viewport.gameObject.AddComponent<Spheres.ScrollViewInertia>().scroll = scroll;
 
         RankRow(page);
 

@@ -6,8 +6,9 @@ namespace Orbway.Game.Spheres;
 
 /// <summary>
 /// The carousel as one control of the sphere page: up and down (keys, stick, pad) move one sphere,
-/// submit or a tap on the centred owned sphere takes it to the play page, a tap on another sphere
-/// brings it to the centre. Sideways the focus moves on as on any page.
+/// submit or a tap on a sphere goes to that sphere's own tap handler (the centred owned sphere
+/// to the play page, another to the centre, the visit sphere to the publisher's page). Sideways
+/// the focus moves on as on any page.
 /// </summary>
 public sealed class CarouselFocus : Selectable, IPointerClickHandler
 {
@@ -64,19 +65,19 @@ public sealed class CarouselFocus : Selectable, IPointerClickHandler
         if (best >= 0) tap(menu, best);
     }
 
-    /// <summary>The centred owned sphere is chosen (random mode ends) and the play page opens; another sphere glides to the centre.</summary>
+    /// <summary>
+    /// A tap on the sphere at position: its own tap handler acts (the centred owned sphere is
+    /// chosen, another glides to the centre), and a locked sphere got by a visit opens the page.
+    /// </summary>
     public static void tap(SphereSelectionManager menu, int position)
     {
         if (position < 0 || position >= menu.spheres.Count) return;
         var entry = menu.spheres[position];
-        if (entry.isGroupIndicator || !entry.owned || !SphereSelectionManager.isInSphereMenu()) return;
-        if (!(GameManager.shell?.NoPopupOpen() ?? true) || (SwipeCharacter.instance?.isDragging() ?? false)) return;
-        if (MathF.Abs(menu.currentID - position) < 0.1f)
-        {
-            RandomCharacter.instance?.turnOff();
-            SetCharacter.instance?.setCharacterID(entry.groupID, entry.positionInGroup, position, true);
-            ScrollViewLocker.instance?.rewriteValue(ScrollViewLocker.playPage);
-        }
-        else menu.moveCurrentIDTo(position);
+        if (entry.isGroupIndicator || entry.instance == null) return;
+        entry.instance.GetComponent<TapSphere>()?.tapped();
+        var like = entry.instance.GetComponent<UnlockByLiking>();
+        if (like != null && like.enabled && !entry.owned && SphereSelectionManager.isInSphereMenu()
+            && (GameManager.shell?.NoPopupOpen() ?? true) && !(SwipeCharacter.instance?.isDragging() ?? false))
+            like.tap();
     }
 }

@@ -46,6 +46,8 @@ public sealed partial class SphereSelectionManager
             if (Saves.store.exists(data.unlockKey)) owned = Saves.store.load<bool>(data.unlockKey);
             entry.instance = copy;
             entry.data = entry.template.GetComponent<CharacterData>();
+            var tap = copy.GetComponent<TapSphere>() ?? copy.AddComponent<TapSphere>();
+            (tap.id, tap.data, tap.selectionManager) = (position, entry.data, this);
             spheres[position] = entry;
             entry.captionText = captionFor(data, owned);
             entry.selection = SelectionRing.Create(root.transform, entry.groupColor);

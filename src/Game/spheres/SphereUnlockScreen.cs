@@ -4,13 +4,14 @@ using Orbway.Engine;
 using Orbway.Game.Core;
 using Orbway.Game.Progression;
 using Orbway.Game.Road;
+using Orbway.Game.Services;
 
 namespace Orbway.Game.Spheres;
 
 /// <summary>
 /// The popup of a purchase: it buys the sphere when it opens, advances the "buy a sphere"
-/// challenge with the first purchase, and shows the sphere turning with its name and the
-/// experience it brings.
+/// challenge with the first purchase, rolls the group names to the bought sphere's group and
+/// shows the sphere turning with its name and the experience it brings.
 /// </summary>
 public sealed class SphereUnlockScreen : Behaviour
 {
@@ -19,6 +20,8 @@ public sealed class SphereUnlockScreen : Behaviour
 
     public static SphereUnlockScreen? instance { get; private set; }
 
+    /// <summary>The popup's heading; a refused purchase says so instead of announcing a new sphere.</summary>
+    public Text? title;
     public Text? sphereName;
     public Text? expAmount;
     public Transform? sphereSlot;
@@ -27,8 +30,14 @@ public sealed class SphereUnlockScreen : Behaviour
     public GameObject? mysterySphereScreen;
     public GameObject? testingSphere;
     public ColorAndRotate? rotator;
+    /// <summary>The experience's fly-in to the top bar.</summary>
+    public IExperienceFlyIn? particles;
+    /// <summary>The reel of group names, when the screen has one.</summary>
+    public NameList? nameList { get; private set; }
     public bool bought { get; private set; }
     public bool opened { get; private set; }
+    private bool expFlown;
+    private bool ambientBack;
 
     protected override void Awake() => instance = this;
 
@@ -40,6 +49,9 @@ public sealed class SphereUnlockScreen : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        // Closed before the name showed: the bar must still count the experience up, and the music come back.
+        if (bought && !expFlown) flyExperience(landNow: true);
+        if (opened && !ambientBack) fadeInAmbient();
     }
 
     public void enable()
@@ -53,6 +65,19 @@ public sealed class SphereUnlockScreen : Behaviour
             ChallengeDispatcher.bUnlockProgress = true;
             ChallengeDispatcher.instance?.checkProgress(progressType.endRun);
         }
+        // The reel lands on the bought sphere's group before the sphere is named; a refused
+        // purchase shows the current sphere, whose group the reel would misname, so it stays still.
+        // Only the visit sphere can be left in the shop, and no purchase yields it.
+        if (!bought && title != null) title.text = Texts.Get("spheres/noneLeft");
+        nameList = GetComponentInChildren<NameList>(true);
+        bool rolling = bought && nameList != null;
+        if (rolling)
+        {
+            showName(false);
+            nameList!.init();
+        }
+        // No group to land on: the window the reel rolls in goes too, rather than stand empty.
+        else if (nameList != null) (nameList.transform.parent ?? nameList.transform).gameObject.SetActive(false);
         spawnNewSphere();
         mysterySphereScreen?.SetActive(true);
         int exp = RankSystem.getExperience(CharactersHolder.unlockedBuyable, reward.buyNewSphere);
@@ -60,6 +85,7 @@ public sealed class SphereUnlockScreen : Behaviour
         // A purchase is worth experience; a refused one shows the current sphere and brings none.
         if (bought) AddExperience.addToList(CharactersHolder.unlockedBuyable, reward.buyNewSphere);
         startRotating();
+        if (!rolling) revealName();
     }
 
     public void spawnNewSphere()
@@ -82,6 +108,42 @@ public sealed class SphereUnlockScreen : Behaviour
         picture?.show();
         var data = copy.GetComponent<CharacterData>();
         if (sphereName != null && data != null) sphereName.text = SphereCatalogue.displayName(data);
+    }
+
+    /// <summary>The reel has landed: the sphere's name and its experience show, the experience flies off, the music returns.</summary>
+    public void revealName()
+    {
+        showName(true);
+        if (!bought) expAmount?.gameObject.SetActive(false);
+        if (bought) addExp();
+        fadeInAmbient();
+    }
+
+    /// <summary>The experience flies from the popup to the top bar, which counts it up when it lands.</summary>
+    public void addExp()
+    {
+        if (!expFlown) flyExperience(landNow: false);
+    }
+
+    private void flyExperience(bool landNow)
+    {
+        expFlown = true;
+        particles?.flyExperience(RankSystem.getExperience(CharactersHolder.unlockedBuyable, reward.buyNewSphere), landNow);
+    }
+
+    /// <summary>The purchase's jingle faded the menu music out; it comes back.</summary>
+    public void fadeInAmbient()
+    {
+        ambientBack = true;
+        if (GameManager.bIsMusicOn) AudioManager.fadeIn("menu", 1f);
+    }
+
+    public void switchFog(bool val) => RenderSettings.fog = val;
+
+    private void showName(bool on)
+    {
+        sphereName?.gameObject.SetActive(on);
+        expAmount?.gameObject.SetActive(on);
     }
 
     public void startRotating()

@@ -7,6 +7,7 @@ public sealed class CanvasAlphaGroup : Behaviour
 {
     private readonly List<Graphic> graphics = new();
     private readonly List<float> design = new();
+    private readonly List<Graphic> adopted = new();
     private float current = 1f;
 
     public float alpha
@@ -27,6 +28,22 @@ public sealed class CanvasAlphaGroup : Behaviour
         int i = graphics.IndexOf(g);
         if (i >= 0) design[i] = c.a;
         g.color = new Color(c.r, c.g, c.b, c.a * (i >= 0 ? current : 1f));
+    }
+
+    /// <summary>Takes in the graphics made under it since (cards instantiated into a list), at their own alpha as full.</summary>
+    public void Adopt(GameObject go)
+    {
+        if (graphics.Count == 0) Collect();
+        adopted.Clear();
+        go.GetComponentsInChildren(adopted, true);
+        foreach (var g in adopted)
+        {
+            if (graphics.Contains(g)) continue;
+            graphics.Add(g);
+            design.Add(g.color.a);
+            g.color.a *= current;
+        }
+        adopted.Clear();
     }
 
     /// <summary>Reads the graphics and their alphas again (after the content changed).</summary>

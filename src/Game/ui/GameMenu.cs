@@ -141,15 +141,8 @@ public sealed class GameMenu : Behaviour
     public static int spherePrice => GameSettings.spherePrice + GameSettings.priceIncreaser * (CharactersHolder.unlockedBuyable - 1);
 
     /// <summary>Buys a random sphere, or offers more gems when the balance does not reach its price.</summary>
-    public void buyCharacter()
-    {
-        if (StatisticsData.getCurrency() < spherePrice)
-        {
-            ScreenManager.instance?.showScreen(screenName.getMoreGems);
-            return;
-        }
-        ScreenManager.instance?.showScreen(screenName.sphereUnlock);
-    }
+    /// <summary>The unlock popup with its jingle when the gems reach the next price, else the get-more-gems popup.</summary>
+    public void buyCharacter() => SpherePurchase.buyCharacter();
 
     public void showLeaderboard()
     {
