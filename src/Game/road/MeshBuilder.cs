@@ -36,7 +36,17 @@ public sealed partial class MeshBuilder : Behaviour
     // A copied chunk starts with its template's cache reference; the owner check gives it its own.
     private MovementPathCache? movementPaths;
 
-    protected override void Start()
+    protected override void Start() => Lay();
+
+    /// <summary>Back to the template's start values, for a chunk taken from the pool; its contents went back to the item pool.</summary>
+    internal void Rewind()
+    {
+        obstacles.Clear();
+        obstaclePosition = null;
+    }
+
+    /// <summary>Gives the chunk its lanes and fills it: at its start, or when it is reused.</summary>
+    internal void Lay()
     {
         FindParts();
         if (meshLeft != null)

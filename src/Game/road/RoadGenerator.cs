@@ -59,26 +59,63 @@ public sealed class RoadGenerator : Behaviour
     public Vector3[] pathInWorldSpace = Array.Empty<Vector3>();
     public MeshRenderer? leftLane;
     public MeshRenderer? rightLane;
+    /// <summary>The template this chunk was copied from (none for a start piece), which its pool is keyed by.</summary>
+    public GameObject? template;
 
     private MeshBuilder? builder;
     private bool markedLast;
+    // The skin materials the lanes' own copies were made from: a reused chunk keeps its copies while the skin stays.
+    private Material? rightSkin, leftSkin;
 
     // Scratch lists of the one update thread: a chunk's start and attachment allocate no lists of their own.
     private static readonly List<ObstacleID> obstacleScratch = new(32);
     private static readonly List<MeshRenderer> rendererScratch = new(64);
     private static readonly List<ScoreIndicatorInit> markerScratch = new(8);
+    private static readonly List<Booster> boosterScratch = new(4);
     // A copy's name without "(Clone)", made once per template name.
     private static readonly Dictionary<string, string> plainNames = new(StringComparer.Ordinal);
     private static Vector3[] candidateScratch = new Vector3[128];
 
-    protected override void Start()
+    protected override void Start() => Lay();
+
+    /// <summary>A chunk reused from the pool is laid as a fresh copy starts, then updates as one.</summary>
+    internal void LayAgain()
+    {
+        GetComponent<MeshBuilder>()?.Lay();
+        if (Lay()) enabled = true;
+    }
+
+    /// <summary>Back to the template's start values, for a chunk taken from the pool.</summary>
+    internal void Rewind(RoadGenerator original)
+    {
+        enabled = false;
+        name = original.name;
+        id = 0;
+        parent = null;
+        child = null;
+        endPoint = null;
+        pathLength = 0f;
+        offset = 0f;
+        textOffset = 0f;
+        bHasSpawned = false;
+        bSetPosition = true;
+        bUsed = false;
+        randomOrder = original.randomOrder;
+        tutorial = original.tutorial;
+        pathInWorldSpace = Array.Empty<Vector3>();
+        markedLast = false;
+    }
+
+    // What a chunk does when it comes onto the road: find its parts, number its gates, seed the draws.
+    // False when the chunk goes instead (the tutorial was cut short).
+    private bool Lay()
     {
         var tutorialCanvas = TutorialCanvasController.instance;
         if (tutorialCanvas != null && tutorialCanvas.terminate)
         {
             enabled = false;
             Destroy(gameObject);
-            return;
+            return false;
         }
         var settings = TutorialSettings.instance;
         bool lastLessonChunk = false;
@@ -106,6 +143,7 @@ public sealed class RoadGenerator : Behaviour
 
         GameRandom.InitState(seed);
         seed++;
+        LayBoosters();
 
         maxID = id;
         maxScore += numbered;
@@ -115,6 +153,17 @@ public sealed class RoadGenerator : Behaviour
         if (tutorialState is 0 or 1 || lastLessonChunk) name = "tutorial";
         else if (!bUsed && name.EndsWith("(Clone)", StringComparison.Ordinal)) name = PlainName(name);
         bUsed = true;
+        return true;
+    }
+
+    // Each booster draws its lane here, the first draws after the chunk's seed, whether the chunk is new or reused.
+    private void LayBoosters()
+    {
+        var boosters = boosterScratch;
+        boosters.Clear();
+        gameObject.GetComponentsInChildren(boosters, true);
+        foreach (var b in boosters) b.Lay();
+        boosters.Clear();
     }
 
     private static string PlainName(string copyName)
@@ -250,7 +299,7 @@ public sealed class RoadGenerator : Behaviour
             Log.WarningOnce($"Road: no template to follow '{name}'");
             return;
         }
-        var created = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var created = ChunkPool.Take(template);
         var next = created.GetComponent<RoadGenerator>();
         if (next != null)
         {
@@ -373,8 +422,8 @@ public sealed class RoadGenerator : Behaviour
         if (end != null) transform.SetPositionAndRotation(end.position, end.rotation);
 
         var skin = RoadMaterialHolder.instance?.currentItem;
-        SetLaneMaterial(rightLane, skin?.right, s);
-        SetLaneMaterial(leftLane, skin?.left, s);
+        SetLaneMaterial(rightLane, skin?.right, ref rightSkin, s);
+        SetLaneMaterial(leftLane, skin?.left, ref leftSkin, s);
         setObstaclesMaterial(s);
         bSetPosition = false;
 
@@ -390,10 +439,14 @@ public sealed class RoadGenerator : Behaviour
         builder?.getMovementPath(PlayerController.pathSteps);
     }
 
-    private void SetLaneMaterial(MeshRenderer? lane, Material? skin, float s)
+    private void SetLaneMaterial(MeshRenderer? lane, Material? skin, ref Material? copiedFrom, float s)
     {
         if (lane == null) return;
-        if (skin != null) lane.material = new Material(skin);
+        if (skin != null && !ReferenceEquals(skin, copiedFrom))
+        {
+            lane.material = new Material(skin);
+            copiedFrom = skin;
+        }
         var m = lane.material;
         if (m == null) return;
         SetRoadInputs(m, s);
@@ -447,7 +500,7 @@ public sealed class RoadGenerator : Behaviour
         var oldest = pieces[0];
         if (leftPath - oldest.pathLength > keptBehind)
         {
-            if (oldest != null)
+            if (oldest != null && !ChunkPool.Return(oldest))
             {
                 RoadItemPool.ReturnAllUnder(oldest.gameObject);
                 Destroy(oldest.gameObject);

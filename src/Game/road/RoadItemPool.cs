@@ -92,6 +92,22 @@ public static class RoadItemPool
         scratch.Clear();
     }
 
+    /// <summary>
+    /// Puts an item placed by hand in a chunk back to what its counterpart in the chunk's
+    /// template is, for a chunk that is reused: what a run added under it goes.
+    /// </summary>
+    public static void Restore(GameObject item, GameObject template)
+    {
+        var t = item.transform;
+        for (int i = t.childCount - 1; i >= template.transform.childCount; i--)
+        {
+            var extra = t.GetChild(i).gameObject;
+            extra.transform.SetParent(null, true);
+            EngineObject.Destroy(extra);
+        }
+        Refresh(item, template);
+    }
+
     // Back to what a fresh copy of the template would be.
     private static void Refresh(GameObject item, GameObject template)
     {
