@@ -76,7 +76,47 @@ public static class ChunkPool
         {
             var road = Copy(template, active: false);
             road.transform.SetParent(parent, false);
+            road.Warm();
             Push(template, road);
+        }
+    }
+
+    /// <summary>
+    /// Copies ahead, for every template of the orders, as many as can stand on the road at once
+    /// (the most times its place in the order comes up within any window of that many chunks),
+    /// so a run that follows one of these orders copies nothing once it has begun.
+    /// </summary>
+    public static void PrefillFor(RoadOrder[] orders, int chunksAtOnce)
+    {
+        var need = new Dictionary<GameObject, int>(64);
+        foreach (var order in orders)
+        {
+            // The order cycles over all its entries but the last.
+            int length = order.levels.Length - 1;
+            if (length < 1) continue;
+            int top = 0;
+            foreach (int index in order.levels) top = Math.Max(top, index);
+            var counts = new int[top + 1];
+            var most = new int[top + 1];
+            int window = Math.Min(chunksAtOnce, length);
+            for (int k = 0; k < window; k++) counts[order.levels[k]]++;
+            for (int start = 0; start < length; start++)
+            {
+                for (int i = 0; i <= top; i++) most[i] = Math.Max(most[i], counts[i]);
+                counts[order.levels[start]]--;
+                counts[order.levels[(start + window) % length]]++;
+            }
+            foreach (var cluster in order.clusters)
+                for (int i = 0; i < cluster.levels.Length && i <= top; i++)
+                {
+                    var template = cluster.levels[i];
+                    if (template != null && most[i] > need.GetValueOrDefault(template)) need[template] = most[i];
+                }
+        }
+        foreach (var (template, n) in need)
+        {
+            int have = free.TryGetValue(template, out var stack) ? stack.Count : 0;
+            if (n > have) Prefill(template, n - have);
         }
     }
 

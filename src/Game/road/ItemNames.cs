@@ -10,6 +10,9 @@ public static class ItemNames
 
     public static string Gem(int index) => Get(gems, "Gem", index);
 
+    /// <summary>Makes the gem names up to count now (gem numbers run on through a run).</summary>
+    public static void ReserveGems(int count) => Get(gems, "Gem", count - 1);
+
     private static string Get(List<string> names, string prefix, int index)
     {
         while (names.Count <= index) names.Add(prefix + names.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));

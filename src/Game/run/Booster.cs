@@ -19,6 +19,12 @@ public sealed class Booster : Behaviour
     /// Draws the lane: called by the chunk as it is laid, right after it seeds the draws, so a
     /// reused chunk's booster draws where a new one's does.
     /// </summary>
+    /// <summary>Adds the trigger ahead (a chunk made before a run), without drawing a lane.</summary>
+    public void Prepare()
+    {
+        if (GetComponent<BoxCollider>() == null) gameObject.AddComponent<BoxCollider>().isTrigger = true;
+    }
+
     public void Lay()
     {
         laid = true;
