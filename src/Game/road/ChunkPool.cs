@@ -72,6 +72,8 @@ public static class ChunkPool
     public static void Prefill(GameObject template, int count)
     {
         var parent = Holder();
+        // The laying the reused copies will need, in place before the run.
+        ChunkLaying.Ensure();
         for (int i = 0; i < count; i++)
         {
             var road = Copy(template, active: false);

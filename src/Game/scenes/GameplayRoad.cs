@@ -76,6 +76,7 @@ public static class GameplayRoad
         RoadItemPool.Prefill(templates.gem, 24);
         RoadItemPool.Prefill(templates.marker, 4);
         ItemNames.ReserveGems(1024);
+        ItemNames.ReserveObstacles(32);
         // The colliders of the chunks on the road at once and the cells they cover, with room to spare.
         Physics.Reserve(colliders: 2048, cells: 4096);
     }
