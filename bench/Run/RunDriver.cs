@@ -7,8 +7,8 @@ namespace Orbway.Bench.Run;
 
 /// <summary>
 /// Keeps the autopilot playing on one platform: a run that ends is followed by a new one on a
-/// fresh world. The road's seed is fixed after the first frame so every bench process lays
-/// the same chunks.
+/// fresh world. Each run's road seed is fixed before the run is built, so every bench process
+/// lays the same chunk order and the same chunks.
 /// </summary>
 internal sealed class RunDriver : IDisposable
 {
@@ -25,6 +25,7 @@ internal sealed class RunDriver : IDisposable
     public bool? bloom { get; set; }
     private SaveStore? store;
     private World? world;
+    private PlayerController? player;
     private int lastChunk;
 
     public int runs { get; private set; }
@@ -33,7 +34,7 @@ internal sealed class RunDriver : IDisposable
     public int bestScore { get; private set; }
     /// <summary>Chunks the road generator started since the driver began.</summary>
     public int chunksCreated { get; private set; }
-    /// <summary>True for the step that ended a run or began a new one (death and a new road may allocate).</summary>
+    /// <summary>True for the step that ended a run or began a new one, and for the steps of a death (those may allocate).</summary>
     public bool runChanged { get; private set; }
     /// <summary>True for a step in which a chunk was started, attached to the road's end or the oldest one let go.</summary>
     public bool chunkChanged { get; private set; }
@@ -59,7 +60,7 @@ internal sealed class RunDriver : IDisposable
         if (RoadGenerator.maxID > lastChunk) chunksCreated += RoadGenerator.maxID - lastChunk;
         lastChunk = RoadGenerator.maxID;
         bestScore = Math.Max(bestScore, PlayerController.score);
-        if (PlayerController.bEndRun) runChanged = true;
+        if (PlayerController.bEndRun || player is { bPrepareToDie: true }) runChanged = true;
     }
 
     private static int Attached()
@@ -81,7 +82,9 @@ internal sealed class RunDriver : IDisposable
         if (profile >= 0) store.save(profile, "graphicsProfile");
         world = new World(platform) { store = store, synchronousLoads = true };
         world.AddSystem(new EventSystem());
-        var player = GameplayScene.BuildRun();
+        // The chunks after the start piece, and the order they follow, come from this seed.
+        RoadGenerator.nextRunSeed = seed * 1000 + runs;
+        player = GameplayScene.BuildRun();
         if (recorderOff)
         {
             foreach (var r in player.GetComponentsInChildren<Orbway.Game.Services.Record>()) r.enabled = false;
@@ -91,9 +94,6 @@ internal sealed class RunDriver : IDisposable
         pilot.errorRate = errors;
         pilot.seed = seed + runs;
         world.Step();
-        // The start piece took its seed from the clock; the chunks after it take ours.
-        RoadGenerator.seed = seed * 1000 + runs;
-        GameManager.seed = RoadGenerator.seed;
         lastChunk = RoadGenerator.maxID;
     }
 

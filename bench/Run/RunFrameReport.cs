@@ -2,7 +2,7 @@ namespace Orbway.Bench.Run;
 
 /// <summary>
 /// What one kind of frame measured: frame times in milliseconds and bytes allocated per frame
-/// (frames that ended or began a run left out and counted apart), chunks created and garbage
+/// (frames that ended or began a run, and those of a death, left out and counted apart), chunks created and garbage
 /// collections per minute of the frames' own time, and how many collections (of any generation) per 10,000 frames.
 /// </summary>
 public sealed record RunFrameReport(

@@ -44,6 +44,12 @@ public class Transform : Component
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Room for this many children, made now (an object filled and emptied again and again).</summary>
+    public void ReserveChildren(int count)
+    {
+        if (children.Capacity < count) children.Capacity = count;
+    }
+
     public int GetSiblingIndex() => parentRef == null ? 0 : parentRef.children.IndexOf(this);
 
     public void SetSiblingIndex(int index)

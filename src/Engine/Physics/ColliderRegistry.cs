@@ -38,6 +38,22 @@ internal sealed class ColliderRegistry
 
     public int liveCount => highWater - freeCount;
 
+    /// <summary>Arrays for this many colliders at once, statics or body parts.</summary>
+    public void Reserve(int colliders)
+    {
+        if (slots.Length < colliders) Array.Resize(ref slots, colliders);
+        candidates.EnsureCapacity(slots.Length);
+        if (freeIds.Length < colliders) Array.Resize(ref freeIds, colliders);
+        if (statics.Length < colliders)
+        {
+            Array.Resize(ref statics, colliders);
+            Array.Resize(ref staticTransforms, colliders);
+            Array.Resize(ref staticVersions, colliders);
+        }
+        if (oversized.Length < 64) Array.Resize(ref oversized, 64);
+        if (queued.Length < colliders) Array.Resize(ref queued, colliders);
+    }
+
     public void Add(Collider c)
     {
         if (c.physicsId >= 0) return;

@@ -71,6 +71,9 @@ public static class Physics
     /// <summary>Re-files colliders whose transforms changed since the last physics step.</summary>
     public static void SyncTransforms() => world.SyncTransforms();
 
+    /// <summary>Room for this many colliders and grid cells at once in the running world, made now.</summary>
+    public static void Reserve(int colliders, int cells) => world.Reserve(colliders, cells);
+
     /// <summary>Colliders of these two layers report no contacts with each other.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {

@@ -32,6 +32,16 @@ public sealed class PhysicsWorld : IFrameSystem
 
     internal SceneQueries sceneQueries => queries;
 
+    /// <summary>
+    /// Room for this many colliders at once and this many grid cells, made now: a scene that
+    /// knows how much it will hold (an endless road) grows nothing in the middle of play.
+    /// </summary>
+    public void Reserve(int colliders, int cells)
+    {
+        registry.Reserve(colliders);
+        registry.grid.Reserve(cells);
+    }
+
     public void Run(World world)
     {
         registry.Sync();

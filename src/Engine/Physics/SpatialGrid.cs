@@ -38,6 +38,27 @@ internal sealed class SpatialGrid
 
     public int cellCount => used;
 
+    /// <summary>Room for this many cells in use at once, each with a few items, made now.</summary>
+    public void Reserve(int cells)
+    {
+        int capacity = keys.Length;
+        while (capacity < cells * 2) capacity *= 2;
+        if (capacity != keys.Length) Rehash(capacity);
+        if (cellItems.Length < cells)
+        {
+            Array.Resize(ref cellItems, cells);
+            Array.Resize(ref cellCounts, cells);
+            Array.Resize(ref freeCells, cells);
+        }
+        // Spare cells wait on the free list, as cells that emptied do.
+        while (cellsAllocated < cells)
+        {
+            cellItems[cellsAllocated] = new int[8];
+            cellCounts[cellsAllocated] = 0;
+            freeCells[freeCount++] = cellsAllocated++;
+        }
+    }
+
     public void Insert(int id, in CellRange r)
     {
         for (int x = r.x0; x <= r.x1; x++)

@@ -18,11 +18,31 @@ public sealed class BezierCurve
     /// <summary>The whole path: amountOfSteps samples per segment plus the end point.</summary>
     public OrientedPoint[] GetOrientedPoints(Vector3[] _w, Vector3[] upVectors)
     {
+        int count = SampleCount(_w.Length);
+        if (count == 0)
+        {
+            wayPoints = _w;
+            return Array.Empty<OrientedPoint>();
+        }
+        var result = new OrientedPoint[count];
+        FillOrientedPoints(_w, upVectors, result);
+        return result;
+    }
+
+    /// <summary>Samples in the path through these way points: amountOfSteps per segment plus the end point (0 without a segment).</summary>
+    public int SampleCount(int wayPointCount)
+    {
+        int segments = SegmentCount(wayPointCount);
+        return segments <= 0 ? 0 : Math.Max(1, amountOfSteps) * segments + 1;
+    }
+
+    /// <summary>The whole path into an array of <see cref="SampleCount"/> samples, reusing the samples already in it.</summary>
+    public void FillOrientedPoints(Vector3[] _w, Vector3[] upVectors, OrientedPoint[] result)
+    {
         wayPoints = _w;
         int n = Math.Max(1, amountOfSteps);
         int segments = SegmentCount(_w.Length);
-        if (segments <= 0) return Array.Empty<OrientedPoint>();
-        var result = new OrientedPoint[n * segments + 1];
+        if (segments <= 0) return;
         for (int i = 0; i < segments; i++)
         {
             var seg = Segment.Of(_w, i);
@@ -33,21 +53,34 @@ public sealed class BezierCurve
                 int index = i * n + j;
                 // The last sample inside the path already takes the end's own up axis.
                 Vector3 up = index == n * segments - 1 ? u1 : Vec3.Normalize(Vec3.Lerp(u0, u1, t));
-                result[index] = new OrientedPoint(seg.Point(t), Orientation(seg.Tangent(t), up));
+                Put(result, index, seg.Point(t), Orientation(seg.Tangent(t), up));
             }
         }
         var last = Segment.Of(_w, segments - 1);
-        result[^1] = new OrientedPoint(last.Point(1f), Orientation(last.Tangent(1f), upVectors[segments]));
+        Put(result, result.Length - 1, last.Point(1f), Orientation(last.Tangent(1f), upVectors[segments]));
         length += GetPathLenght(result);
-        return result;
+    }
+
+    private static void Put(OrientedPoint[] into, int i, Vector3 position, Quaternion rotation)
+    {
+        if (into[i] is { } p) p.Set(position, rotation);
+        else into[i] = new OrientedPoint(position, rotation);
     }
 
     /// <summary>One sample at parameter delta of segment index, rolled half a turn: local +y points into the road, +x to its left.</summary>
-    public OrientedPoint GetOrientedPoint(Vector3[] _w, Vector3[] upVectors, int index, float delta)
+    public OrientedPoint GetOrientedPoint(Vector3[] _w, Vector3[] upVectors, int index, float delta) =>
+        OrientedPointAt(_w, upVectors, index, delta);
+
+    /// <inheritdoc cref="GetOrientedPoint"/>
+    public static OrientedPoint OrientedPointAt(Vector3[] _w, Vector3[] upVectors, int index, float delta, OrientedPoint? into = null)
     {
         var seg = Segment.Of(_w, index);
         Vector3 up = -Vec3.Normalize(Vec3.Lerp(upVectors[index], upVectors[index + 1], delta));
-        return new OrientedPoint(seg.Point(delta), Orientation(seg.Tangent(delta), up));
+        var position = seg.Point(delta);
+        var rotation = Orientation(seg.Tangent(delta), up);
+        if (into == null) return new OrientedPoint(position, rotation);
+        into.Set(position, rotation);
+        return into;
     }
 
     /// <summary>Segments of a way-point array of the given length; a trailing odd point is ignored.</summary>

@@ -23,6 +23,7 @@ public sealed partial class MeshBuilder
     public List<Transform> obstacles = new();
 
     private ChunkRandom random;
+    private static readonly List<ObstacleID> handMadeScratch = new(16);
 
     /// <summary>True when the chunk holds hand-placed obstacles.</summary>
     public bool isHandMade => GetComponentInChildren<ObstacleController>(true) != null;
@@ -37,23 +38,27 @@ public sealed partial class MeshBuilder
 
     private void FillHandMade()
     {
-        var ids = GetComponentsInChildren<ObstacleID>(true);
-        if (ids.Length == 0) return;
+        var ids = handMadeScratch;
+        ids.Clear();
+        gameObject.GetComponentsInChildren(ids, true);
+        if (ids.Count == 0) return;
         var last = ids[0];
         foreach (var id in ids)
             if (id.deltaPosition > last.deltaPosition) last = id;
+        int count = ids.Count;
+        ids.Clear();
         RandomObstaclesParamHolder.lane = last.transform.localScale.X > 0;
         float d = NextGap() + last.deltaPosition * pathLength;
         RandomObstaclesParamHolder.lastValue = MathF.Max(d, pathLength) - pathLength;
         // Hand-placed groups are numbered on the road like generated ones; counting them keeps
         // markers and item positions on the same numbers as the score gates.
-        RandomObstaclesParamHolder.scoreIterator += ids.Length;
+        RandomObstaclesParamHolder.scoreIterator += count;
     }
 
     private void FillGenerated()
     {
         if (RandomObstaclesParamHolder.coinStatic != null) coinPrefab = RandomObstaclesParamHolder.coinStatic;
-        var pathData = createPathData();
+        var pathData = fillPathData();
         float d = RandomObstaclesParamHolder.lastValue;
         obstacleOnRightLane = RandomObstaclesParamHolder.lane;
         bool kept = RandomObstaclesParamHolder.switchLane;
@@ -109,7 +114,17 @@ public sealed partial class MeshBuilder
         random.draw((int)(GameSettings.obsMinDistance * 100f), (int)(GameSettings.obsMaxDistance * 100f)) / 100f;
 
     /// <summary>Samples the pose at fraction delta of the path into obstaclePosition.</summary>
-    public void SetObstacle(float delta, PathData pathData) => obstaclePosition = PoseAt(delta, pathData);
+    public void SetObstacle(float delta, PathData pathData) => obstaclePosition = PoseAt(delta, pathData, Scratch());
+
+    // One sample this chunk fills for each item it places, with its owner (a copy starts with its template's).
+    private (MeshBuilder? owner, OrientedPoint? point) poseScratch;
+
+    private OrientedPoint Scratch()
+    {
+        if (!ReferenceEquals(poseScratch.owner, this) || poseScratch.point == null)
+            poseScratch = (this, new OrientedPoint(Vector3.Zero, Quaternion.Identity));
+        return poseScratch.point;
+    }
 
     /// <summary>Creates the obstacle at obstaclePosition on the lane obstacleOnRightLane; delta is the slot's distance.</summary>
     public void placeObstacle(float delta)
@@ -130,7 +145,7 @@ public sealed partial class MeshBuilder
     /// <summary>Creates a gem at fraction delta on either lane with even chance.</summary>
     public void placeCoin(float delta, PathData pathData)
     {
-        var pose = PoseAt(delta, pathData);
+        var pose = PoseAt(delta, pathData, Scratch());
         float side = GameRandom.value > 0.5f ? -laneOffset : laneOffset;
         Place(coinPrefab, pose.LocalToWorld(new Vector3(side, 0f, 0f)), pose.rotation,
             ItemNames.Gem(RandomObstaclesParamHolder.coinAmount));
@@ -140,12 +155,15 @@ public sealed partial class MeshBuilder
     /// <summary>Creates a score marker on the centre line at fraction delta.</summary>
     public void placeIndicator(float delta, PathData pathData, GameObject? template)
     {
-        var pose = PoseAt(delta, pathData);
+        var pose = PoseAt(delta, pathData, Scratch());
         Place(template, pose.position, pose.rotation, "Score Indicator");
     }
 
     /// <summary>The flipped pose at fraction f, spread evenly over the segments by parameter.</summary>
-    public static OrientedPoint PoseAt(float f, PathData pathData)
+    public static OrientedPoint PoseAt(float f, PathData pathData) => PoseAt(f, pathData, null);
+
+    /// <summary>The same, written into the given sample (a new one when null).</summary>
+    public static OrientedPoint PoseAt(float f, PathData pathData, OrientedPoint? into)
     {
         int segments = pathData.upVectors.Length - 1;
         float x = segments * f;
@@ -161,7 +179,7 @@ public sealed partial class MeshBuilder
             index = 0;
             delta = 0f;
         }
-        return new BezierCurve().GetOrientedPoint(pathData.pathPoints, pathData.upVectors, index, delta);
+        return BezierCurve.OrientedPointAt(pathData.pathPoints, pathData.upVectors, index, delta, into);
     }
 
     // The pose is relative to the chunk's origin, so the chunk stands at the origin, unrotated,
@@ -179,10 +197,9 @@ public sealed partial class MeshBuilder
         t.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         var item = RoadItemPool.Take(template, position, rotation);
         item.name = itemName;
-        var point = item.GetComponent<PointPosition>();
-        // A copy lists itself when it starts; an item from the pool started long ago.
-        if (point != null) PointPosition.objectsList.Add(point);
-        else point = item.AddComponent<PointPosition>();
+        var point = item.GetComponent<PointPosition>() ?? item.AddComponent<PointPosition>();
+        // Listed now, whether the item is new or pooled (its start lists it no second time).
+        point.Enlist();
         point.pointPosition = RandomObstaclesParamHolder.scoreIterator;
         item.transform.SetParent(t, true);
         item.SetActive(true);

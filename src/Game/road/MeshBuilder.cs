@@ -35,8 +35,31 @@ public sealed partial class MeshBuilder : Behaviour
     private Vector3[] upVectors = Array.Empty<Vector3>();
     // A copied chunk starts with its template's cache reference; the owner check gives it its own.
     private MovementPathCache? movementPaths;
+    // With its owner, as a copy starts with its template's reference (the same check as the path cache's).
+    private (MeshBuilder? owner, PathData? data) contentsPath;
 
-    protected override void Start()
+    protected override void Start() => Lay();
+
+    /// <summary>Back to the template's start values, for a chunk taken from the pool; its contents went back to the item pool.</summary>
+    internal void Rewind()
+    {
+        obstacles.Clear();
+        obstaclePosition = null;
+    }
+
+    /// <summary>The scratch a chunk made before a run needs when it is first filled and walked, made now.</summary>
+    internal void Warm()
+    {
+        if (obstacles.Capacity < 16) obstacles.Capacity = 16;
+        // The generated items come and go under the chunk at every use.
+        transform.ReserveChildren(transform.childCount + 32);
+        fillPathData();
+        Scratch();
+        getMovementPath(Run.PlayerController.pathSteps);
+    }
+
+    /// <summary>Gives the chunk its lanes and fills it: at its start, or when it is reused.</summary>
+    internal void Lay()
     {
         FindParts();
         if (meshLeft != null)
@@ -140,6 +163,30 @@ public sealed partial class MeshBuilder : Behaviour
             upVectors = new Vector3[mainWayNodes.Count],
         };
         for (int i = 0; i < wayNodes.Length; i++) data.pathPoints[i] = wayNodes[i].position - origin;
+        for (int i = 0; i < mainWayNodes.Count; i++) data.upVectors[i] = mainWayNodes[i].up;
+        return data;
+    }
+
+    /// <summary>
+    /// The same as <see cref="createPathData"/>, into this chunk's own scratch copy: filling a
+    /// chunk again (a reused one) makes no new arrays. Good until the next call.
+    /// </summary>
+    public PathData fillPathData()
+    {
+        if (!ReferenceEquals(contentsPath.owner, this) || contentsPath.data == null) contentsPath = (this, new PathData());
+        var data = contentsPath.data;
+        var origin = transform.position;
+        if (data.pathNodes.Length != wayNodes.Length)
+        {
+            data.pathNodes = new Transform[wayNodes.Length];
+            data.pathPoints = new Vector3[wayNodes.Length];
+        }
+        if (data.upVectors.Length != mainWayNodes.Count) data.upVectors = new Vector3[mainWayNodes.Count];
+        for (int i = 0; i < wayNodes.Length; i++)
+        {
+            data.pathNodes[i] = wayNodes[i];
+            data.pathPoints[i] = wayNodes[i].position - origin;
+        }
         for (int i = 0; i < mainWayNodes.Count; i++) data.upVectors[i] = mainWayNodes[i].up;
         return data;
     }

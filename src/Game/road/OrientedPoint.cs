@@ -5,10 +5,17 @@ namespace Orbway.Game.Road;
 /// <summary>One sample of a path: where it is and which way it faces (+z along the road, +y up, +x right).</summary>
 public sealed class OrientedPoint
 {
-    public readonly Vector3 position;
-    public readonly Quaternion rotation;
+    public Vector3 position { get; private set; }
+    public Quaternion rotation { get; private set; }
 
     public OrientedPoint(Vector3 position, Quaternion rotation)
+    {
+        this.position = position;
+        this.rotation = rotation;
+    }
+
+    // Only a path's own sampler moves its samples, when the path is sampled again into the same buffer.
+    internal void Set(Vector3 position, Quaternion rotation)
     {
         this.position = position;
         this.rotation = rotation;

@@ -59,26 +59,147 @@ public sealed class RoadGenerator : Behaviour
     public Vector3[] pathInWorldSpace = Array.Empty<Vector3>();
     public MeshRenderer? leftLane;
     public MeshRenderer? rightLane;
+    /// <summary>The template this chunk was copied from (none for a start piece), which its pool is keyed by.</summary>
+    public GameObject? template;
 
     private MeshBuilder? builder;
     private bool markedLast;
+    // The skin materials the lanes' own copies were made from: a reused chunk keeps its copies while the skin stays.
+    private Material? rightSkin, leftSkin;
 
     // Scratch lists of the one update thread: a chunk's start and attachment allocate no lists of their own.
     private static readonly List<ObstacleID> obstacleScratch = new(32);
     private static readonly List<MeshRenderer> rendererScratch = new(64);
     private static readonly List<ScoreIndicatorInit> markerScratch = new(8);
+    private static readonly List<Booster> boosterScratch = new(4);
+    private static readonly List<TextController> textScratch = new(16);
+    private static readonly List<CoinCollision> gemScratch = new(8);
+    private static readonly List<Renderer> signRendererScratch = new(8);
+    private static readonly List<ScoreIndicatorController> signScratch = new(4);
     // A copy's name without "(Clone)", made once per template name.
     private static readonly Dictionary<string, string> plainNames = new(StringComparer.Ordinal);
     private static Vector3[] candidateScratch = new Vector3[128];
 
-    protected override void Start()
+    protected override void Start() => Lay();
+
+    /// <summary>A chunk reused from the pool is laid as a fresh copy starts, then updates as one.</summary>
+    internal void LayAgain()
+    {
+        GetComponent<MeshBuilder>()?.Lay();
+        if (Lay()) enabled = true;
+    }
+
+    /// <summary>
+    /// Makes ahead, for a copy made before the run, what its first laying and attaching would
+    /// make: the lanes' copies of the skin, every renderer's own material, its gate numbers'
+    /// meshes, its boosters' triggers and its path buffers.
+    /// </summary>
+    internal void Warm()
+    {
+        builder = GetComponent<MeshBuilder>();
+        leftLane = LaneRenderer("LeftLane");
+        rightLane = LaneRenderer("RightLane");
+        var skin = RoadMaterialHolder.instance?.currentItem;
+        WarmLane(rightLane, skin?.right, ref rightSkin);
+        WarmLane(leftLane, skin?.left, ref leftSkin);
+        Warm(gameObject);
+        var boosters = boosterScratch;
+        boosters.Clear();
+        gameObject.GetComponentsInChildren(boosters, true);
+        foreach (var b in boosters) b.Prepare();
+        boosters.Clear();
+        builder?.Warm();
+    }
+
+    /// <summary>Gate numbers and own materials of everything under root, as laying and attaching make them.</summary>
+    internal static void Warm(GameObject root)
+    {
+        var gems = gemScratch;
+        gems.Clear();
+        root.GetComponentsInChildren(gems, true);
+        foreach (var g in gems) g.PrepareBurst();
+        gems.Clear();
+        var markers = signScratch;
+        markers.Clear();
+        root.GetComponentsInChildren(markers, true);
+        foreach (var m in markers)
+        {
+            m.breakParticles?.Reserve();
+            m.GetComponent<ScoreIndicatorInit>()?.init(0f, 0f, Vector3.Zero, Vector3.Zero);
+            foreach (var r in m.GetComponentsInChildren<Renderer>(true))
+                if (RoadMaterials.OwnCopy(r) is { } own) WarmInputs(own);
+        }
+        markers.Clear();
+        var ids = obstacleScratch;
+        ids.Clear();
+        root.GetComponentsInChildren(ids, true);
+        foreach (var obstacle in ids)
+            if (obstacle.GetComponentInChildren<MeshRenderer>(true)?.material is { } m) WarmInputs(m);
+        ids.Clear();
+        var texts = textScratch;
+        texts.Clear();
+        root.GetComponentsInChildren(texts, true);
+        foreach (var t in texts) t.init();
+        texts.Clear();
+        var renderers = rendererScratch;
+        renderers.Clear();
+        root.GetComponentsInChildren(renderers, true);
+        foreach (var r in renderers) r.material?.SetFloat(ShaderProperties.lastChunk, 0f);
+        renderers.Clear();
+    }
+
+    // Sets every input attaching sets, so the material's first real attachment adds none.
+    private static void WarmInputs(Material m)
+    {
+        m.color = GameManager.randomColor;
+        RoadMaterials.ApplyRun(m, Vector3.Zero, Vector3.Zero, 0f, 0f);
+    }
+
+    private static void WarmLane(MeshRenderer? lane, Material? skin, ref Material? copiedFrom)
+    {
+        if (lane == null) return;
+        if (skin != null)
+        {
+            lane.material = new Material(skin);
+            copiedFrom = skin;
+        }
+        if (lane.material is not { } m) return;
+        WarmInputs(m);
+        m.mainTextureOffset = Vector2.Zero;
+    }
+
+    /// <summary>Back to the template's start values, for a chunk taken from the pool.</summary>
+    internal void Rewind(RoadGenerator original)
+    {
+        // A chunk laid before waits for its laying; one made ahead and never started starts as a copy does.
+        enabled = !bUsed;
+        name = original.name;
+        id = 0;
+        parent = null;
+        child = null;
+        endPoint = null;
+        pathLength = 0f;
+        offset = 0f;
+        textOffset = 0f;
+        bHasSpawned = false;
+        bSetPosition = true;
+        bUsed = false;
+        randomOrder = original.randomOrder;
+        tutorial = original.tutorial;
+        pathInWorldSpace = Array.Empty<Vector3>();
+        markedLast = false;
+    }
+
+    // What a chunk does when it comes onto the road: find its parts, number its gates, seed the draws.
+    // False when the chunk goes instead (the tutorial was cut short).
+    private bool Lay()
     {
         var tutorialCanvas = TutorialCanvasController.instance;
         if (tutorialCanvas != null && tutorialCanvas.terminate)
         {
             enabled = false;
             Destroy(gameObject);
-            return;
+            return false;
         }
         var settings = TutorialSettings.instance;
         bool lastLessonChunk = false;
@@ -106,6 +227,7 @@ public sealed class RoadGenerator : Behaviour
 
         GameRandom.InitState(seed);
         seed++;
+        LayBoosters();
 
         maxID = id;
         maxScore += numbered;
@@ -115,6 +237,17 @@ public sealed class RoadGenerator : Behaviour
         if (tutorialState is 0 or 1 || lastLessonChunk) name = "tutorial";
         else if (!bUsed && name.EndsWith("(Clone)", StringComparison.Ordinal)) name = PlainName(name);
         bUsed = true;
+        return true;
+    }
+
+    // Each booster draws its lane here, the first draws after the chunk's seed, whether the chunk is new or reused.
+    private void LayBoosters()
+    {
+        var boosters = boosterScratch;
+        boosters.Clear();
+        gameObject.GetComponentsInChildren(boosters, true);
+        foreach (var b in boosters) b.Lay();
+        boosters.Clear();
     }
 
     private static string PlainName(string copyName)
@@ -250,7 +383,7 @@ public sealed class RoadGenerator : Behaviour
             Log.WarningOnce($"Road: no template to follow '{name}'");
             return;
         }
-        var created = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var created = ChunkPool.Take(template);
         var next = created.GetComponent<RoadGenerator>();
         if (next != null)
         {
@@ -373,8 +506,8 @@ public sealed class RoadGenerator : Behaviour
         if (end != null) transform.SetPositionAndRotation(end.position, end.rotation);
 
         var skin = RoadMaterialHolder.instance?.currentItem;
-        SetLaneMaterial(rightLane, skin?.right, s);
-        SetLaneMaterial(leftLane, skin?.left, s);
+        SetLaneMaterial(rightLane, skin?.right, ref rightSkin, s);
+        SetLaneMaterial(leftLane, skin?.left, ref leftSkin, s);
         setObstaclesMaterial(s);
         bSetPosition = false;
 
@@ -390,10 +523,14 @@ public sealed class RoadGenerator : Behaviour
         builder?.getMovementPath(PlayerController.pathSteps);
     }
 
-    private void SetLaneMaterial(MeshRenderer? lane, Material? skin, float s)
+    private void SetLaneMaterial(MeshRenderer? lane, Material? skin, ref Material? copiedFrom, float s)
     {
         if (lane == null) return;
-        if (skin != null) lane.material = new Material(skin);
+        if (skin != null && !ReferenceEquals(skin, copiedFrom))
+        {
+            lane.material = new Material(skin);
+            copiedFrom = skin;
+        }
         var m = lane.material;
         if (m == null) return;
         SetRoadInputs(m, s);
@@ -421,8 +558,12 @@ public sealed class RoadGenerator : Behaviour
         ids.Clear();
         for (var sign = findChildWithTag("ScoreIndicator"); sign != null; sign = findChildWithTag("ScoreIndicator"))
         {
-            foreach (var r in sign.GetComponentsInChildren<Renderer>(true))
+            var renderers = signRendererScratch;
+            renderers.Clear();
+            sign.GetComponentsInChildren(renderers, true);
+            foreach (var r in renderers)
                 if (RoadMaterials.OwnCopy(r) is { } m) SetRoadInputs(m, pLenght);
+            renderers.Clear();
             sign.tag = "Temp";
         }
     }
@@ -447,7 +588,7 @@ public sealed class RoadGenerator : Behaviour
         var oldest = pieces[0];
         if (leftPath - oldest.pathLength > keptBehind)
         {
-            if (oldest != null)
+            if (oldest != null && !ChunkPool.Return(oldest))
             {
                 RoadItemPool.ReturnAllUnder(oldest.gameObject);
                 Destroy(oldest.gameObject);
@@ -467,8 +608,11 @@ public sealed class RoadGenerator : Behaviour
 
     private MeshRenderer? LaneRenderer(string laneName)
     {
-        var t = transform.Find(laneName);
-        return t != null ? t.gameObject.GetComponent<MeshRenderer>() : null;
+        // A direct child by name, without the path parsing of Find.
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.name == laneName) return children[i].gameObject.GetComponent<MeshRenderer>();
+        return null;
     }
 
     internal static void Reset()

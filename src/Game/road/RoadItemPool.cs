@@ -61,21 +61,35 @@ public static class RoadItemPool
         return copy;
     }
 
+    /// <summary>Makes count copies of the template ahead, inactive, so the first items of it placed in a run are pooled ones.</summary>
+    public static void Prefill(GameObject template, int count)
+    {
+        var parent = Holder();
+        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>(Math.Max(32, count));
+        for (int i = 0; i < count; i++)
+        {
+            // Made under the inactive holder, the copy does not start until it is placed.
+            var copy = EngineObject.Instantiate(template, parent);
+            copiesMade++;
+            var mark = copy.AddComponent<PooledItem>();
+            mark.template = template;
+            mark.ownChildren = copy.transform.childCount;
+            copy.AddComponent<PointPosition>();
+            copy.GetComponent<CoinCollision>()?.PrepareBurst();
+            RoadGenerator.Warm(copy);
+            copy.SetActive(false);
+            stack.Push(copy);
+        }
+    }
+
     /// <summary>Sends the item back when it came from the pool; true when it did (false: destroy it as before).</summary>
     public static bool Return(GameObject item)
     {
         var mark = item.GetComponent<PooledItem>();
         if (mark == null || mark.template == null) return false;
         var t = item.transform;
-        // A pick-up burst that was made for the item goes with it.
-        for (int i = t.childCount - 1; i >= mark.ownChildren; i--)
-        {
-            var extra = t.GetChild(i).gameObject;
-            extra.transform.SetParent(null, true);
-            EngineObject.Destroy(extra);
-        }
-        var position = item.GetComponent<PointPosition>();
-        if (position != null) PointPosition.objectsList.Remove(position);
+        DropExtras(item, mark.ownChildren);
+        item.GetComponent<PointPosition>()?.Delist();
         item.SetActive(false);
         t.SetParent(Holder(), false);
         if (!free.TryGetValue(mark.template, out var stack)) free[mark.template] = stack = new Stack<GameObject>(32);
@@ -90,6 +104,34 @@ public static class RoadItemPool
         root.GetComponentsInChildren(scratch, true);
         foreach (var mark in scratch) Return(mark.gameObject);
         scratch.Clear();
+    }
+
+    /// <summary>
+    /// Puts an item placed by hand in a chunk back to what its counterpart in the chunk's
+    /// template is, for a chunk that is reused: what a run added under it goes.
+    /// </summary>
+    public static void Restore(GameObject item, GameObject template)
+    {
+        DropExtras(item, template.transform.childCount);
+        Refresh(item, template);
+    }
+
+    // What a run added under an item goes with it, except a gem's own burst, which waits switched off.
+    private static void DropExtras(GameObject item, int ownChildren)
+    {
+        var t = item.transform;
+        var kept = item.GetComponent<CoinCollision>()?.keptBurst;
+        for (int i = t.childCount - 1; i >= ownChildren; i--)
+        {
+            var extra = t.GetChild(i).gameObject;
+            if (extra == kept)
+            {
+                extra.SetActive(false);
+                continue;
+            }
+            extra.transform.SetParent(null, true);
+            EngineObject.Destroy(extra);
+        }
     }
 
     // Back to what a fresh copy of the template would be.

@@ -7,11 +7,29 @@ namespace Orbway.Game.Run;
 public sealed class Booster : Behaviour
 {
     public bool onRightLane;
+    private bool laid;
 
+    // A booster on its own (not in a chunk) lays itself.
     protected override void Start()
     {
+        if (!laid) Lay();
+    }
+
+    /// <summary>
+    /// Draws the lane: called by the chunk as it is laid, right after it seeds the draws, so a
+    /// reused chunk's booster draws where a new one's does.
+    /// </summary>
+    /// <summary>Adds the trigger ahead (a chunk made before a run), without drawing a lane.</summary>
+    public void Prepare()
+    {
+        if (GetComponent<BoxCollider>() == null) gameObject.AddComponent<BoxCollider>().isTrigger = true;
+    }
+
+    public void Lay()
+    {
+        laid = true;
         onRightLane = GameRandom.value > 0.5f;
-        var box = gameObject.AddComponent<BoxCollider>();
+        var box = GetComponent<BoxCollider>() ?? gameObject.AddComponent<BoxCollider>();
         box.center = new Vector3(onRightLane ? 2.5f : -2.5f, 2.5f, 0f);
         box.size = new Vector3(5f, 5f, 0.5f);
         box.isTrigger = true;

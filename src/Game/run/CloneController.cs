@@ -41,6 +41,12 @@ public sealed class CloneController : Behaviour
     /// <summary>Road-shaded materials of the clone's sphere: they take each chunk's inputs, as the player's do, so its colour moves with the road's.</summary>
     public readonly List<Material> roadMaterials = new();
     private float paced;
+    /// <summary>Seconds after the clone passes a chunk before that chunk counts as left behind.</summary>
+    public const float leaveDelay = 2f;
+    // Chunks passed and when they count as left: a fixed ring, so passing a chunk makes no timer.
+    private readonly RoadGenerator?[] leaving = new RoadGenerator?[8];
+    private readonly float[] leaveAt = new float[8];
+    private int leavingCount;
 
     /// <summary>Replaces the records to replay.</summary>
     public void setData(List<SingleRecord> d) => data = d;
@@ -100,6 +106,7 @@ public sealed class CloneController : Behaviour
 
     protected override void Update()
     {
+        if (leavingCount > 0) LeaveDue(Time.time);
         if (bInit || path.Length == 0) return;
         float dt = Time.smoothDeltaTime;
         if (pace != null)
@@ -153,6 +160,35 @@ public sealed class CloneController : Behaviour
         transform.rotation = Quat.LerpUnclamped(transform.rotation, targetRotation, dt * GameSettings.cameraLag);
     }
 
+    private void LeaveLater(RoadGenerator chunk)
+    {
+        // More than the ring holds at once cannot come at a clone's pace; the oldest goes now then.
+        if (leavingCount == leaving.Length) LeaveDue(float.PositiveInfinity, 1);
+        leaving[leavingCount] = chunk;
+        leaveAt[leavingCount] = Time.time + leaveDelay;
+        leavingCount++;
+    }
+
+    // Chunks whose delay has run out count as left, oldest first; at most max of them.
+    private void LeaveDue(float now, int max = int.MaxValue)
+    {
+        int done = 0;
+        while (done < leavingCount && done < max && leaveAt[done] <= now) done++;
+        if (done == 0) return;
+        for (int i = 0; i < done; i++)
+        {
+            var chunk = leaving[i];
+            if (chunk != null) chunk.destroyChunk();
+        }
+        for (int i = done; i < leavingCount; i++)
+        {
+            leaving[i - done] = leaving[i];
+            leaveAt[i - done] = leaveAt[i];
+        }
+        for (int i = leavingCount - done; i < leavingCount; i++) leaving[i] = null;
+        leavingCount -= done;
+    }
+
     private void NextChunk(RoadGenerator? road)
     {
         var next = road != null ? road.child : null;
@@ -165,7 +201,7 @@ public sealed class CloneController : Behaviour
         currentChunk = next;
         var nextRoad = next.GetComponent<RoadGenerator>();
         var previous = nextRoad != null && nextRoad.parent != null ? nextRoad.parent.gameObject.GetComponent<RoadGenerator>() : null;
-        if (leavesRoad && previous != null) previous.Invoke(previous.destroyChunk, 2f);
+        if (leavesRoad && previous != null) LeaveLater(previous);
         path = builder.getMovementPath(PlayerController.pathSteps);
         pathI = 0;
         if (path.Length == 0 || roadMaterials.Count == 0) return;

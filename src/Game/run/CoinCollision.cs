@@ -15,10 +15,28 @@ public sealed class CoinCollision : Behaviour
     public GameObject? explosion;
     public float pitchIncreaser = 0.05f;
     public bool bDoOnce = true;
+    // With its owner, as a copy starts with its template's reference.
+    private (CoinCollision? owner, GameObject? made) burst;
+
+    /// <summary>The burst this gem made when it was taken, kept for its next use; none before.</summary>
+    public GameObject? keptBurst => ReferenceEquals(burst.owner, this) ? burst.made : null;
 
     /// <summary>Playback speed of the gem's particles once it is taken (its burst is made for it).</summary>
     public const float pickupPlaybackSpeed = 30f;
     private static readonly List<ParticleSystem> systems = new();
+
+    /// <summary>Makes the burst ahead, switched off, for a gem made before a run so its first pick-up makes nothing.</summary>
+    public void PrepareBurst()
+    {
+        if (explosion == null || keptBurst != null) return;
+        burst = (this, Instantiate(explosion, transform));
+        burst.made!.SetActive(false);
+        // Its particle buffer too: a burst that never woke would make it on its first pick-up.
+        systems.Clear();
+        burst.made.GetComponentsInChildren(systems, true);
+        foreach (var ps in systems) ps.Reserve();
+        systems.Clear();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -27,8 +45,14 @@ public sealed class CoinCollision : Behaviour
         if (explosion != null)
         {
             var at = transform.childCount > 0 ? transform.GetChild(0).position : transform.position;
-            var burst = Instantiate(explosion, at, transform.rotation, transform);
-            burst.SetActive(true);
+            // Made once per gem and kept with it: a pooled gem taken again replays its own burst.
+            if (!ReferenceEquals(burst.owner, this) || burst.made == null) burst = (this, Instantiate(explosion, at, transform.rotation, transform));
+            else
+            {
+                burst.made.SetActive(false);
+                burst.made.transform.SetPositionAndRotation(at, transform.rotation);
+            }
+            burst.made.SetActive(true);
         }
         systems.Clear();
         gameObject.GetComponentsInChildren(systems, true);

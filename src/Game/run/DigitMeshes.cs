@@ -33,6 +33,58 @@ public static class DigitMeshes
         return mesh;
     }
 
+    /// <summary>Digit places a gate's own number mesh holds from the start; it grows only past them.</summary>
+    public const int placesKept = 3;
+
+    /// <summary>
+    /// Writes the number into a mesh a gate keeps for itself: the arrays hold seven segments
+    /// per digit place, lit ones drawn and the others folded to a point at the centre, so a
+    /// pooled gate numbered again rewrites its mesh in place and makes nothing new.
+    /// </summary>
+    public static void Write(Mesh mesh, int number, int fontSize)
+    {
+        float height = fullHeight * fontSize / GameSettings.fontSizeLessThan10;
+        int places = Places(number);
+        int quads = 7 * Math.Max(places, placesKept);
+        if (mesh.vertices.Length < quads * 4)
+        {
+            mesh.vertices = new Vector3[quads * 4];
+            mesh.triangles = new int[quads * 6];
+            mesh.normals = new Vector3[quads * 4];
+            Array.Fill(mesh.normals, -Vector3.UnitZ);
+            mesh.uv = new Vector2[quads * 4];
+        }
+        var verts = mesh.vertices;
+        var tris = mesh.triangles;
+        float w = height * 0.55f, t = height * 0.12f, gap = height * 0.22f;
+        float x = -(places * w + (places - 1) * gap) / 2f;
+        int q = 0;
+        // Most significant digit first, as the string form reads.
+        for (int p = places - 1; p >= 0; p--)
+        {
+            int digit = number / Pow10(p) % 10;
+            q = AddDigit(segments[digit], x, -height / 2f, w, height, t, verts, tris, q);
+            x += w + gap;
+        }
+        for (; q < verts.Length / 4; q++) Quad(0f, 0f, 0f, 0f, verts, tris, q);
+        mesh.RecalculateBounds();
+        mesh.MarkChanged();
+    }
+
+    private static int Places(int number)
+    {
+        int places = 1;
+        for (int n = Math.Abs(number); n >= 10; n /= 10) places++;
+        return places;
+    }
+
+    private static int Pow10(int p)
+    {
+        int v = 1;
+        for (int i = 0; i < p; i++) v *= 10;
+        return v;
+    }
+
     // Arrays are made at their final size: a new gate number is made while a chunk is laid.
     public static Mesh Build(string digits, float height)
     {

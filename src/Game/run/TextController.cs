@@ -8,19 +8,24 @@ public sealed class TextController : Behaviour
 {
     public int score;
     public int fontSize = GameSettings.fontSizeLessThan10;
-    public string text = "";
 
     private static Material? paint;
+    // The gate's own number mesh, rewritten when the pooled gate gets a new number; a copy makes its own.
+    private (TextController? owner, Mesh? mesh) number;
+
+    /// <summary>The number as it is painted.</summary>
+    public string text => score.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Shows the number at its size; on a mirrored group it mirrors back so it reads right.</summary>
     public void init()
     {
         var parent = transform.parent;
         if (parent != null && parent.localScale.X < 0) transform.localScale = new System.Numerics.Vector3(-1, 1, 1);
-        text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
         fontSize = GameSettings.FontSizeFor(score);
+        if (!ReferenceEquals(number.owner, this) || number.mesh == null) number = (this, new Mesh { name = "road number" });
+        DigitMeshes.Write(number.mesh, score, fontSize);
         var filter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
-        filter.sharedMesh = DigitMeshes.For(score, fontSize);
+        filter.sharedMesh = number.mesh;
         var renderer = GetComponent<MeshRenderer>() ?? gameObject.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = paint ??= new Material("Orbway/Unlit", "road number") { color = new Color(1f, 1f, 1f, 0.85f), transparent = true };
     }

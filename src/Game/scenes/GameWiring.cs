@@ -113,6 +113,7 @@ internal static class GameWiring
         StaticState.Register(IndicatorText.Reset);
         StaticState.Register(PointPosition.Reset);
         StaticState.Register(RoadItemPool.Reset);
+        StaticState.Register(ChunkPool.Reset);
         StaticState.Register(ItemNames.Reset);
         StaticState.Register(SphereModel.Reset);
         StaticState.Register(AutoplayDirector.Reset);

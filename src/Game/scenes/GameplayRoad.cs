@@ -59,6 +59,28 @@ public static class GameplayRoad
         return new RoadScene { templates = templates, camera = camera, spawner = spawner, levels = list, fog = fog };
     }
 
+    /// <summary>Chunks beyond those ahead that the road holds at once: the ones behind, kept until 400 units past them.</summary>
+    private const int chunksBehind = 8;
+
+    /// <summary>
+    /// Copies of chunks and items made while the scene is built, so that the run's chunk changes
+    /// reuse them instead of copying templates in the middle of play.
+    /// </summary>
+    private static void Prefill(RoadTemplates templates)
+    {
+        int ahead = Math.Max(RoadGenerator.counter, DowngradeGraphics.current.roadPieces);
+        ChunkPool.PrefillFor(templates.orders, ahead + chunksBehind);
+        // Obstacle groups on the chunks at once, split over the two lanes, and a gem or so a chunk.
+        RoadItemPool.Prefill(templates.obstacleRight, 48);
+        RoadItemPool.Prefill(templates.obstacleLeft, 48);
+        RoadItemPool.Prefill(templates.gem, 24);
+        RoadItemPool.Prefill(templates.marker, 4);
+        ItemNames.ReserveGems(1024);
+        ItemNames.ReserveObstacles(32);
+        // The colliders of the chunks on the road at once and the cells they cover, with room to spare.
+        Physics.Reserve(colliders: 2048, cells: 4096);
+    }
+
     /// <summary>
     /// The road under a run's player, whose own camera replaces the road's. With broken road
     /// content (already reported in the log) there is nothing to play: the scene gives way to the
@@ -77,6 +99,7 @@ public static class GameplayRoad
             return null;
         }
         EngineObject.Destroy(road.camera.gameObject);
+        if (!tutorial) Prefill(road.templates);
         return road;
     }
 }

@@ -196,16 +196,19 @@ public class RoadGeneratorTests : GameTest
         rig.Begin();
         h.Step(20);
         var road = RoadRig.Road();
+        var ids = road.Select(r => r.id).ToArray();
+        // A chunk that went is destroyed or back in the pool, or already reused further on as a new chunk.
+        bool Gone(int k) => road[k] == null || !RoadHandler.roadPieces.Contains(road[k]) || road[k].id != ids[k];
 
         for (int leave = 0; leave < 12; leave++)
         {
             road[leave].destroyChunk();
             h.Step();
-            int gone = road.Count(r => r == null);
+            int gone = Enumerable.Range(0, road.Count).Count(Gone);
             Assert.Equal(Math.Max(0, leave - firstDestroyingLeave + 1), gone);
             // Always the oldest, never the one just left.
-            for (int k = 0; k < gone; k++) Assert.True(road[k] == null);
-            Assert.True(road[leave] != null || leave < gone);
+            for (int k = 0; k < gone; k++) Assert.True(Gone(k));
+            Assert.True(!Gone(leave) || leave < gone);
         }
         Assert.Equal(startLength + 11 * length, RoadGenerator.leftPath, 2);
     }

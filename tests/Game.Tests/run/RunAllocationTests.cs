@@ -1,5 +1,9 @@
+using Orbway.Engine;
+using Orbway.Game.Core;
+using Orbway.Game.Progression;
 using Orbway.Game.Road;
 using Orbway.Game.Run;
+using Orbway.Game.Scenes;
 
 namespace Orbway.Game.Tests.run;
 
@@ -28,5 +32,81 @@ public class RunAllocationTests : GameTest
         var offenders = steady.Where(i => perFrame[i] != 0).Select(i => $"frame {i}: {perFrame[i]} B").ToList();
         Assert.True(steady.Count > 500, $"only {steady.Count} steady frames");
         Assert.True(offenders.Count == 0, string.Join(", ", offenders.Take(12)));
+    }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(7)]
+    public void A_steady_run_on_the_shipped_road_allocates_nothing_after_the_first_handover_chunk_changes_and_markers_included(int seed)
+    {
+        // The same road once before in this process, so what is measured is the run's own
+        // allocation and not the runtime loading code it meets for the first time.
+        Play(h, store, seed);
+        StaticState.ResetAll();
+        Application.contentPath = Progression.RepoPaths.content;
+        using var again = SaveStore.OpenTemporary();
+        using var fresh = new Harness(again);
+        var (frames, made, left, handovers, markers, offenders, others) = Play(fresh, again, seed);
+
+        Assert.True(frames > 1200, $"the autopilot died after {frames} frames");
+        Assert.True(made >= 5 && left >= 5 && handovers >= 5, $"{made} chunks made, {left} let go, {handovers} handovers");
+        Assert.True(markers >= 1, "no marker was broken");
+        Assert.True(offenders.Count == 0, string.Join(", ", offenders.Take(12)));
+        // Outside the road, a run makes a few things once, each in its first frame of need (its
+        // picture card, the first marker's text, the score's third digit); nothing more.
+        Assert.True(others.Count <= 3, string.Join(", ", others.Take(12)));
+    }
+
+    /// <summary>A careful autopilot on the shipped road with markers ahead; what the frames after the first handover did and allocated.</summary>
+    private static (int frames, int made, int left, int handovers, int markers, List<string> offenders, List<string> others) Play(Harness run, SaveStore saves, int seed)
+    {
+        saves.save(true, "tutorialFinished");
+        // Markers at 14, 24 and 36 lie on the road.
+        StatisticsData.topTenScores.Add(13);
+        StatisticsData.todaysTopScore = 23;
+        StatisticsData.averageScore = 35f;
+        RunReset.ForNewRoad(chunksAhead: 15);
+        RoadGenerator.nextRunSeed = seed;
+        var player = GameplayScene.BuildRun();
+        var pilot = player.gameObject.AddComponent<Autopilot>();
+        pilot.errorRate = 0f;
+        pilot.seed = seed;
+        run.StepUntil(() => player.currentChunk != null);
+        var first = player.currentChunk;
+        run.StepUntil(() => player.currentChunk != first, 60 * 60);
+
+        int made = 0, left = 0, handovers = 0, markers = 0, frames = 0;
+        var offenders = new List<string>();
+        var others = new List<string>();
+        // A death may allocate: the frames up to it are what is measured.
+        for (int i = 0; i < 60 * 50 && !player.bPrepareToDie; i++)
+        {
+            var chunk = player.currentChunk;
+            int maxId = RoadGenerator.maxID, pieces = RoadHandler.roadPieces.Count, passed = PassedMarkers();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (player.bPrepareToDie) break;
+            frames++;
+            string kind = "";
+            if (maxId != RoadGenerator.maxID) { made++; kind += " chunk made"; }
+            if (pieces > RoadHandler.roadPieces.Count) { left++; kind += " chunk let go"; }
+            if (chunk != player.currentChunk) { handovers++; kind += " handover"; }
+            if (passed != PassedMarkers()) { markers++; kind += " marker"; }
+            if (bytes == 0) continue;
+            // The road's own frames allocate nothing; a marker frame after the run's first neither.
+            string line = $"frame {i}{kind}: {bytes} B (score {PlayerController.score})";
+            if (kind.Contains("chunk") || kind.Contains("handover") || kind.Contains("marker") && markers > 1) offenders.Add(line);
+            else others.Add(line);
+        }
+        return (frames, made, left, handovers, markers, offenders, others);
+    }
+
+    private static int PassedMarkers()
+    {
+        int n = 0;
+        foreach (var m in GameObject.FindObjectsOfType<ScoreIndicatorController>())
+            if (m.passed) n++;
+        return n;
     }
 }
