@@ -176,6 +176,7 @@ internal sealed class GameHost
             throw;
         }
         using var ownedPlatform = platform;
+        timeline.WindowOpened();
         // The 3D world is drawn under the user interface.
         platform.layers.Add(new World3DLayer());
         Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}");

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Orbway.Engine;
 
@@ -32,12 +33,21 @@ public static class RankIconPainter
     private static readonly Color cosmosEmblem = new(1f, 0.82f, 0.30f);
     private static readonly Color shadow = new(0f, 0f, 0f, 0.55f);
 
+    // Painting the ladder takes about as long as building the rest of the menu, and every scene
+    // with a rank system asks for it; the pictures never change, so each is painted once.
+    private static readonly ConcurrentDictionary<(int index, string name), Texture2D> painted = new();
+
+    /// <summary>The icons of the whole ladder, painted on first use and shared from then on.</summary>
     public static List<Texture2D> PaintAll(IReadOnlyList<Rank> ranks)
     {
         var list = new List<Texture2D>(ranks.Count);
-        for (int i = 0; i < ranks.Count; i++) list.Add(Paint(i, ranks[i].rank_image));
+        for (int i = 0; i < ranks.Count; i++) list.Add(painted.GetOrAdd((i, ranks[i].rank_image), static key => Paint(key.index, key.name)));
         return list;
     }
+
+    /// <summary>Paints the icons not painted yet, spread over the machine's cores; for a worker at start-up.</summary>
+    public static void Preload(IReadOnlyList<Rank> ranks) =>
+        Parallel.For(0, ranks.Count, i => painted.GetOrAdd((i, ranks[i].rank_image), static key => Paint(key.index, key.name)));
 
     /// <summary>The icon of the rank at this ladder index (0 = rank 1).</summary>
     public static Texture2D Paint(int index, string name, int pixels = size)

@@ -1,4 +1,6 @@
+using Orbway.Engine;
 using Orbway.Game.Content;
+using Orbway.Game.Progression;
 using Orbway.Game.Road;
 using Orbway.Game.Spheres;
 
@@ -19,6 +21,9 @@ public static class StartupPreparation
     /// <summary>Whether a worker was started and has finished (false when none runs).</summary>
     public static bool isDone => running is { IsCompleted: true };
 
+    /// <summary>Whether a worker was started and its result not taken yet.</summary>
+    public static bool isStarted => running != null;
+
     /// <summary>Whether a worker was started and is still reading.</summary>
     public static bool isReading => running is { IsCompleted: false };
 
@@ -37,8 +42,9 @@ public static class StartupPreparation
         var road = Task.Run(RoadContent.Preload);
         var spheres = Task.Run(BuildSphereMeshes);
         var skins = Task.Run(RoadMatGroup.Preload);
+        var rankIcons = Task.Run(PaintRankIcons);
         string? fault = RequiredContent.Check();
-        await Task.WhenAll(road, spheres, skins).ConfigureAwait(false);
+        await Task.WhenAll(road, spheres, skins, rankIcons).ConfigureAwait(false);
         return fault;
     }
 
@@ -47,6 +53,13 @@ public static class StartupPreparation
         if (SphereContent.shared is not { } catalogue) return;
         foreach (var group in catalogue.groups)
             foreach (var sphere in group.spheres) SphereMeshFactory.Get(sphere.look);
+    }
+
+    // The menu's rank-up popup shows them; a broken ladder is the content check's to report.
+    private static void PaintRankIcons()
+    {
+        try { RankIconPainter.Preload(RanksLoader.Load()); }
+        catch (ContentError) { }
     }
 
     internal static void Reset()
