@@ -33,7 +33,8 @@ public static class GraphicsLibraryPreload
     private static void LoadAll()
     {
         foreach (var name in libraries) NativeLibrary.TryLoad(name, out _);
-        foreach (var folder in DriverFolders())
+        var folders = DriverFolders(Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH"), RuntimeInformation.ProcessArchitecture);
+        foreach (var folder in folders)
         {
             string path = Path.Combine(folder, mesaDriver);
             if (File.Exists(path) && NativeLibrary.TryLoad(path, out _)) return;
@@ -41,11 +42,11 @@ public static class GraphicsLibraryPreload
     }
 
     /// <summary>Mesa's own override first, then the folders distributions put the drivers in.</summary>
-    internal static IEnumerable<string> DriverFolders()
+    internal static IEnumerable<string> DriverFolders(string? overridePath, Architecture architecture)
     {
-        if (Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH") is { Length: > 0 } custom)
-            foreach (var folder in custom.Split(':', StringSplitOptions.RemoveEmptyEntries)) yield return folder;
-        string triplet = RuntimeInformation.ProcessArchitecture switch
+        if (overridePath is { Length: > 0 })
+            foreach (var folder in overridePath.Split(':', StringSplitOptions.RemoveEmptyEntries)) yield return folder;
+        string triplet = architecture switch
         {
             Architecture.X64 => "x86_64-linux-gnu",
             Architecture.Arm64 => "aarch64-linux-gnu",
