@@ -227,6 +227,7 @@ internal sealed class GameHost
             Shutdown("closing the world", world.Dispose);
             Shutdown("keeping the clock", PlatformServices.Flush);
             Shutdown("closing the save store", () => SaveStoreOpener.Close(store));
+            Shutdown("stopping the reminder timer", () => (PlatformServices.notifications as FreedesktopNotifications)?.Settle());
         }
     }
 

@@ -45,9 +45,13 @@ public static class RankIconPainter
         return list;
     }
 
-    /// <summary>Paints the icons not painted yet, spread over the machine's cores; for a worker at start-up.</summary>
-    public static void Preload(IReadOnlyList<Rank> ranks) =>
-        Parallel.For(0, ranks.Count, i => painted.GetOrAdd((i, ranks[i].rank_image), static key => Paint(key.index, key.name)));
+    /// <summary>Paints the icons not painted yet on a few workers; for start-up, while the window opens.</summary>
+    public static void Preload(IReadOnlyList<Rank> ranks)
+    {
+        // The menu wants them half a second later: a few cores are enough, and the rest stay free for the window.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4) };
+        Parallel.For(0, ranks.Count, options, i => painted.GetOrAdd((i, ranks[i].rank_image), static key => Paint(key.index, key.name)));
+    }
 
     /// <summary>The icon of the rank at this ladder index (0 = rank 1).</summary>
     public static Texture2D Paint(int index, string name, int pixels = size)
