@@ -14,12 +14,13 @@ public static class GraphicsLibraryPreload
     private static readonly string[] libraries =
     [
         "libX11.so.6", "libX11-xcb.so.1", "libXcursor.so.1", "libXrandr.so.2", "libXinerama.so.1", "libXi.so.6",
-        "libXext.so.6", "libXrender.so.1", "libGLX.so.0", "libGLX_mesa.so.0",
+        "libXext.so.6", "libXrender.so.1", "libGLX.so.0",
     ];
 
     // One Mesa driver file serves every device (the driver names are links to it), so loading
     // the software one maps the code any of them runs.
     private const string mesaDriver = "swrast_dri.so";
+    private const string otherVendor = "libGLX_nvidia.so.0";
 
     private static Task? running;
 
@@ -33,8 +34,11 @@ public static class GraphicsLibraryPreload
     private static void LoadAll()
     {
         foreach (var name in libraries) NativeLibrary.TryLoad(name, out _);
-        var folders = DriverFolders(Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH"), RuntimeInformation.ProcessArchitecture);
-        foreach (var folder in folders)
+        var architecture = RuntimeInformation.ProcessArchitecture;
+        // With another vendor's GL installed, Mesa's driver may never be used: it is left alone.
+        if (LibraryFolders(architecture).Any(f => File.Exists(Path.Combine(f, otherVendor)))) return;
+        NativeLibrary.TryLoad("libGLX_mesa.so.0", out _);
+        foreach (var folder in DriverFolders(Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH"), architecture))
         {
             string path = Path.Combine(folder, mesaDriver);
             if (File.Exists(path) && NativeLibrary.TryLoad(path, out _)) return;
@@ -46,14 +50,20 @@ public static class GraphicsLibraryPreload
     {
         if (overridePath is { Length: > 0 })
             foreach (var folder in overridePath.Split(':', StringSplitOptions.RemoveEmptyEntries)) yield return folder;
+        foreach (var folder in LibraryFolders(architecture)) yield return folder + "/dri";
+    }
+
+    /// <summary>The system library folders of the usual distributions.</summary>
+    internal static IEnumerable<string> LibraryFolders(Architecture architecture)
+    {
         string triplet = architecture switch
         {
             Architecture.X64 => "x86_64-linux-gnu",
             Architecture.Arm64 => "aarch64-linux-gnu",
             _ => "",
         };
-        if (triplet.Length > 0) yield return $"/usr/lib/{triplet}/dri";
-        yield return "/usr/lib64/dri";
-        yield return "/usr/lib/dri";
+        if (triplet.Length > 0) yield return $"/usr/lib/{triplet}";
+        yield return "/usr/lib64";
+        yield return "/usr/lib";
     }
 }
