@@ -1,20 +1,24 @@
 #!/usr/bin/env bash
 # Memory over a long autoplay session of the built game: resident memory after the first minute
 # and at the end, and garbage collections per minute (from the game's log at exit).
-# Usage: bench/Soak/soak.sh [MINUTES] [--no-build] [--exe OTHER_ORBWAY]
-#   default 10 minutes; --exe plays another build (a copy keeps a rebuild from changing it mid-run); needs Xvfb (started here when DISPLAY is unset). The goal: resident
-#   memory at the end within 10 % of that after one minute.
+# Usage: bench/Soak/soak.sh [MINUTES] [--no-build] [--exe OTHER_ORBWAY] [--errors P]
+#   default 10 minutes; needs Xvfb (started here when DISPLAY is unset). --exe plays another
+#   build (a copy keeps a rebuild from changing it mid-run). --errors lets the autopilot miss that
+#   share of obstacles (as --autoplay-errors), so that runs end and the menu comes back many times.
+# The goal: resident memory at the end within 10 % of that after one minute.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 minutes=10
 build=1
 exe="$root/src/App/bin/Release/net10.0/orbway"
+errors=()
 args=("$@")
 while [ $# -gt 0 ]; do
     case "$1" in
         --no-build) build=0 ;;
+        --errors) shift; errors=(--autoplay-errors "$1") ;;
         --exe) shift; build=0; exe="$(cd "$(dirname "$1")" && pwd)/$(basename "$1")" ;;
-        *[!0-9]*|"") echo "usage: $0 [MINUTES] [--no-build] [--exe OTHER_ORBWAY]" >&2; exit 2 ;;
+        *[!0-9]*|"") echo "usage: $0 [MINUTES] [--no-build] [--exe OTHER_ORBWAY] [--errors P]" >&2; exit 2 ;;
         *) minutes="$1" ;;
     esac
     shift
@@ -30,7 +34,7 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 echo '{"tutorialFinished": true, "runs": 3, "lastScore": 40, "bestScore": 120}' > "$work/seed.json"
 seconds=$((minutes * 60))
-XDG_STATE_HOME="$work/state" "$exe" --data-dir "$work/data" --seed-save "$work/seed.json" --autoplay \
+XDG_STATE_HOME="$work/state" "$exe" --data-dir "$work/data" --seed-save "$work/seed.json" --autoplay "${errors[@]}" \
     --quit-after "$seconds" >/dev/null 2>&1 &
 game=$!
 rss() { awk '/^VmRSS/ { print int($2 / 1024) }' "/proc/$game/status" 2>/dev/null || echo 0; }
