@@ -37,13 +37,26 @@ public static class RankIconPainter
     // with a rank system asks for it; the pictures never change, so each is painted once.
     private static readonly ConcurrentDictionary<(int index, string name), Texture2D> painted = new();
 
+    private static Task? preloading;
+
     /// <summary>The icons of the whole ladder, painted on first use and shared from then on.</summary>
     public static List<Texture2D> PaintAll(IReadOnlyList<Rank> ranks)
     {
+        // The workers are faster at it than this thread alone, and must not be raced for the same icons.
+        Interlocked.Exchange(ref preloading, null)?.Wait();
         var list = new List<Texture2D>(ranks.Count);
         for (int i = 0; i < ranks.Count; i++) list.Add(painted.GetOrAdd((i, ranks[i].rank_image), static key => Paint(key.index, key.name)));
         return list;
     }
+
+    /// <summary>Starts painting the ladder read by <paramref name="ladder"/> in the background; the first <see cref="PaintAll"/> waits for it.</summary>
+    public static void BeginPreload(Func<IReadOnlyList<Rank>?> ladder) => preloading ??= Task.Run(() =>
+    {
+        if (ladder() is { } ranks) Preload(ranks);
+    });
+
+    /// <summary>Waits for a background painting still running and forgets it.</summary>
+    internal static void EndPreload() => Interlocked.Exchange(ref preloading, null)?.Wait();
 
     /// <summary>Paints the icons not painted yet on a few workers; for start-up, while the window opens.</summary>
     public static void Preload(IReadOnlyList<Rank> ranks)

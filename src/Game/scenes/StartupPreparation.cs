@@ -16,7 +16,12 @@ public static class StartupPreparation
     private static Task<string?>? running;
 
     /// <summary>Starts reading the content of Application.contentPath on a worker.</summary>
-    public static void Begin() => running ??= Task.Run(Prepare);
+    public static void Begin()
+    {
+        running ??= Task.Run(Prepare);
+        // Only the menu shows them, so the first scene does not wait for them.
+        RankIconPainter.BeginPreload(ReadLadder);
+    }
 
     /// <summary>Whether a worker was started and has finished (false when none runs).</summary>
     public static bool isDone => running is { IsCompleted: true };
@@ -42,9 +47,8 @@ public static class StartupPreparation
         var road = Task.Run(RoadContent.Preload);
         var spheres = Task.Run(BuildSphereMeshes);
         var skins = Task.Run(RoadMatGroup.Preload);
-        var rankIcons = Task.Run(PaintRankIcons);
         string? fault = RequiredContent.Check();
-        await Task.WhenAll(road, spheres, skins, rankIcons).ConfigureAwait(false);
+        await Task.WhenAll(road, spheres, skins).ConfigureAwait(false);
         return fault;
     }
 
@@ -55,11 +59,11 @@ public static class StartupPreparation
             foreach (var sphere in group.spheres) SphereMeshFactory.Get(sphere.look);
     }
 
-    // The menu's rank-up popup shows them; a broken ladder is the content check's to report.
-    private static void PaintRankIcons()
+    // A broken ladder is the content check's to report.
+    private static List<Rank>? ReadLadder()
     {
-        try { RankIconPainter.Preload(RanksLoader.Load()); }
-        catch (ContentError) { }
+        try { return RanksLoader.Load(); }
+        catch (ContentError) { return null; }
     }
 
     internal static void Reset()
@@ -67,6 +71,7 @@ public static class StartupPreparation
         // A worker still reading must not hand its result to the next start.
         running?.Wait();
         running = null;
+        RankIconPainter.EndPreload();
         RoadMatGroup.DropPreloaded();
     }
 }

@@ -34,13 +34,16 @@ public class RankIconTests : ProgressionTest
         Assert.Equal(45, system.names.Select(r => r.icon).Distinct().Count());
     }
 
-    [Fact]
-    public void Icons_painted_on_the_workers_match_icons_painted_one_by_one_and_are_painted_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // started at start-up, the first scene to ask waits for it
+    public void Icons_painted_on_the_workers_match_icons_painted_one_by_one_and_are_painted_once(bool inBackground)
     {
         // Names of its own, so that no other test has painted this ladder already.
         string tag = Guid.NewGuid().ToString("N");
         var ladder = RanksLoader.Load().Select(r => new Rank { rank_image = r.rank_image + tag, title_name = r.title_name }).ToList();
-        RankIconPainter.Preload(ladder);
+        if (inBackground) RankIconPainter.BeginPreload(() => ladder);
+        else RankIconPainter.Preload(ladder);
         var shared = RankIconPainter.PaintAll(ladder);
 
         Assert.Equal(ladder.Count, shared.Count);
