@@ -267,7 +267,9 @@ internal sealed class GameHost
         double seconds = clock.Elapsed.TotalSeconds;
         Log.Info($"Stopping ({reason}) after {frames} frames in {seconds:0.00} s, {(frames > 0 ? seconds * 1000.0 / frames : 0):0.00} ms per frame");
         // How much the run left for the collector: a long session shows whether memory keeps turning over.
-        Log.Info($"Garbage collections: {GC.CollectionCount(0)} (generation 1: {GC.CollectionCount(1)}, generation 2: {GC.CollectionCount(2)}), {GC.GetTotalAllocatedBytes() / (1024 * 1024)} MB allocated in all");
+        var heap = GC.GetGCMemoryInfo();
+        Log.Info($"Garbage collections: {GC.CollectionCount(0)} (generation 1: {GC.CollectionCount(1)}, generation 2: {GC.CollectionCount(2)}), "
+            + $"{GC.GetTotalAllocatedBytes() / (1024 * 1024)} MB allocated in all, heap {heap.HeapSizeBytes / (1024 * 1024)} MB after the last, {heap.TotalCommittedBytes / (1024 * 1024)} MB committed");
         if (Application.exitCode != exitOk) return Application.exitCode;
         return options.screenshot != null && platform.lastCaptureSucceeded != true ? exitFailed : exitOk;
     }
