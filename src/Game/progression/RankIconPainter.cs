@@ -49,20 +49,30 @@ public static class RankIconPainter
         return list;
     }
 
+    /// <summary>Starts painting the shipped ladder in the background; the first <see cref="PaintAll"/> waits for it.</summary>
+    public static void BeginPreload() => BeginPreload(ReadShippedLadder);
+
     /// <summary>Starts painting the ladder read by <paramref name="ladder"/> in the background; the first <see cref="PaintAll"/> waits for it.</summary>
     public static void BeginPreload(Func<IReadOnlyList<Rank>?> ladder) => preloading ??= Task.Run(() =>
     {
         if (ladder() is { } ranks) Preload(ranks);
     });
 
+    // A broken ladder is the content check's and the rank system's to report.
+    private static List<Rank>? ReadShippedLadder()
+    {
+        try { return RanksLoader.Load(); }
+        catch (ContentError) { return null; }
+    }
+
     /// <summary>Waits for a background painting still running and forgets it.</summary>
     internal static void EndPreload() => Interlocked.Exchange(ref preloading, null)?.Wait();
 
-    /// <summary>Paints the icons not painted yet on a few workers; for start-up, while the window opens.</summary>
+    /// <summary>Paints the icons not painted yet on a few workers.</summary>
     public static void Preload(IReadOnlyList<Rank> ranks)
     {
-        // The menu wants them half a second later: a few cores are enough, and the rest stay free for the window.
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4) };
+        // The menu wants them a few tenths of a second later; half the cores are enough, the rest stay free for the frames.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 8) };
         Parallel.For(0, ranks.Count, options, i => painted.GetOrAdd((i, ranks[i].rank_image), static key => Paint(key.index, key.name)));
     }
 

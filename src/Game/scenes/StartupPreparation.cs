@@ -1,6 +1,4 @@
-using Orbway.Engine;
 using Orbway.Game.Content;
-using Orbway.Game.Progression;
 using Orbway.Game.Road;
 using Orbway.Game.Spheres;
 
@@ -16,12 +14,7 @@ public static class StartupPreparation
     private static Task<string?>? running;
 
     /// <summary>Starts reading the content of Application.contentPath on a worker.</summary>
-    public static void Begin()
-    {
-        running ??= Task.Run(Prepare);
-        // Only the menu shows them, so the first scene does not wait for them.
-        RankIconPainter.BeginPreload(ReadLadder);
-    }
+    public static void Begin() => running ??= Task.Run(Prepare);
 
     /// <summary>Whether a worker was started and has finished (false when none runs).</summary>
     public static bool isDone => running is { IsCompleted: true };
@@ -59,19 +52,11 @@ public static class StartupPreparation
             foreach (var sphere in group.spheres) SphereMeshFactory.Get(sphere.look);
     }
 
-    // A broken ladder is the content check's to report.
-    private static List<Rank>? ReadLadder()
-    {
-        try { return RanksLoader.Load(); }
-        catch (ContentError) { return null; }
-    }
-
     internal static void Reset()
     {
         // A worker still reading must not hand its result to the next start.
         running?.Wait();
         running = null;
-        RankIconPainter.EndPreload();
         RoadMatGroup.DropPreloaded();
     }
 }
