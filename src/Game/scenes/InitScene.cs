@@ -37,9 +37,8 @@ public static class InitScene
 
         var indicator = canvas.gameObject.AddComponent<LoadingIndicator>();
         indicator.progressBar = bar;
-        // Long enough for the bar to be seen filling (15 frames at 60 a second), no longer: the menu
-        // loads in a few frames.
-        indicator.minLoadingTime = 0.25f;
+        // Long enough for the bar to be seen filling, no longer: the menu loads in a few frames.
+        indicator.minLoadingTime = 0.35f;
         indicator.sceneLoader = loader;
         // The very first launch goes through the tutorial; "tutorialFinished" exists from then on.
         indicator.onLoadingComplete.AddListener(() =>
