@@ -19,7 +19,12 @@ public static class MenuPopups
         holder.SetActive(false);
         var t = holder.transform;
         screens.register(screenName.getMoreGems, GemsOffer(t, "GetMoreGems", Texts.Get("gems/notEnough"), "GetMoreCurrencyPrompt"));
-        screens.register(screenName.gemScreen, GemsOffer(t, "GemScreen", Texts.Get("gems/title"), "IAPScreen"));
+        var gemScreen = GemsOffer(t, "GemScreen", Texts.Get("gems/title"), "IAPScreen");
+        // The gem screen dims the play page; its copy of the news bar stands right over the slot's, so the gift or
+        // the next sphere's progress stays live above the backdrop.
+        var menu = root.gameObject.GetComponent<GameMenu>();
+        if (menu != null) NewsBarBuilder.BuildPreview(gemScreen.transform, menu, new Vector2(0.5f, 0f), MenuScene.newsBarPosition);
+        screens.register(screenName.gemScreen, gemScreen);
         screens.register(screenName.skipChallenge, Skip(t));
         screens.register(screenName.quitGame, Quit(t));
         screens.register(screenName.daily, DailyCalendarPopup.Activator(t));
