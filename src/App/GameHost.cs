@@ -176,6 +176,7 @@ internal sealed class GameHost
             throw;
         }
         using var ownedPlatform = platform;
+        timeline.WindowOpened();
         // The 3D world is drawn under the user interface.
         platform.layers.Add(new World3DLayer());
         Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}");
@@ -226,6 +227,7 @@ internal sealed class GameHost
             Shutdown("closing the world", world.Dispose);
             Shutdown("keeping the clock", PlatformServices.Flush);
             Shutdown("closing the save store", () => SaveStoreOpener.Close(store));
+            Shutdown("stopping the reminder timer", () => (PlatformServices.notifications as FreedesktopNotifications)?.Settle());
         }
     }
 
@@ -264,6 +266,10 @@ internal sealed class GameHost
         }
         double seconds = clock.Elapsed.TotalSeconds;
         Log.Info($"Stopping ({reason}) after {frames} frames in {seconds:0.00} s, {(frames > 0 ? seconds * 1000.0 / frames : 0):0.00} ms per frame");
+        // How much the run left for the collector: a long session shows whether memory keeps turning over.
+        var heap = GC.GetGCMemoryInfo();
+        Log.Info($"Garbage collections: {GC.CollectionCount(0)} (generation 1: {GC.CollectionCount(1)}, generation 2: {GC.CollectionCount(2)}), "
+            + $"{GC.GetTotalAllocatedBytes() / (1024 * 1024)} MB allocated in all, heap {heap.HeapSizeBytes / (1024 * 1024)} MB after the last, {heap.TotalCommittedBytes / (1024 * 1024)} MB committed");
         if (Application.exitCode != exitOk) return Application.exitCode;
         return options.screenshot != null && platform.lastCaptureSucceeded != true ? exitFailed : exitOk;
     }

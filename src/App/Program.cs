@@ -36,6 +36,8 @@ public static class Program
         }
         if (options.installDesktop || options.uninstallDesktop)
             return Desktop.DesktopCommand.Run(options.installDesktop, AppFolders.ForThisMachine(), Console.Out, Console.Error);
+        // The window is the longest step before the first frame; part of it can start now.
+        Orbway.Engine.Raylib.GraphicsLibraryPreload.Begin();
         int code = new GameHost(options, GameBoot.Start, Console.Error, prepare: StartupPreparation.Begin).Run();
         if (Orbway.Engine.Application.restartRequested) Relaunch(args);
         return code;

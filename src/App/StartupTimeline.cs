@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Orbway.App;
 
 /// <summary>
-/// Logs how long the start took, counted from the process's own start: when the first frame was
-/// shown, and when the first frame of a scene that takes input (the menu or the tutorial) was shown.
+/// Logs how long the start took, counted from the process's own start: when the window was open,
+/// when the first frame was shown, and when the first frame of a scene that takes input (the menu or the tutorial) was shown.
 /// </summary>
 internal sealed class StartupTimeline
 {
@@ -32,6 +32,10 @@ internal sealed class StartupTimeline
     }
 
     public double seconds => (before + clock.Elapsed).TotalSeconds;
+
+    /// <summary>Called once the window is open, before anything is drawn in it.</summary>
+    public void WindowOpened() =>
+        Log.Info(FormattableString.Invariant($"Start-up: window open {seconds:0.000} s after the process started"));
 
     /// <summary>Called after each frame was drawn, until <see cref="done"/>.</summary>
     public void FrameShown()

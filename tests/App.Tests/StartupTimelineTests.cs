@@ -42,4 +42,20 @@ public class StartupTimelineTests : IDisposable
         }
         Assert.Equal(expected.Length == 2, timeline.done);
     }
+
+    [Fact]
+    public void The_window_is_told_before_the_first_frame_and_does_not_end_the_timeline()
+    {
+        var timeline = new StartupTimeline(() => "menu", TimeSpan.FromSeconds(0.2));
+        timeline.WindowOpened();
+        Assert.False(timeline.done);
+        timeline.FrameShown();
+
+        var lines = logged.Where(m => m.StartsWith("Start-up: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("Start-up: window open 0.", lines[0]);
+        Assert.StartsWith("Start-up: first frame shown 0.", lines[1]);
+        Assert.StartsWith("Start-up: menu interactive 0.", lines[2]);
+        Assert.True(timeline.done);
+    }
 }

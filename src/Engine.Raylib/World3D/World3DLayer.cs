@@ -27,6 +27,7 @@ public sealed class World3DLayer : IRaylibLayer
     private int[] opaque = new int[512];
     private int itemCount;
     private ShaderLibrary? shaders;
+    private bool firstFramePassed;
     private BloomChain? bloom;
     private readonly ScaledSurface scaled = new();
     private Raylib_cs.Texture2D white;
@@ -48,6 +49,14 @@ public sealed class World3DLayer : IRaylibLayer
     private bool DrawWorld(World world, GameSurface surface, RenderTexture2D? window)
     {
         bool inWindow = false;
+        // The first frame is usually the loading picture, wanted on screen at once: with nothing of
+        // the world to draw, the shaders are compiled on the next frame, which that picture still fills.
+        if (shaders == null && !firstFramePassed && NothingToDraw(world.state))
+        {
+            firstFramePassed = true;
+            return false;
+        }
+        firstFramePassed = true;
         EnsureLoaded();
         drawn = world.state;
         double now = RL.GetTime();
@@ -128,6 +137,8 @@ public sealed class World3DLayer : IRaylibLayer
         }
         return first;
     }
+
+    private static bool NothingToDraw(WorldState state) => state.renderers.Count == 0 && state.cameras.Count == 0;
 
     private void EnsureLoaded()
     {

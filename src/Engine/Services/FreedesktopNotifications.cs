@@ -12,6 +12,7 @@ public sealed class FreedesktopNotifications(IReadOnlyList<string> reminderComma
     public const string timerUnit = "orbway-reminder";
     private static readonly TimeSpan callTimeout = TimeSpan.FromSeconds(5);
     private bool toldNoService;
+    private Task? cancelling;
 
     public async Task<bool> Show(string title, string body)
     {
@@ -54,7 +55,9 @@ public sealed class FreedesktopNotifications(IReadOnlyList<string> reminderComma
 
     public bool ScheduleAfterExit(DateTime localTime)
     {
-        CancelAfterExit();
+        // A cancel still running must not stop the timer left here.
+        Interlocked.Exchange(ref cancelling, null)?.Wait();
+        StopTimer();
         var args = new List<string>
         {
             "--user", "--quiet", "--collect", $"--unit={timerUnit}",
@@ -67,7 +70,24 @@ public sealed class FreedesktopNotifications(IReadOnlyList<string> reminderComma
         return ok;
     }
 
-    public void CancelAfterExit() => Run("systemctl", ["--user", "--quiet", "stop", timerUnit + ".timer"]);
+    /// <summary>
+    /// Stops the timer on a worker: it is asked for at start-up, where waiting for the service
+    /// manager held up the first scene, and nothing waits for its answer.
+    /// </summary>
+    public void CancelAfterExit()
+    {
+        var previous = cancelling;
+        cancelling = Task.Run(() =>
+        {
+            previous?.Wait();
+            StopTimer();
+        });
+    }
+
+    /// <summary>Waits for a cancel still running (at exit, so it is not cut off with the process).</summary>
+    public void Settle() => cancelling?.Wait();
+
+    private static void StopTimer() => Run("systemctl", ["--user", "--quiet", "stop", timerUnit + ".timer"]);
 
     private bool NoService(string why)
     {

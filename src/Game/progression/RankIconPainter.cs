@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Orbway.Engine;
 
@@ -32,11 +33,47 @@ public static class RankIconPainter
     private static readonly Color cosmosEmblem = new(1f, 0.82f, 0.30f);
     private static readonly Color shadow = new(0f, 0f, 0f, 0.55f);
 
+    // Painting the ladder takes about as long as building the rest of the menu, and every scene
+    // with a rank system asks for it; the pictures never change, so each is painted once.
+    private static readonly ConcurrentDictionary<(int index, string name), Texture2D> painted = new();
+
+    private static Task? preloading;
+
+    /// <summary>The icons of the whole ladder, painted on first use and shared from then on.</summary>
     public static List<Texture2D> PaintAll(IReadOnlyList<Rank> ranks)
     {
+        // The workers are faster at it than this thread alone, and must not be raced for the same icons.
+        Interlocked.Exchange(ref preloading, null)?.Wait();
         var list = new List<Texture2D>(ranks.Count);
-        for (int i = 0; i < ranks.Count; i++) list.Add(Paint(i, ranks[i].rank_image));
+        for (int i = 0; i < ranks.Count; i++) list.Add(painted.GetOrAdd((i, ranks[i].rank_image), static key => Paint(key.index, key.name)));
         return list;
+    }
+
+    /// <summary>Starts painting the shipped ladder in the background; the first <see cref="PaintAll"/> waits for it.</summary>
+    public static void BeginPreload() => BeginPreload(ReadShippedLadder);
+
+    /// <summary>Starts painting the ladder read by <paramref name="ladder"/> in the background; the first <see cref="PaintAll"/> waits for it.</summary>
+    public static void BeginPreload(Func<IReadOnlyList<Rank>?> ladder) => preloading ??= Task.Run(() =>
+    {
+        if (ladder() is { } ranks) Preload(ranks);
+    });
+
+    // A broken ladder is the content check's and the rank system's to report.
+    private static List<Rank>? ReadShippedLadder()
+    {
+        try { return RanksLoader.Load(); }
+        catch (ContentError) { return null; }
+    }
+
+    /// <summary>Waits for a background painting still running and forgets it.</summary>
+    internal static void EndPreload() => Interlocked.Exchange(ref preloading, null)?.Wait();
+
+    /// <summary>Paints the icons not painted yet on a few workers.</summary>
+    public static void Preload(IReadOnlyList<Rank> ranks)
+    {
+        // The menu wants them a few tenths of a second later; half the cores are enough, the rest stay free for the frames.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 8) };
+        Parallel.For(0, ranks.Count, options, i => painted.GetOrAdd((i, ranks[i].rank_image), static key => Paint(key.index, key.name)));
     }
 
     /// <summary>The icon of the rank at this ladder index (0 = rank 1).</summary>

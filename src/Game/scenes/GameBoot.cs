@@ -17,12 +17,14 @@ public static class GameBoot
     /// <summary>
     /// Registers the scenes and loads the initial one; the first frame builds it. Broken required
     /// content shows its fault instead, and the game quits from there. While the content is still
-    /// being read, the first frames show the loading picture and the check follows.
+    /// read on a worker, the first frames show the loading picture and the check follows.
     /// </summary>
     public static void Start(World world)
     {
         RegisterScenes();
-        if (StartupPreparation.isReading)
+        // With a worker reading, the first frame is the loading picture alone, so it is on screen
+        // without waiting for the initial scene to be built; that follows on the next frame.
+        if (StartupPreparation.isStarted)
         {
             StartupGate.Show();
             return;

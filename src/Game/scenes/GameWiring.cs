@@ -46,6 +46,8 @@ internal static class GameWiring
         StaticState.Register(RoadOrderGenerator.Reset);
         StaticState.Register(RoadMaterialHolder.Reset);
         StaticState.Register(StartupPreparation.Reset);
+        // A painting still running must not outlive its start; the pictures painted stay (they never change).
+        StaticState.Register(RankIconPainter.EndPreload);
         StaticState.Register(CoinCollision.Reset);
         StaticState.Register(TutorialSettings.Reset);
         StaticState.Register(TutorialLevelList.Reset);

@@ -30,6 +30,8 @@ public static class InitScene
         Services.PlayerNameRequest.Install();
         ZentrovaSDK.Start();
         var loader = new GameObject("LoadGame").AddComponent<LoadGame>();
+        // The menu's rank-up popup shows the rank icons; they are painted while the loading screen shows.
+        RankIconPainter.BeginPreload();
 
         var canvas = LoadingPicture.Build(out var bar);
 

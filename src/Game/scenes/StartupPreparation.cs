@@ -19,6 +19,9 @@ public static class StartupPreparation
     /// <summary>Whether a worker was started and has finished (false when none runs).</summary>
     public static bool isDone => running is { IsCompleted: true };
 
+    /// <summary>Whether a worker was started and its result not taken yet.</summary>
+    public static bool isStarted => running != null;
+
     /// <summary>Whether a worker was started and is still reading.</summary>
     public static bool isReading => running is { IsCompleted: false };
 

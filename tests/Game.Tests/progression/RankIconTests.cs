@@ -34,6 +34,37 @@ public class RankIconTests : ProgressionTest
         Assert.Equal(45, system.names.Select(r => r.icon).Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // started at start-up, the first scene to ask waits for it
+    public void Icons_painted_on_the_workers_match_icons_painted_one_by_one_and_are_painted_once(bool inBackground)
+    {
+        // Names of its own, so that no other test has painted this ladder already.
+        string tag = Guid.NewGuid().ToString("N");
+        var ladder = RanksLoader.Load().Select(r => new Rank { rank_image = r.rank_image + tag, title_name = r.title_name }).ToList();
+        if (inBackground) RankIconPainter.BeginPreload(() => ladder);
+        else RankIconPainter.Preload(ladder);
+        var shared = RankIconPainter.PaintAll(ladder);
+
+        Assert.Equal(ladder.Count, shared.Count);
+        for (int i = 0; i < ladder.Count; i++)
+        {
+            Assert.Equal(ladder[i].rank_image, shared[i].name);
+            Assert.Equal(RankIconPainter.Paint(i, ladder[i].rank_image).pixels, shared[i].pixels);
+        }
+        // Asked again (the next scene's rank system), the same pictures come back.
+        Assert.Equal(shared, RankIconPainter.PaintAll(ladder));
+    }
+
+    [Fact]
+    public void A_later_scene_s_rank_system_shows_the_same_pictures()
+    {
+        var first = Spawn<RankSystem>().icons;
+        var second = Spawn<RankSystem>().icons;
+        Assert.Equal(45, second.Count);
+        Assert.All(second, (icon, i) => Assert.Same(first[i], icon));
+    }
+
     [Fact]
     public void The_icons_are_written_out_for_viewing()
     {
