@@ -11,7 +11,10 @@ namespace Orbway.Game.Scenes;
 /// <summary>The initial scene: the application object and the loading screen that leads to the menu.</summary>
 public static class InitScene
 {
-    /// <summary>How long the loading bar takes to fill at the least, in seconds.</summary>
+    /// <summary>
+    /// How long the loading bar takes to fill at the least, in seconds: the bar only fills (it has
+    /// no other motion), and 15 frames at 60 a second show it filling; the menu loads in a few.
+    /// </summary>
     public const float defaultLoadingTime = 0.25f;
 
     /// <summary>The loading screen's minimum time; tests vary it to show nothing after it depends on it.</summary>
@@ -45,7 +48,6 @@ public static class InitScene
 
         var indicator = canvas.gameObject.AddComponent<LoadingIndicator>();
         indicator.progressBar = bar;
-        // Long enough for the bar to be seen filling, no longer: the menu loads in a few frames.
         indicator.minLoadingTime = loadingTime;
         indicator.sceneLoader = loader;
         // The very first launch goes through the tutorial; "tutorialFinished" exists from then on.
