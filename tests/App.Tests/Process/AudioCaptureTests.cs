@@ -4,12 +4,17 @@ using Xunit.Abstractions;
 namespace Orbway.App.Tests;
 
 /// <summary>
-/// The game heard end to end: twenty seconds of autoplay through ALSA into a file, paced to real
+/// The game heard end to end: thirty seconds of autoplay through ALSA into a file, paced to real
 /// time by pv, once with music and once without. Effects alone are quieter than effects over music.
 /// </summary>
+/// <remarks>
+/// The device opens before the loading screen, and on a loaded machine start-up alone can take
+/// half the run; levels are therefore taken from the first sound on, so the two runs are compared
+/// over the game's own sound and not over how long each start-up happened to be silent.
+/// </remarks>
 public class AudioCaptureTests(ITestOutputHelper log)
 {
-    private const int seconds = 20;
+    private const int seconds = 30;
 
     private static string Config(string rawFile) => $$"""
         pcm.!default {
@@ -48,19 +53,69 @@ public class AudioCaptureTests(ITestOutputHelper log)
         return Levels(File.ReadAllBytes(raw));
     }
 
-    /// <summary>Peak and RMS of S16LE stereo at 48 kHz, as fractions of full scale.</summary>
+    /// <summary>Below this (about -60 dB of full scale) a sample counts as the silence before the first sound.</summary>
+    internal const int silence = 32;
+
+    /// <summary>
+    /// Peak and RMS of S16LE stereo at 48 kHz as fractions of full scale, and the seconds they were
+    /// taken over: from the first frame louder than <see cref="silence"/> to the end.
+    /// </summary>
     internal static (float peak, float rms, float seconds) Levels(byte[] raw)
     {
-        int n = raw.Length / 2;
+        int n = raw.Length / 4 * 2;
+        int first = 0;
+        while (first < n && Math.Abs(Sample(raw, first)) <= silence) first++;
+        first -= first % 2; // from the start of that stereo frame
         double sum = 0;
         int peak = 0;
-        for (int i = 0; i < n; i++)
+        for (int i = first; i < n; i++)
         {
-            int v = (short)(raw[2 * i] | raw[2 * i + 1] << 8);
+            int v = Sample(raw, i);
             peak = Math.Max(peak, Math.Abs(v));
             sum += (double)v * v;
         }
-        return (peak / 32768f, n == 0 ? 0f : (float)(Math.Sqrt(sum / n) / 32768.0), n / 2f / 48000f);
+        int heard = n - first;
+        return (peak / 32768f, heard == 0 ? 0f : (float)(Math.Sqrt(sum / heard) / 32768.0), heard / 2f / 48000f);
+    }
+
+    private static int Sample(byte[] raw, int i) => (short)(raw[2 * i] | raw[2 * i + 1] << 8);
+
+    /// <summary>Stereo frames of silence (or a hiss under the threshold) and then a steady level, both channels alike.</summary>
+    private static byte[] Raw(int quietFrames, short quiet, int loudFrames, short loud)
+    {
+        var raw = new byte[(quietFrames + loudFrames) * 4];
+        for (int f = 0; f < quietFrames + loudFrames; f++)
+        {
+            // The hiss and the level alternate in sign, as a waveform does.
+            short v = (short)((f < quietFrames ? quiet : loud) * (f % 2 == 0 ? 1 : -1));
+            for (int c = 0; c < 2; c++)
+            {
+                raw[4 * f + 2 * c] = (byte)v;
+                raw[4 * f + 2 * c + 1] = (byte)(v >> 8);
+            }
+        }
+        return raw;
+    }
+
+    public static TheoryData<byte[], float, float, float> Captures => new()
+    {
+        // raw capture, peak, rms, seconds measured
+        { Raw(48000, 0, 48000, 16384), 0.5f, 0.5f, 1f },            // a second of start-up silence is left out
+        { Raw(0, 0, 24000, 8192), 0.25f, 0.25f, 0.5f },             // sound from the first frame: all of it counts
+        { Raw(96000, silence, 48000, 3277), 0.1f, 0.1f, 1f },       // a hiss at the threshold is still silence
+        { Raw(48000, silence + 1, 48000, 16384), 0.5f, MathF.Sqrt((33f * 33f + 16384f * 16384f) / 2f) / 32768f, 2f },
+        { Raw(48000, 0, 0, 0), 0f, 0f, 0f },                        // nothing heard at all
+        { Raw(0, 0, 0, 0).Concat(new byte[] { 1, 2, 3 }).ToArray(), 0f, 0f, 0f }, // a torn last frame is dropped
+    };
+
+    [Theory]
+    [MemberData(nameof(Captures))]
+    public void Levels_are_taken_from_the_first_sound_to_the_end(byte[] raw, float peak, float rms, float seconds)
+    {
+        var l = Levels(raw);
+        Assert.Equal(peak, l.peak, 3);
+        Assert.Equal(rms, l.rms, 3);
+        Assert.Equal(seconds, l.seconds, 3);
     }
 
     [SkippableFact]
@@ -77,10 +132,11 @@ public class AudioCaptureTests(ITestOutputHelper log)
         var off = Capture(tmp, "music-off", music: false, cache);
         var on = Capture(tmp, "music-on", music: true, cache);
         string note = FormattableString.Invariant(
-            $"audio capture: music on peak {on.peak:0.000} rms {on.rms:0.0000} ({on.seconds:0.0} s); music off peak {off.peak:0.000} rms {off.rms:0.0000} ({off.seconds:0.0} s)");
+            $"audio capture from the first sound: music on peak {on.peak:0.000} rms {on.rms:0.0000} ({on.seconds:0.0} s); music off peak {off.peak:0.000} rms {off.rms:0.0000} ({off.seconds:0.0} s)");
         log.WriteLine(note);
         Console.WriteLine(note);
-        Assert.True(on.seconds > seconds * 0.6f, note);
+        // Start-up may take half the run on a loaded machine; what is left must still be a fair stretch of play.
+        Assert.True(on.seconds > seconds / 3f && off.seconds > seconds / 3f, note);
         Assert.True(on.peak < 0.95f && off.peak < 0.95f, note);
         Assert.True(off.peak > 0.01f, "the effects were not heard: " + note);
         Assert.True(on.rms > 2f * off.rms, note);
