@@ -30,7 +30,22 @@ public class AudioCaptureTests(ITestOutputHelper log)
         pcm.discard { type null }
         """;
 
-    private (float peak, float rms, float seconds) Capture(TempFolder tmp, string name, bool music, string cache)
+    /// <summary>
+    /// Average frame time above which a run cannot have kept its music streams fed (they are topped
+    /// up once a frame and hold about 170 ms): such a run measures the machine, not the mix.
+    /// </summary>
+    internal const double starvedMsPerFrame = 80;
+
+    private const int attempts = 3;
+
+    /// <summary>The average frame time the game logs when it stops, or null when the line is missing.</summary>
+    internal static double? MsPerFrame(string log)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(log, @"Stopping \(.*\) after \d+ frames in [\d.,]+ s, ([\d]+)[.,](\d+) ms per frame");
+        return m.Success ? double.Parse(m.Groups[1].Value + "." + m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) : null;
+    }
+
+    private ((float peak, float rms, float seconds) levels, double msPerFrame) Capture(TempFolder tmp, string name, bool music, string cache)
     {
         var data = tmp[name + "-data"];
         Directory.CreateDirectory(data);
@@ -49,8 +64,11 @@ public class AudioCaptureTests(ITestOutputHelper log)
         var r = VirtualScreen.Dotnet(BuiltFiles.app, ["--autoplay", "--quit-after", seconds.ToString(), "--data-dir", data],
             env, TimeSpan.FromSeconds(120));
         Assert.True(r.exitCode == 0, r.ToString());
-        Assert.Contains("audio on", File.ReadAllText(tmp.logFile));
-        return Levels(File.ReadAllBytes(raw));
+        string text = File.ReadAllText(tmp.logFile);
+        Assert.Contains("audio on", text);
+        // Each start appends to the same log: its own last line counts.
+        double ms = MsPerFrame(text[text.LastIndexOf("Stopping (", StringComparison.Ordinal)..]) ?? throw new Xunit.Sdk.XunitException("the game did not log its frame time:\n" + text);
+        return (Levels(File.ReadAllBytes(raw)), ms);
     }
 
     /// <summary>Below this (about -60 dB of full scale) a sample counts as the silence before the first sound.</summary>
@@ -118,6 +136,18 @@ public class AudioCaptureTests(ITestOutputHelper log)
         Assert.Equal(seconds, l.seconds, 3);
     }
 
+    [Theory]
+    [InlineData("Stopping (time limit) after 892 frames in 30.01 s, 33.64 ms per frame", 33.64)]
+    [InlineData("Stopping (window closed) after 12 frames in 3,50 s, 291,67 ms per frame", 291.67)]
+    [InlineData("audio on\nStopping (signal) after 0 frames in 0.00 s, 0.00 ms per frame\n", 0.0)]
+    [InlineData("audio on\n", null)]
+    public void The_frame_time_is_read_from_the_games_last_log_line(string logText, double? ms)
+    {
+        var read = MsPerFrame(logText);
+        Assert.Equal(ms.HasValue, read.HasValue);
+        if (ms is double want) Assert.Equal(want, read!.Value, 3);
+    }
+
     [SkippableFact]
     public void Music_on_is_clearly_louder_than_effects_alone_and_neither_clips()
     {
@@ -129,12 +159,26 @@ public class AudioCaptureTests(ITestOutputHelper log)
         var folder = Path.Combine(cache, "orbway", "music-v" + Orbway.Game.Services.MusicBank.version);
         Orbway.Game.Services.SoundBank.MakeAndKeep(folder);
         Orbway.Game.Services.MusicBank.Render(Orbway.Game.Services.MusicBank.Tracks(), folder);
-        var off = Capture(tmp, "music-off", music: false, cache);
-        var on = Capture(tmp, "music-on", music: true, cache);
-        string note = FormattableString.Invariant(
-            $"audio capture from the first sound: music on peak {on.peak:0.000} rms {on.rms:0.0000} ({on.seconds:0.0} s); music off peak {off.peak:0.000} rms {off.rms:0.0000} ({off.seconds:0.0} s)");
-        log.WriteLine(note);
-        Console.WriteLine(note);
+        // A machine so loaded that the game could not keep its frames coming is tried again, and
+        // only when it never can does the check give up (as skipped, with the frame times).
+        string note = "";
+        for (int attempt = 1; attempt <= attempts; attempt++)
+        {
+            var (off, offMs) = Capture(tmp, $"music-off-{attempt}", music: false, cache);
+            var (on, onMs) = Capture(tmp, $"music-on-{attempt}", music: true, cache);
+            note = FormattableString.Invariant(
+                $"audio capture from the first sound: music on peak {on.peak:0.000} rms {on.rms:0.0000} ({on.seconds:0.0} s, {onMs:0} ms a frame); music off peak {off.peak:0.000} rms {off.rms:0.0000} ({off.seconds:0.0} s, {offMs:0} ms a frame)");
+            log.WriteLine(note);
+            Console.WriteLine(note);
+            if (onMs > starvedMsPerFrame || offMs > starvedMsPerFrame) continue;
+            Check(on, off, note);
+            return;
+        }
+        Skip.If(true, $"the machine was too loaded to stream music in {attempts} tries; last: {note}");
+    }
+
+    private static void Check((float peak, float rms, float seconds) on, (float peak, float rms, float seconds) off, string note)
+    {
         // Start-up may take half the run on a loaded machine; what is left must still be a fair stretch of play.
         Assert.True(on.seconds > seconds / 3f && off.seconds > seconds / 3f, note);
         Assert.True(on.peak < 0.95f && off.peak < 0.95f, note);
