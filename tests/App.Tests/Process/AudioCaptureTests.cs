@@ -32,9 +32,10 @@ public class AudioCaptureTests(ITestOutputHelper log)
 
     /// <summary>
     /// Average frame time above which a run cannot have kept its music streams fed (they are topped
-    /// up once a frame and hold about 170 ms): such a run measures the machine, not the mix.
+    /// up once a frame, a buffer of 8192 frames at 48 kHz each time): such a run measures the
+    /// machine, not the mix. Runs at 90 to 130 ms a frame were still heard in full.
     /// </summary>
-    internal const double starvedMsPerFrame = 80;
+    internal const double starvedMsPerFrame = 160;
 
     private const int attempts = 3;
 
