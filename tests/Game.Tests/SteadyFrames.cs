@@ -12,8 +12,8 @@ public sealed class SteadyFrames(Harness h)
     private int[] frameNumbers = [];
     private FrameAllocations.Entry[] noted = [];
 
-    /// <summary>Bytes allocated by each of the next frames; before each one, optionally, something outside the measure.</summary>
-    public long[] Measure(int frames, Action? beforeEach = null)
+    /// <summary>Bytes allocated by each of the next frames; before each one (given its index), optionally, something outside the measure.</summary>
+    public long[] Measure(int frames, Action<int>? beforeEach = null)
     {
         var perFrame = new long[frames];
         frameNumbers = new int[frames];
@@ -22,7 +22,7 @@ public sealed class SteadyFrames(Harness h)
         {
             for (int i = 0; i < frames; i++)
             {
-                beforeEach?.Invoke();
+                beforeEach?.Invoke(i);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 h.Step();
                 perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;

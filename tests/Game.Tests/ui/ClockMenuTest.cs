@@ -33,7 +33,8 @@ public abstract class ClockMenuTest : ProgressionTest
     private SteadyFrames? steady;
 
     /// <summary>Bytes allocated by each of the next frames; before each one, optionally, something outside the measure.</summary>
-    protected long[] AllocationsOfFrames(int frames, Action? beforeEach = null) => (steady ??= new SteadyFrames(h)).Measure(frames, beforeEach);
+    protected long[] AllocationsOfFrames(int frames, Action? beforeEach = null) =>
+        (steady ??= new SteadyFrames(h)).Measure(frames, beforeEach is null ? null : _ => beforeEach());
 
     /// <summary>The allocating frames of the last measure and where each allocated.</summary>
     protected string Offenders(long[] perFrame) => steady?.Offenders(perFrame) ?? "";
