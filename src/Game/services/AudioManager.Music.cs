@@ -241,14 +241,20 @@ public sealed partial class AudioManager
                 MusicBank.Render(items, folder, first);
                 Log.Info($"Music ready in {folder} after {clock.ElapsedMilliseconds} ms");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (IsFileTrouble(e))
             {
-                Log.Warning($"Sound could not be cached in {folder} ({e.Message}); music stays silent this time.");
+                var cause = e is AggregateException all ? all.Flatten().InnerExceptions[0] : e;
+                Log.Warning($"Sound could not be cached in {folder} ({cause.Message}); music stays silent this time.");
             }
         })
         { IsBackground = true, Priority = ThreadPriority.Normal, Name = "sound synthesis" };
         worker.Start();
     }
+
+    // The tracks are made side by side, so a failing file arrives wrapped with its siblings' failures.
+    private static bool IsFileTrouble(Exception e) => e is AggregateException all
+        ? all.Flatten().InnerExceptions.All(IsFileTrouble)
+        : e is IOException or UnauthorizedAccessException;
 
     /// <summary>A track that started before its file was written is heard from where it has got to once the file is there.</summary>
     private static void RestartWhenFileArrives(AudioSource source, ref bool heardFile)

@@ -6,14 +6,16 @@ namespace Orbway.Game.Services;
 public static class WavFile
 {
     private const int headerBytes = 44;
+    private static int writes;
 
     /// <summary>The path, after writing it from the samples unless a whole file is already there.</summary>
     public static string Ensure(string path, Func<float[]> make)
     {
         if (IsWhole(path)) return path;
         var samples = make();
-        // Written under a temporary name and moved, so a second game starting at once never reads half a file.
-        var temp = path + "." + Environment.ProcessId + ".tmp";
+        // Written under a name of its own and moved, so a second game, or a second writer in this one,
+        // never reads half a file or moves the other's file away.
+        var temp = path + "." + Environment.ProcessId + "." + Interlocked.Increment(ref writes) + ".tmp";
         Write(temp, samples);
         File.Move(temp, path, overwrite: true);
         return path;

@@ -77,6 +77,39 @@ public class MusicBankTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Fact]
+    public void Writers_making_the_same_file_at_once_all_end_with_a_whole_file()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orbway-wav-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var path = Path.Combine(dir, "a.wav");
+            var samples = Enumerable.Range(0, 200_000).Select(i => MathF.Sin(i * 0.01f) * 0.5f).ToArray();
+            // A clash needs the writers inside the same few microseconds, so it is tried a number of times.
+            for (int round = 0; round < 20; round++)
+            {
+                File.Delete(path);
+                using var start = new Barrier(8);
+                var results = new string?[8];
+                var errors = new Exception?[8];
+                var writers = Enumerable.Range(0, 8).Select(k => new Thread(() =>
+                {
+                    start.SignalAndWait();
+                    try { results[k] = WavFile.Ensure(path, () => samples); }
+                    catch (Exception e) { errors[k] = e; }
+                })).ToArray();
+                foreach (var w in writers) w.Start();
+                foreach (var w in writers) w.Join();
+                Assert.All(errors, e => Assert.Null(e));
+                Assert.All(results, r => Assert.Equal(path, r));
+                Assert.True(WavFile.IsWhole(path));
+                Assert.Equal(new[] { "a.wav" }, Directory.GetFiles(dir).Select(Path.GetFileName));
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     private sealed class FloatNear(float eps) : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= eps;
