@@ -17,8 +17,6 @@ public abstract class GameTest : IDisposable
     protected GameTest(SaveStore store)
     {
         StaticState.ResetAll();
-        // The shared generator would otherwise go on from the last test's draws, or from the clock.
-        GameRandom.Reset();
         Application.contentPath = Progression.RepoPaths.content;
         this.store = store;
         h = new Harness(store);

@@ -30,8 +30,6 @@ public abstract class ProgressionTest : IDisposable
     {
         Directory.CreateDirectory(folder);
         StaticState.ResetAll();
-        // The shared generator would otherwise go on from the last test's draws, or from the clock.
-        GameRandom.Reset();
         Application.contentPath = RepoPaths.content;
         store = SaveStore.Open(storePath);
         h = new Harness(store);
