@@ -13,13 +13,18 @@ internal static class GameplayRoadScene
 {
     public const string caseName = "gameplay scene, autopilot, 15 chunks ahead + bloom";
 
+    private static PlayerController? player;
+
+    /// <summary>The sphere has hit something: the frames after that show a death, not the road.</summary>
+    public static bool runOver => PlayerController.bEndRun || player is { bPrepareToDie: true };
+
     public static void Build(World world)
     {
         StaticState.ResetAll();
         Application.contentPath = ContentFolder();
         world.AddSystem(new EventSystem());
         RunReset.ForNewRoad(chunksAhead: 15);
-        var player = GameplayScene.BuildRun();
+        player = GameplayScene.BuildRun();
         player.gameObject.AddComponent<Autopilot>().errorRate = 0f;
         // Chunks are laid one a frame; ten seconds in, the road ahead is whole and the sphere well on it.
         for (int i = 0; i < 600; i++) world.Step();

@@ -7,9 +7,11 @@ namespace Orbway.Bench.Render;
 
 /// <summary>
 /// Frame times of the 3D layer in a window (run under xvfb-run):
-///   frames JSON [--frames N] [--size WxH] [--shot PNG]
+///   frames JSON [--frames N] [--gameplay-frames N] [--size WxH] [--shot PNG]
 ///     empty frame, 20k-triangle road, the same with bloom, the gameplay road; --shot keeps a
-///     picture of the gameplay road's last frame (bloom on) at the window's size
+///     picture of the gameplay road's last frame (bloom on) at the window's size. The game's frame
+///     cap is lifted; triangles and draw calls are given over all the frames timed. The gameplay
+///     road stops at the sphere's death: what follows is no longer a run's frame.
 /// </summary>
 public static class Program
 {
@@ -19,7 +21,7 @@ public static class Program
     {
         if (args.Length < 2 || args[0] != "frames")
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Render frames JSON [--frames N] [--size WxH] [--shot PNG]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Render frames JSON [--frames N] [--gameplay-frames N] [--size WxH] [--shot PNG]");
             return 2;
         }
         string? problem = DisplayCheck.Problem();
@@ -28,6 +30,9 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 3;
         }
+        // The game registers its road shader when its code is first touched; the layer reads the
+        // registry once, at its first frame, which comes before any game code here.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(Orbway.Game.Scenes.GameplayScene).Module.ModuleHandle);
         bool verbose = args.Contains("--verbose");
         Log.AddSink((level, message) =>
         {
@@ -47,6 +52,8 @@ public static class Program
     {
         int frames = int.TryParse(Option(args, "--frames"), out int n) && n > 0 ? n : 600;
         const int warmup = 30;
+        // A run's frames change as it goes (longer straights, more obstacles): its road is timed long enough to see them.
+        int gameplayFrames = int.TryParse(Option(args, "--gameplay-frames"), out int g) && g > 0 ? g : 1800;
         bool verboseAllocations = args.Contains("--allocations");
 
         string? shot = Option(args, "--shot");
@@ -78,19 +85,27 @@ public static class Program
                 if (name == GameplayRoadScene.caseName) GameplayRoadScene.Build(world);
                 else if (scene) RoadLoadScene.Build();
                 Bloom.enabled = bloom;
-                var step = new List<double>(frames);
-                var draw = new List<double>(frames);
+                int count = name == GameplayRoadScene.caseName ? gameplayFrames : frames;
+                var step = new List<double>(count);
+                var draw = new List<double>(count);
+                var calls = new List<int>(count);
+                var triangles = new List<int>(count);
                 long allocated = 0;
                 int allocatingFrames = 0;
-                for (int i = 0; i < warmup + frames; i++)
+                for (int i = 0; i < warmup + count; i++)
                 {
+                    // The game caps itself at 60 Hz; a capped frame would time the wait, not the drawing.
+                    world.state.application.targetFrameRate = 0;
                     long t0 = Stopwatch.GetTimestamp();
                     world.Step();
                     double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                     if (i < warmup) continue;
+                    if (name == GameplayRoadScene.caseName && GameplayRoadScene.runOver) break;
                     step.Add(ms);
                     if (!scene) continue;
                     draw.Add(probe.lastMilliseconds);
+                    calls.Add(layer.drawCalls);
+                    triangles.Add(layer.trianglesDrawn);
                     allocated += probe.lastAllocated;
                     if (probe.lastAllocated > 0) allocatingFrames++;
                     if (probe.lastAllocated > 0 && verboseAllocations) Console.Error.WriteLine($"frame {i}: {probe.lastAllocated} bytes");
@@ -105,9 +120,9 @@ public static class Program
                     name,
                     frame = FrameStats.Of(step),
                     layerDraw = scene ? FrameStats.Of(draw) : null,
-                    triangles = scene ? layer.trianglesDrawn : 0,
-                    drawCalls = scene ? layer.drawCalls : 0,
-                    layerBytesPerFrame = scene ? allocated / (double)frames : 0,
+                    triangles = scene ? CountSpread.Of(triangles) : null,
+                    drawCalls = scene ? CountSpread.Of(calls) : null,
+                    layerBytesPerFrame = scene ? allocated / (double)Math.Max(step.Count, 1) : 0,
                     layerAllocatingFrames = allocatingFrames,
                 });
             }
@@ -123,6 +138,7 @@ public static class Program
         {
             surface = $"{platform.ScreenSize.width}x{platform.ScreenSize.height}",
             frames,
+            gameplayFrames,
             warmup,
             processors = Environment.ProcessorCount,
             renderer = "Mesa llvmpipe under Xvfb (software GL)",

@@ -15,6 +15,9 @@ internal sealed class DrawFloors : IDisposable
 
     private readonly RenderTexture2D target;
     private readonly Letterbox box;
+    // The world's own smaller picture when the graphics profile holds it to fewer lines.
+    private RenderTexture2D reduced;
+    private int reducedWidth, reducedHeight;
     private string? shotPath;
 
     public DrawFloors(Letterbox box)
@@ -32,22 +35,53 @@ internal sealed class DrawFloors : IDisposable
         Present();
     }
 
-    public void CapturedFrame(World3DLayer layer, FrameCapture frame)
-    {
-        RL.BeginTextureMode(target);
-        RL.ClearBackground(background);
-        layer.Replay(frame, new GameSurface(target, box.width, box.height));
-        RL.EndTextureMode();
-        Present();
-    }
-
-    private void Present()
+    /// <summary>The window cleared and shown, nothing else: the display's own share of a frame at this size.</summary>
+    public static void ClearedWindow()
     {
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
-        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        RL.EndDrawing();
+    }
+
+    /// <summary>
+    /// The captured frame drawn again at the size the game drew its world: a profile that holds the
+    /// world to fewer lines has it drawn small and stretched into the window, as the game does.
+    /// </summary>
+    public void CapturedFrame(World3DLayer layer, FrameCapture frame, float worldScale)
+    {
+        if (worldScale >= 0.999f)
+        {
+            RL.BeginTextureMode(target);
+            RL.ClearBackground(background);
+            layer.Replay(frame, new GameSurface(target, box.width, box.height));
+            RL.EndTextureMode();
+            Present(target);
+            return;
+        }
+        int w = Math.Max((int)MathF.Round(box.width * worldScale), 1), h = Math.Max((int)MathF.Round(box.height * worldScale), 1);
+        if (w != reducedWidth || h != reducedHeight)
+        {
+            if (reducedWidth > 0) RL.UnloadRenderTexture(reduced);
+            reduced = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(reduced.Texture, TextureFilter.Bilinear);
+            (reducedWidth, reducedHeight) = (w, h);
+        }
+        RL.BeginTextureMode(reduced);
+        RL.ClearBackground(background);
+        layer.Replay(frame, new GameSurface(reduced, w, h));
+        RL.EndTextureMode();
+        Present(reduced);
+    }
+
+    private void Present() => Present(target);
+
+    private void Present(RenderTexture2D picture)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        var src = new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height);
         var dest = new Rectangle(box.x, box.y, box.width, box.height);
-        RL.DrawTexturePro(target.Texture, src, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        RL.DrawTexturePro(picture.Texture, src, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
         if (shotPath != null) Shoot();
         RL.EndDrawing();
     }
@@ -64,5 +98,9 @@ internal sealed class DrawFloors : IDisposable
         shotPath = null;
     }
 
-    public void Dispose() => RL.UnloadRenderTexture(target);
+    public void Dispose()
+    {
+        RL.UnloadRenderTexture(target);
+        if (reducedWidth > 0) RL.UnloadRenderTexture(reduced);
+    }
 }

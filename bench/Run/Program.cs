@@ -7,13 +7,17 @@ namespace Orbway.Bench.Run;
 /// <summary>
 /// Frame times of the gameplay scene played by the autopilot:
 ///   OUT.json [--frames N] [--warmup N] [--errors P] [--seed S]
-///            [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]
+///            [--no-recorder] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]
 /// First the game's logic alone, headless, N frames. With --window (run it under xvfb-run)
 /// the same game drawn through raylib, in interleaved blocks: game frames with bloom, without
 /// it, the replay of one frame captured at the start of the block (the cost of drawing alone)
 /// and an empty raylib frame; ratios are taken block by block so drift cannot decide them.
 /// With --sizes the window takes each size in turn within every block (the Xvfb screen must
-/// hold the largest), and the ratios between the sizes are added.
+/// hold the largest), and the ratios between the sizes are added. The game's 60 Hz cap is lifted
+/// unless --cap is given: under the cap a frame's time is mostly waiting, and the ratios say nothing.
+/// With several sizes, a cleared window at each size gives the floor the display itself sets. Every
+/// run starts with the game's first-launch graphics profile unless --profile N names another.
+/// The world layer's draw calls and triangles per game frame are reported to set beside the render bench's.
 /// </summary>
 public static class Program
 {
@@ -21,7 +25,7 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
             return 2;
         }
         var o = new Options(args);
@@ -55,15 +59,19 @@ public static class Program
             var sizes = o.sizes;
             var game = new FrameSeries[sizes.Length];
             var plain = new FrameSeries[sizes.Length];
+            var window = new FrameSeries[sizes.Length];
             for (int s = 0; s < sizes.Length; s++)
             {
                 string at = sizes.Length > 1 ? $" at {sizes[s].w}x{sizes[s].h}" : "";
                 game[s] = new FrameSeries("game, bloom on" + at);
                 plain[s] = new FrameSeries("game, bloom off" + at);
+                window[s] = new FrameSeries("cleared window" + at);
             }
+            // Counted in the frames of the first size, bloom on and off (the glow adds no draws of the world).
+            var counts = new DrawCounts(layer, o.blocks * o.blockFrames * 2);
+            Action gameFrame = () => { driver.Step(); counts.Record(); };
             var replay = new FrameSeries("replay of a captured frame");
             var empty = new FrameSeries("empty raylib frame");
-            bool bloom = Bloom.enabled;
             for (int b = 0; b < o.blocks; b++)
             {
                 for (int s = 0; s < sizes.Length; s++)
@@ -75,13 +83,17 @@ public static class Program
                     bool onFirst = b % 2 == 0;
                     for (int k = 0; k < 2; k++)
                     {
-                        Bloom.enabled = onFirst == (k == 0);
-                        (Bloom.enabled ? game[si] : plain[si]).Block(o.blockFrames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged);
+                        driver.bloom = onFirst == (k == 0);
+                        (driver.bloom == true ? game[si] : plain[si]).Block(o.blockFrames, si == 0 ? gameFrame : driver.Step, () => !driver.runChanged, () => driver.chunkChanged);
                     }
+                    // What the window alone costs at this size: clearing it and handing it to the display.
+                    if (sizes.Length > 1) window[si].Block(o.blockFrames, DrawFloors.ClearedWindow);
                 }
-                Bloom.enabled = bloom;
                 if (sizes.Length > 1) Resize(raylib, driver, sizes[0]);
+                // The frame replayed is one with bloom, as the game frames it is set against.
+                driver.bloom = true;
                 floors.CaptureNext(raylib, driver);
+                driver.bloom = null;
                 replay.Block(o.blockFrames, floors.Replay);
                 empty.Block(o.blockFrames, floors.Empty);
                 if (raylib.closeRequested) break;
@@ -100,10 +112,13 @@ public static class Program
                 ratios.Add(BlockRatio.Of($"bloom on ÷ bloom off at {at}", game[s].blockMedians, plain[s].blockMedians));
                 ratios.Add(BlockRatio.Of($"{at} ÷ {first} (bloom on)", game[s].blockMedians, game[0].blockMedians));
                 ratios.Add(BlockRatio.Of($"{at} ÷ {first} (bloom off)", plain[s].blockMedians, plain[0].blockMedians));
+                ratios.Add(BlockRatio.Of($"{at} ÷ {first} (cleared window)", window[s].blockMedians, window[0].blockMedians));
             }
             return new RunBenchReport(o.frames, o.blocks, o.blockFrames, Environment.ProcessorCount, $"{box.width}x{box.height}",
                 headless, game[0].Report(driver), plain[0].Report(driver), replay.Report(null), empty.Report(null), ratios,
-                [.. game.Skip(1).Select(g => g.Report(driver)), .. plain.Skip(1).Select(p => p.Report(driver))]);
+                [.. game.Skip(1).Select(g => g.Report(driver)), .. plain.Skip(1).Select(p => p.Report(driver)),
+                 .. (sizes.Length > 1 ? window.Select(w => w.Report(null)) : [])],
+                counts.Report(), !RunDriver.capped, driver.profileName);
         }
         finally
         {
@@ -147,6 +162,8 @@ public static class Program
             errors = float.Parse(Option(args, "--errors") ?? "0", CultureInfo.InvariantCulture);
             window = args.Contains("--window");
             RunDriver.recorderOff = args.Contains("--no-recorder");
+            RunDriver.capped = args.Contains("--cap");
+            RunDriver.profile = Int(args, "--profile", -1);
             shots = Option(args, "--shots");
             if (Option(args, "--size") is { } size) (width, height) = Size(size);
             sizes = Option(args, "--sizes") is { } list ? [.. list.Split(',').Select(Size)] : [(width, height)];

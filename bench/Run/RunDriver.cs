@@ -17,11 +17,19 @@ internal sealed class RunDriver : IDisposable
     private readonly int seed;
     /// <summary>Leaves out the run picture and the animation recorder, to see what they cost.</summary>
     public static bool recorderOff;
+    /// <summary>Keeps the game's own frame cap; off by default, since a capped frame times the wait as well as the work.</summary>
+    public static bool capped;
+    /// <summary>The graphics profile every run starts with; negative for the game's first-launch one.</summary>
+    public static int profile = -1;
+    /// <summary>Bloom on or off whatever the profile says; null leaves it to the profile. Held across a run change.</summary>
+    public bool? bloom { get; set; }
     private SaveStore? store;
     private World? world;
     private int lastChunk;
 
     public int runs { get; private set; }
+    /// <summary>Name of the graphics profile the last run started with.</summary>
+    public string profileName => DowngradeGraphics.instance?.getCurrentGraphicSettings().name ?? "none";
     public int bestScore { get; private set; }
     /// <summary>Chunks the road generator started since the driver began.</summary>
     public int chunksCreated { get; private set; }
@@ -43,6 +51,9 @@ internal sealed class RunDriver : IDisposable
         runChanged = false;
         if (world == null || PlayerController.bEndRun) NewRun();
         int pieces = RoadHandler.roadPieces.Count, attached = Attached();
+        // The game sets its cap again when it starts and when the quality changes, so it is lifted before every frame.
+        if (!capped) world!.state.application.targetFrameRate = 0;
+        if (bloom is { } on) Bloom.enabled = on;
         world!.Step();
         chunkChanged = RoadGenerator.maxID != lastChunk || pieces != RoadHandler.roadPieces.Count || attached != Attached();
         if (RoadGenerator.maxID > lastChunk) chunksCreated += RoadGenerator.maxID - lastChunk;
@@ -67,6 +78,7 @@ internal sealed class RunDriver : IDisposable
         StaticState.ResetAll();
         Application.contentPath = RepoContent.Find();
         store = SaveStore.OpenTemporary();
+        if (profile >= 0) store.save(profile, "graphicsProfile");
         world = new World(platform) { store = store, synchronousLoads = true };
         world.AddSystem(new EventSystem());
         var player = GameplayScene.BuildRun();

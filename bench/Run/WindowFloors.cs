@@ -31,11 +31,15 @@ internal sealed class WindowFloors : IDisposable
         }
         driver.Step();
         layer.capture = null;
+        // The capture drew the world at full size; its replay takes the size the game draws it at.
+        worldScale = QualitySettings.WorldScale(platform.letterbox.height);
         if (!capture.captured) throw new InvalidOperationException("The world layer drew no frame to capture");
         if (shots != null) floors.ShootNextFrame(Path.Combine(shots, "captured-floor.png"));
     }
 
-    public void Replay() => floors.CapturedFrame(layer, capture);
+    private float worldScale = 1f;
+
+    public void Replay() => floors.CapturedFrame(layer, capture, worldScale);
 
     public void Empty() => floors.EmptyFrame();
 

@@ -28,7 +28,7 @@ internal sealed class GameHost
     private volatile bool signalled;
     /// <summary>Progress for a fresh data folder, read before the window opens.</summary>
     private SaveSeed? seed;
-    private string? crashNotice;
+    private StartupNotice? crashNotice;
 
     public GameHost(AppOptions options, Action<World> boot, TextWriter errors,
         Func<string, string?>? environment = null, AppFolders? folders = null, Action? prepare = null)
@@ -99,7 +99,7 @@ internal sealed class GameHost
             {
                 Log.Warning($"Orbway stopped unexpectedly last time; the crash report is in {report}");
                 // Each world keeps its own notices, and the world does not exist yet: held until it does.
-                crashNotice = $"Orbway stopped unexpectedly last time; the report is in {report}";
+                crashNotice = new StartupNotice("notice/crash", report);
             }
         }
         if (folderProblem != null)
@@ -194,7 +194,7 @@ internal sealed class GameHost
         var world = new World(platform);
         try
         {
-            if (crashNotice != null) Application.startupNotices.Add(crashNotice);
+            if (crashNotice is { } crash) Application.startupNotices.Add(crash);
             Application.version = AppInfo.version;
             Application.persistentDataPath = dataDir;
             Application.urlOpener = UrlLauncher.Open;

@@ -5,7 +5,8 @@ namespace Orbway.Render.Check;
 
 /// <summary>
 /// Drawing checks in a window (run under xvfb-run), each saving its picture:
-///   check PNG [--no-fog] [--no-bloom] [--overview] [--stats JSON] [--small PNG]  the 3D check scene
+///   check PNG [--no-fog] [--no-bloom] [--overview] [--world-lines N] [--stats JSON] [--small PNG]  the 3D check scene;
+///     --world-lines holds the world to N lines, stretched over the window as a graphics profile does
 ///   ui PNG --stats JSON   one of each widget, then again with a dialog open (PNG with -dialog)
 ///   worlds PNG --stats JSON   two worlds one after the other; the draw calls of each
 /// </summary>
@@ -17,7 +18,7 @@ public static class Program
     {
         if (args.Length < 2 || args[0] is not ("check" or "ui" or "worlds"))
         {
-            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--no-bloom] [--overview] [--stats JSON] [--small PNG] | ui PNG --stats JSON | worlds PNG --stats JSON");
+            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--no-bloom] [--overview] [--world-lines N] [--stats JSON] [--small PNG] | ui PNG --stats JSON | worlds PNG --stats JSON");
             return 2;
         }
         string? problem = DisplayCheck.Problem();
@@ -78,6 +79,7 @@ public static class Program
         {
             var camera = CheckScene.Build(fog, overview);
             Bloom.enabled = bloom;
+            if (int.TryParse(Option(args, "--world-lines"), out int lines)) QualitySettings.maxRenderHeight = lines;
             for (int i = 0; i < frames; i++)
             {
                 if (i == frames - 1) platform.CaptureNextFrame(Path.GetFullPath(png));

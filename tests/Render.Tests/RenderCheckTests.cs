@@ -80,6 +80,30 @@ public class RenderCheckTests
         Near(p[ax, ay], CheckScene.fogColor, 3, "wall away from the glow");
     }
 
+    // A profile's line limit draws the world small and stretches it over the window; the glow is added
+    // in that same stretch, so it must still be there, stay near the sphere and keep the picture's colours.
+    [SkippableFact]
+    public void A_world_held_to_fewer_lines_keeps_its_glow_and_its_colours()
+    {
+        Skip.If(CheckRun.xvfbRun == null, "xvfb-run is not installed, so no window can be opened (apt-get install xvfb xauth)");
+        using var temp = new TempFolder();
+        var full = CheckRun.Start(Directory.CreateDirectory(Path.Combine(temp.path, "full")).FullName);
+        var reduced = CheckRun.Start(Directory.CreateDirectory(Path.Combine(temp.path, "reduced")).FullName, "--world-lines", "720");
+        var p = reduced.picture;
+        Assert.Equal((full.picture.width, full.picture.height), (p.width, p.height));
+        var (hx, hy) = reduced.Probe("glow halo");
+        var halo = p[hx, hy];
+        int fr = (int)MathF.Round(CheckScene.fogColor.r * 255f), fg = (int)MathF.Round(CheckScene.fogColor.g * 255f), fb = (int)MathF.Round(CheckScene.fogColor.b * 255f);
+        Assert.True(halo.r >= fr + 6 && halo.g >= fg + 6 && halo.b >= fb + 6, $"no glow beside the bright sphere: {halo}");
+        var (ax, ay) = reduced.Probe("away from glow");
+        Near(p[ax, ay], CheckScene.fogColor, 3, "wall away from the glow");
+        Near(p[5, 5], CheckScene.background, 3, "sky");
+        // Glow added once, not twice: the halo is as bright as at full size, within what the coarser world changes.
+        var fh = full.picture[hx, hy];
+        Assert.True(Math.Abs(halo.r - fh.r) <= 12 && Math.Abs(halo.g - fh.g) <= 12 && Math.Abs(halo.b - fh.b) <= 12,
+            $"the halo is {halo} on the reduced world and {fh} at full size");
+    }
+
     [SkippableFact]
     public void Without_fog_the_far_wall_keeps_its_own_colour()
     {

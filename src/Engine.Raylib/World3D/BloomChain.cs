@@ -50,8 +50,9 @@ internal sealed class BloomChain : IDisposable
     }
 
     /// <summary>
-    /// The surface with its glow added, drawn into another target of the same size in one pass
-    /// (the window): the same sums as adding the glow over the surface and copying it there.
+    /// The surface with its glow added, drawn into another target in one pass: the window, or the
+    /// full-size surface a reduced world is stretched over. The same sums as adding the glow over
+    /// the surface and copying it there, without the extra pass over the surface.
     /// </summary>
     public void ApplyInto(GameSurface surface, GameSurface into)
     {

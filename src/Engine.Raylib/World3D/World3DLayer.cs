@@ -77,17 +77,18 @@ public sealed class World3DLayer : IRaylibLayer
             var shown = window is { } w ? new GameSurface(w, real.width, real.height) : real;
             if (drawn.bloom.enabled)
             {
-                // Full size, the glow is added while the picture goes to the window.
-                if (window != null && !reduced) bloom!.ApplyInto(surface, shown);
+                // The glow is added while the picture goes on: stretched over the surface when reduced,
+                // into the window at full size. Only the surface itself at full size takes it in place.
+                if (window != null || reduced) bloom!.ApplyInto(surface, shown);
                 else bloom!.Apply(surface);
-                inWindow = window != null && !reduced;
+                inWindow = window != null;
             }
-            if (reduced)
+            else if (reduced)
             {
                 scaled.Present(shown);
                 inWindow = window != null;
-                surface = real;
             }
+            surface = real;
             // Back to where the picture is, with its 2D matrices, for whatever draws next.
             RL.BeginTextureMode(inWindow ? shown.target : surface.target);
         }

@@ -30,7 +30,7 @@ public static class Application
     public static Action<string>? urlOpener { get => state.urlOpener; set => state.urlOpener = value; }
 
     /// <summary>Lines the host has for the player at start (a crash last time, a save it cannot write); the game shows each once.</summary>
-    public static List<string> startupNotices => state.startupNotices;
+    public static List<StartupNotice> startupNotices => state.startupNotices;
 
     public static void OpenURL(string url)
     {

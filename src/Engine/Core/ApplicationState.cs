@@ -11,7 +11,7 @@ public sealed class ApplicationState
     public int exitCode { get; set; }
     public Action<string>? urlOpener { get; set; }
     public Action<string>? folderOpener { get; set; }
-    public List<string> startupNotices { get; } = new();
+    public List<StartupNotice> startupNotices { get; } = new();
 
     internal Action<bool>? pauseChanged;
     internal Action<bool>? focusChanged;

@@ -30,7 +30,7 @@ public static class ConsentDialog
     {
         var canvas = Canvas.Create("ConsentDialog", sortingOrder);
         EngineObject.DontDestroyOnLoad(canvas.gameObject);
-        var style = new ModalDialogStyle { panelSize = new Vector2(920, 1120), messageSize = 38 };
+        var style = Scenes.Palette.Dialog(new Vector2(920, 1120), messageSize: 38);
         var d = ModalDialog.Create(canvas.transform, Texts.Get("consent/accept"), Texts.Get("consent/decline"), style);
         d.onConfirm.AddListener(() => Answer(true));
         d.onCancel.AddListener(() => Answer(false));

@@ -59,10 +59,10 @@ public static class GameplayScene
     {
         var canvas = Ui.Canvas("TutorialCanvas", 5);
         var root = canvas.transform;
-        // Dark pills: the hints sit over the bright start piece and yellow road.
-        var first = Ui.Panel("Phase1", root, new Vector2(0.5f, 0.3f), new Vector2(820, 130), Vector2.Zero, Palette.scrim, 65);
-        Ui.Label("Text", first, new Vector2(0.5f, 0.5f), new Vector2(800, 120), Vector2.Zero, Texts.Get("tutorial/tap"), 56, Palette.text, FontStyle.Bold);
-        var second = Ui.Panel("Phase2", root, new Vector2(0.5f, 0.3f), new Vector2(1020, 130), Vector2.Zero, Palette.scrim, 65);
+        // Dark pills: the hints sit over the bright start piece and yellow road, low enough to leave the sphere in sight.
+        var first = Ui.Panel("Phase1", root, new Vector2(0.5f, 0.2f), new Vector2(1000, 130), Vector2.Zero, Palette.scrim, 65);
+        Ui.Label("Text", first, new Vector2(0.5f, 0.5f), new Vector2(960, 120), Vector2.Zero, Texts.Get("tutorial/tap"), 56, Palette.text, FontStyle.Bold);
+        var second = Ui.Panel("Phase2", root, new Vector2(0.5f, 0.2f), new Vector2(1020, 130), Vector2.Zero, Palette.scrim, 65);
         Ui.Label("Text", second, new Vector2(0.5f, 0.5f), new Vector2(1000, 120), Vector2.Zero, Texts.Get("tutorial/gates"), 40, Palette.accent, FontStyle.Bold);
         second.gameObject.AddComponent<CanvasAlpha>().alpha = 0f;
 

@@ -14,11 +14,8 @@ public static class LoadingPicture
         Ui.Image(Ui.Stretch("Background", root), Palette.background);
         var title = Ui.Rect("Title", root, new Vector2(0.5f, 0.5f), new Vector2(1000, 220), new Vector2(0, 180));
         Ui.Text(title, "ORBWAY", 168, Palette.text, FontStyle.Bold);
-        var track = Ui.Rect("ProgressTrack", root, new Vector2(0.5f, 0.5f), new Vector2(640, 28), new Vector2(0, -60));
-        Ui.Image(track, Palette.track, ImageType.Rounded, 14);
-        var fill = Ui.Stretch("ProgressFill", track);
-        bar = Ui.Image(fill, Palette.accent, ImageType.Filled, 14);
-        bar.fillAmount = 0f;
+        // Rounded at both ends like the track, as every other bar of the game.
+        bar = Ui.Bar("ProgressTrack", root, new Vector2(0.5f, 0.5f), new Vector2(640, 28), new Vector2(0, -60), Palette.accent);
         var caption = Ui.Rect("Caption", root, new Vector2(0.5f, 0.5f), new Vector2(800, 80), new Vector2(0, -140));
         Ui.Text(caption, Texts.Get("loading/caption"), 44, Palette.dimText);
         return canvas;

@@ -40,9 +40,10 @@ public static class MenuPages
     public static void Settings(RectTransform page)
     {
         Title(page, Texts.Get("settings/title"));
-        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 1200), new Vector2(0, -10), Palette.glass);
+        // Tall enough for every row; the rows a machine does not offer close up at start.
+        var panel = Ui.Panel("Panel", page, centre, new Vector2(940, 1260), new Vector2(0, -92), Palette.glass);
         var controller = page.gameObject.AddComponent<SettingController>();
-        float y = 520, row = 104;
+        float y = 550, row = 100;
         controller.rowHeight = row;
         controller.sounds = Switch(panel, "Sounds", Texts.Get("settings/sound"), y, controller.toogleSound);
         controller.sfxVolume = VolumeSlider(panel, "SfxVolume", y -= row * 0.85f, controller.sfxVolumeChanged);
@@ -64,15 +65,26 @@ public static class MenuPages
             Texts.Get("settings/language_name"), Palette.secondary, Palette.text, controller.nextLanguage);
         controller.languageText = language.GetComponentInChildren<Text>();
 
+        y -= row;
+        controller.policiesLabel = Ui.Label("PrivacyLabel", panel, centre, new Vector2(620, 100), new Vector2(-120, y), Texts.Get("consent/menu"), 44,
+            Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
+        controller.PoliciesButton = Ui.Button("Privacy", panel, centre, new Vector2(260, 84), new Vector2(280, y),
+            Texts.Get("settings/privacy_change"), Palette.secondary, Palette.text, controller.OpenZentrovaPolicies).gameObject;
+
         y -= row * 1.15f;
         Ui.Button("Twitter", panel, centre, new Vector2(260, 84), new Vector2(-290, y), "X / Twitter",
             Palette.secondary, Palette.text, controller.openTwitter);
         Ui.Button("Facebook", panel, centre, new Vector2(260, 84), new Vector2(0, y), "Facebook",
             Palette.secondary, Palette.text, controller.openFacebook);
         Ui.Button("Reset", panel, centre, new Vector2(260, 84), new Vector2(290, y), Texts.Get("settings/reset"),
-            new Color(0.85f, 0.25f, 0.3f, 0.9f), Palette.text, controller.askResetProgress);
+            Palette.danger, Palette.text, controller.askResetProgress);
 
-        var dialog = ModalDialog.Create(page, Texts.Get("settings/reset_confirm"), Texts.Get("settings/reset_cancel"));
+        // On the menu's canvas, not the page, so it dims the top bar and the navigation like every popup;
+        // its confirm is red like the button that opened it.
+        var style = Palette.Dialog(new Vector2(880, 740));
+        style.primary = Palette.danger;
+        style.primaryText = Palette.text;
+        var dialog = ModalDialog.Create(page.root, Texts.Get("settings/reset_confirm"), Texts.Get("settings/reset_cancel"), style);
         dialog.onConfirm.AddListener(controller.resetProgress);
         controller.resetDialog = dialog;
     }

@@ -19,7 +19,12 @@ public static class MenuPopups
         holder.SetActive(false);
         var t = holder.transform;
         screens.register(screenName.getMoreGems, GemsOffer(t, "GetMoreGems", Texts.Get("gems/notEnough"), "GetMoreCurrencyPrompt"));
-        screens.register(screenName.gemScreen, GemsOffer(t, "GemScreen", Texts.Get("gems/title"), "IAPScreen"));
+        var gemScreen = GemsOffer(t, "GemScreen", Texts.Get("gems/title"), "IAPScreen");
+        // The gem screen dims the play page; its copy of the news bar stands right over the slot's, so the gift or
+        // the next sphere's progress stays live above the backdrop.
+        var menu = root.gameObject.GetComponent<GameMenu>();
+        if (menu != null) NewsBarBuilder.BuildPreview(gemScreen.transform, menu, new Vector2(0.5f, 0f), MenuScene.newsBarPosition);
+        screens.register(screenName.gemScreen, gemScreen);
         screens.register(screenName.skipChallenge, Skip(t));
         screens.register(screenName.quitGame, Quit(t));
         screens.register(screenName.daily, DailyCalendarPopup.Activator(t));
@@ -88,15 +93,15 @@ public static class MenuPopups
         var gem = Ui.Icon("Gem", panel, Icon.gem, centre, new Vector2(210, 210), new Vector2(0, 150), Palette.gem);
         Ui.Label("Amount", panel, centre, new Vector2(800, 100), new Vector2(0, -40),
             Texts.Get("gems/reward", GameSettings.adReward), 60, Palette.gem, FontStyle.Bold);
-        Ui.Label("Explain", panel, centre, new Vector2(760, 100), new Vector2(0, -130), Texts.Get("gems/explain"), 38, Palette.dimText);
+        Ui.Label("Explain", panel, centre, new Vector2(760, 100), new Vector2(0, -140), Texts.Get("gems/explain"), 38, Palette.dimText);
         var offer = root.AddComponent<GetMoreGemsScreen>();
         offer.screen = screen;
         offer.analyticsPlace = place;
-        var watch = Ui.Button("Watch", panel, centre, new Vector2(620, 150), new Vector2(0, -270), Texts.Get("gems/watch"),
+        var watch = Ui.Button("Watch", panel, centre, new Vector2(620, 150), new Vector2(0, -300), Texts.Get("gems/watch"),
             Palette.accent, Palette.background, offer.getFree);
         Ui.Icon("Video", watch.transform, Icon.video, new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(80, 0), Palette.background);
         offer.watchButton = watch;
-        offer.status = Ui.Label("Status", panel, centre, new Vector2(760, 60), new Vector2(0, -380), "", 32, Palette.dimText);
+        offer.status = Ui.Label("Status", panel, centre, new Vector2(760, 60), new Vector2(0, -410), "", 34, Palette.dimText);
         Ui.IconButton("Close", panel, Icon.close, new Vector2(1f, 1f), 100, new Vector2(-70, -70), Palette.secondary, Palette.text, screen.close);
 
         var fly = Ui.Rect("FlyIn", gem.rectTransform, centre, new Vector2(10, 10), Vector2.Zero);

@@ -17,6 +17,8 @@ namespace Orbway.Game.Scenes;
 public static class MenuScene
 {
     private static readonly Vector2 centre = new(0.5f, 0.5f);
+    /// <summary>The news bar's place on the play page, from its foot.</summary>
+    public static readonly Vector2 newsBarPosition = new(0, 256);
 
     public static void Build(object? _)
     {
@@ -128,7 +130,7 @@ public static class MenuScene
         ((RectTransform)label).anchoredPosition = new Vector2(30, 0);
         slides.Add(Slide(playButton.gameObject, new Vector2(0, -300)));
         var race = RaceSwitch.Build(page, new Vector2(0.5f, 0f), new Vector2(0, 366));
-        var news = NewsBarBuilder.Build(page, menu, new Vector2(0, 256));
+        var news = NewsBarBuilder.Build(page, menu, newsBarPosition);
         slides.Add(Slide(news.gameObject, new Vector2(0, -300)));
         if (race != null) slides.Add(Slide(race.transform.parent!.gameObject, new Vector2(0, -300)));
 
@@ -184,11 +186,12 @@ public static class MenuScene
         var challenge = panel.gameObject.AddComponent<ChallengePanel>();
         challenge.challengeCounter = Ui.Label("Counter", panel, centre, new Vector2(600, 60), new Vector2(-130, 115), "", 36,
             Palette.accent, FontStyle.Bold, TextAnchor.MiddleLeft);
-        challenge.challengeText = Ui.Label("Text", panel, centre, new Vector2(860, 130), new Vector2(0, 30), "", 44, Palette.text);
+        challenge.challengeText = Ui.Label("Text", panel, centre, new Vector2(860, 120), new Vector2(0, 38), "", 44, Palette.text);
         var bar = panel.gameObject.AddComponent<ChallengeProgressBar>();
-        bar.challengeProgress = Ui.Bar("Progress", panel, centre, new Vector2(860, 30), new Vector2(0, -70), Palette.accent);
+        bar.challengeProgress = Ui.Bar("Progress", panel, centre, new Vector2(860, 30), new Vector2(0, -52), Palette.accent);
 
-        var skip = Ui.Button("SkipButton", panel, centre, new Vector2(420, 90), new Vector2(210, -130),
+        // The skip button sits inside the panel's lower edge, under the progress bar.
+        var skip = Ui.Button("SkipButton", panel, centre, new Vector2(420, 80), new Vector2(210, -113),
             "", Palette.secondary, Palette.text, menu.progressChallenges);
         var skipLabel = skip.transform.Find("Label")!.GetComponent<Text>()!;
         skipLabel.text = Texts.Get("skip/button", GameSettings.skipChallengePrice);

@@ -40,32 +40,35 @@ public static class NewsBarBuilder
         spawn.sharebar = share;
         spawn.cps = promo;
 
-        Bars(slot, menu, spawn.bars);
+        Bars(slot, menu, spawn.bars, withPromotion: true);
 
         if (CPS.Instance != null) CPS.Instance.registerHideAction = HideNewsBar.register;
         return slot;
     }
 
-    /// <summary>A second slot showing the item the menu's slot shows; it picks nothing itself.</summary>
+    /// <summary>
+    /// A second slot showing the item the menu's slot shows; it picks nothing itself. The promotion's
+    /// bars stay out of it: the promoted game plays in one place only, so the mirror then stays empty.
+    /// </summary>
     public static NewsSpawnPreview BuildPreview(Transform parent, GameMenu menu, Vector2 anchor, Vector2 position)
     {
         var slot = Ui.Rect("NewsBarPreview", parent, anchor, size, position);
         var preview = slot.gameObject.AddComponent<NewsSpawnPreview>();
         preview.bgSlot = slot;
-        Bars(slot, menu, preview.bars);
+        Bars(slot, menu, preview.bars, withPromotion: false);
         return preview;
     }
 
-    private static void Bars(RectTransform slot, GameMenu menu, List<NewBarController> bars)
+    private static void Bars(RectTransform slot, GameMenu menu, List<NewBarController> bars, bool withPromotion)
     {
         bars.Add(WinSphere(slot));
         bars.Add(OpenGift(slot));
         bars.Add(Share(slot, menu));
         bars.Add(RateUs(slot));
-        bars.Add(Promotion(slot));
+        if (withPromotion) bars.Add(Promotion(slot));
         bars.Add(GiftTimer(slot));
         bars.Add(Progress(slot));
-        bars.Add(Square(slot));
+        if (withPromotion) bars.Add(Square(slot));
     }
 
     private static NewsBarItem Item(string name, NewsBarBehaviourType type, NewsBarUnlockType way, int interval, int runs) => new()

@@ -21,7 +21,10 @@ public static class RankUpOverlay
         var root = canvas.transform;
         var content = Ui.Stretch("RankUp", root);
         Ui.Image(content, new Color(0.01f, 0.02f, 0.05f, 0.7f)).raycastTarget = false;
-        var panel = Ui.Panel("Panel", content, centre, new Vector2(760, 760), new Vector2(0, 120), Palette.panel, 56);
+        // Opaque: the run's completion texts stand right behind it.
+        var solid = Palette.panel;
+        solid.a = 1f;
+        var panel = Ui.Panel("Panel", content, centre, new Vector2(760, 760), new Vector2(0, 120), solid, 56);
         Ui.Label("Title", panel, centre, new Vector2(700, 110), new Vector2(0, 280), Texts.Get("rankup/title"), 76, Palette.accent, FontStyle.Bold);
         var halo = Ui.Rect("Halo", panel, centre, new Vector2(300, 300), new Vector2(0, 50));
         Ui.Image(halo, new Color(1f, 1f, 1f, 0.07f), ImageType.Rounded, 150).raycastTarget = false;

@@ -16,6 +16,8 @@ public static class RankUpPopup
         // The ladder and its painted icons, for the scenes that do not make one themselves.
         if (RankSystem.instance == null) new GameObject("RankSystem").AddComponent<RankSystem>();
         var (root, panel, screen) = MenuPopups.Frame(parent, "RankUp", new Vector2(960, 1440));
+        // Raised a little, so it stands between the top bar and the news bar instead of half over the bar.
+        panel.anchoredPosition = new Vector2(0, 76);
         var rankUp = root.AddComponent<RankUpScreenController>();
         Ui.Label("Title", panel, centre, new Vector2(880, 120), new Vector2(0, 610), Texts.Get("rankup/title"), 80, Palette.accent, FontStyle.Bold);
         rankUp.newRankLevel = Ui.Label("Level", panel, centre, new Vector2(880, 60), new Vector2(0, 520), "", 40, Palette.dimText);

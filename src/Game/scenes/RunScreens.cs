@@ -40,7 +40,7 @@ public static class RunScreens
 
         // The score is always on screen; the big label above is the score challenge's count.
         var runScore = Ui.Panel("RunScore", root, new Vector2(0f, 1f), new Vector2(230, 130), new Vector2(150, -95), Palette.glass, 40);
-        Ui.Label("Caption", runScore, new Vector2(0.5f, 1f), new Vector2(220, 40), new Vector2(0, -26), Texts.Get("run/score"), 26, Palette.dimText);
+        Ui.Label("Caption", runScore, new Vector2(0.5f, 1f), new Vector2(220, 40), new Vector2(0, -26), Texts.Get("run/score"), 32, Palette.dimText);
         var scoreValue = Ui.Label("Value", runScore, new Vector2(0.5f, 0.5f), new Vector2(220, 80), new Vector2(0, -14), "0", 64,
             Palette.text, FontStyle.Bold);
         runScore.gameObject.AddComponent<RunScoreLabel>().text = scoreValue;
@@ -86,7 +86,7 @@ public static class RunScreens
             Palette.secondary, Palette.text, pause.restart);
         Ui.Button("Menu", panel, centre, new Vector2(600, 130), new Vector2(0, -210), Texts.Get("pause/menu"),
             Palette.secondary, Palette.text, pause.toMenu);
-        Ui.Label("Keys", panel, centre, new Vector2(740, 60), new Vector2(0, -350), Texts.Get("pause/keys"), 30, Palette.dimText);
+        Ui.Label("Keys", panel, centre, new Vector2(740, 60), new Vector2(0, -350), Texts.Get("pause/keys"), 36, Palette.dimText);
         var scope = overlay.gameObject.AddComponent<FocusScope>();
         scope.defaultSelection = resume;
         overlay.gameObject.SetActive(false);
@@ -97,6 +97,8 @@ public static class RunScreens
         pause.countdownText = Ui.Label("Number", count, centre, new Vector2(400, 400), Vector2.Zero, "3", 220, Palette.accent, FontStyle.Bold);
         count.gameObject.SetActive(false);
         pause.countdown = count.gameObject;
+        // The hit's flash covers the whole screen, the pause button too.
+        root.Find("Flash")?.SetAsLastSibling();
         return pause;
     }
 
@@ -171,7 +173,8 @@ public static class RunScreens
         var root = canvas.transform;
         var panels = new List<GameObject>();
 
-        var title = Ui.Rect("Title", root, centre, new Vector2(1000, 150), new Vector2(0, 520));
+        // Title, information and payment stacked with room between them: all three can show at once.
+        var title = Ui.Rect("Title", root, centre, new Vector2(1000, 150), new Vector2(0, 570));
         Ui.Text(title, Texts.Get("run/revive"), 96, Palette.text, FontStyle.Bold);
         title.gameObject.SetActive(false);
         panels.Add(title.gameObject);
@@ -190,10 +193,11 @@ public static class RunScreens
             Ui.Button("SkipButton", panel.transform, centre, new Vector2(520, 120), new Vector2(0, -130),
                 Texts.Get("run/noThanks"), Palette.track, Palette.text, video.skipRevive);
 
-        var challengePanel = Panel("ChallengePanel", root, new Vector2(0, 280));
-        var challengeText = Ui.Text(Ui.Stretch("Text", challengePanel.transform), "", 46, Palette.text);
-        var scorePanel = Panel("ScorePanel", root, new Vector2(0, 280));
-        var scoreText = Ui.Text(Ui.Stretch("Text", scorePanel.transform), "", 50, Palette.text);
+        var challengePanel = Panel("ChallengePanel", root, new Vector2(0, 330), 270);
+        // Inset, so a long challenge wraps before the panel's rounded edge.
+        var challengeText = Ui.Text(Ui.Rect("Text", challengePanel.transform, centre, new Vector2(820, 230), Vector2.Zero), "", 46, Palette.text);
+        var scorePanel = Panel("ScorePanel", root, new Vector2(0, 330), 270);
+        var scoreText = Ui.Text(Ui.Rect("Text", scorePanel.transform, centre, new Vector2(820, 230), Vector2.Zero), "", 50, Palette.text);
         var info = canvas.gameObject.AddComponent<ReviveTexts>();
         info.challengeText = challengeText;
         info.scoreText = scoreText;
@@ -217,9 +221,9 @@ public static class RunScreens
         return canvas.gameObject;
     }
 
-    private static GameObject Panel(string name, Transform root, Vector2 at)
+    private static GameObject Panel(string name, Transform root, Vector2 at, float height = 420)
     {
-        var rt = Ui.Rect(name, root, centre, new Vector2(900, 420), at);
+        var rt = Ui.Rect(name, root, centre, new Vector2(900, height), at);
         Ui.Image(rt, Palette.panel, ImageType.Rounded, 48);
         rt.gameObject.SetActive(false);
         return rt.gameObject;

@@ -15,7 +15,9 @@ public static class SaveNoticeBuilder
         var notice = canvas.gameObject.AddComponent<SaveNotice>();
         var rect = Ui.Rect("Strip", canvas.transform, new Vector2(0.5f, 0f), new Vector2(1080, 150), new Vector2(0, 75));
         Ui.Image(rect, new Color(0.35f, 0.08f, 0.1f, 0.92f), ImageType.Simple).raycastTarget = false;
-        var label = Ui.Text(Ui.Stretch("Line", rect), "", 34, Palette.text);
+        // Kept off the window's edges: a long path wraps inside the margin rather than touching them.
+        var line = Ui.Rect("Line", rect, new Vector2(0.5f, 0.5f), new Vector2(1000, 140), Vector2.Zero);
+        var label = Ui.Text(line, "", 34, Palette.text);
         notice.Connect(store, label, rect.gameObject);
         return notice;
     }

@@ -46,13 +46,15 @@ public static class ServiceScreensBuilder
         Ui.Label("RecentCaption", panel, centre, new Vector2(800, 60), new Vector2(0, 215), Texts.Get("board/recent"), 38, Palette.dimText, FontStyle.Bold);
         var list = Ui.Panel("Recent", panel, centre, new Vector2(800, 460), new Vector2(0, -50), tile, 32);
         board.runs = new Text[LeaderboardScreen.shownRuns];
+        board.places = new Text[LeaderboardScreen.shownRuns];
         for (int i = 0; i < board.runs.Length; i++)
         {
             // Two columns of four, newest at the top left.
             float x = i < 4 ? -200 : 200;
             float y = 165 - (i % 4) * 110;
-            Ui.Label("Rank" + i, list, centre, new Vector2(80, 70), new Vector2(x - 110, y), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".", 34, Palette.dimText, FontStyle.Normal, TextAnchor.MiddleRight);
-            board.runs[i] = Ui.Label("Run" + i, list, centre, new Vector2(220, 70), new Vector2(x + 40, y), "", 48, Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
+            board.places[i] = Ui.Label("Rank" + i, list, centre, new Vector2(80, 70), new Vector2(x - 110, y), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".", 34, Palette.dimText, FontStyle.Normal, TextAnchor.MiddleRight);
+            // A gap after the place, so "1." and a score of 4 never read as "1.4".
+            board.runs[i] = Ui.Label("Run" + i, list, centre, new Vector2(220, 70), new Vector2(x + 64, y), "", 48, Palette.text, FontStyle.Bold, TextAnchor.MiddleLeft);
         }
         board.noRuns = Ui.Label("NoRuns", list, centre, new Vector2(760, 80), Vector2.Zero, Texts.Get("board/none"), 40, Palette.dimText);
 

@@ -33,9 +33,9 @@ public static class TutorialScene
         // Its colours, not the road's drifting hue: sphere, road and blocks must read apart.
         new GameObject("TutorialPalette").AddComponent<TutorialPalette>().player = player;
 
-        // A dark pill: the hint lies over the white start piece and the bright road.
-        var hint = Ui.Panel("Hint", root, new Vector2(0.5f, 0.3f), new Vector2(900, 130), Vector2.Zero, Palette.scrim, 65);
-        var hintText = Ui.Label("Text", hint, new Vector2(0.5f, 0.5f), new Vector2(880, 120), Vector2.Zero, Texts.Get("tutorial/tap"), 56,
+        // A dark pill: the hint lies over the white start piece and the bright road, below the sphere.
+        var hint = Ui.Panel("Hint", root, new Vector2(0.5f, 0.2f), new Vector2(1000, 130), Vector2.Zero, Palette.scrim, 65);
+        var hintText = Ui.Label("Text", hint, new Vector2(0.5f, 0.5f), new Vector2(960, 120), Vector2.Zero, Texts.Get("tutorial/tap"), 56,
             Palette.text, FontStyle.Bold);
         hint.gameObject.AddComponent<TutorialHint>().text = hintText;
 

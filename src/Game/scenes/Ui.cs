@@ -56,8 +56,9 @@ public static class Ui
         button.targetGraphic = img;
         button.onClick.AddListener(onClick);
         var labelRect = Stretch("Label", rt);
-        // Long labels get a smaller size so they stay on one line.
-        Text(labelRect, label, (int)MathF.Min(size.Y * 0.42f, size.X * 1.5f / MathF.Max(label.Length, 1)), labelColor, FontStyle.Bold);
+        // Long labels get a smaller size so they stay on one line with some room at the ends
+        // (the bold face averages about two thirds of an em per letter).
+        Text(labelRect, label, (int)MathF.Min(size.Y * 0.42f, size.X * 1.4f / MathF.Max(label.Length, 1)), labelColor, FontStyle.Bold);
         return button;
     }
 

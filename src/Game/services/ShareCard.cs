@@ -15,17 +15,21 @@ public static class ShareCard
     private static readonly Color navy = new(0.043f, 0.055f, 0.11f, 1f);
     private static readonly Color accent = new(1f, 235f / 255f, 4f / 255f, 1f);
     private static readonly Color white = new(0.95f, 0.96f, 1f, 1f);
+    private static readonly Color sphere = new(0.33f, 0.86f, 1f, 1f);
 
-    public static Texture2D Compose(Texture2D? picture, int score)
+    /// <summary>The card; caption is the word under the score, in the player's language.</summary>
+    public static Texture2D Compose(Texture2D? picture, int score, string caption = "POINTS")
     {
         var card = new Texture2D(size, size, "ShareCard");
         var px = card.pixels!;
         Fill(px, navy);
         if (picture?.pixels != null && picture.width > 0 && picture.height > 0) DrawPicture(px, picture);
+        // A card shared on a later launch has no picture of the run: the road in two lanes stands in for it.
+        else DrawRoad(px);
         Band(px);
         DrawText(px, "ORBWAY", bandTop + 16, 4, accent);
         DrawText(px, Math.Max(0, score).ToString(System.Globalization.CultureInfo.InvariantCulture), bandTop + 54, 11, white);
-        DrawText(px, "POINTS", bandTop + 142, 2, white);
+        DrawText(px, caption.ToUpperInvariant(), bandTop + 142, 2, white);
         card.Apply();
         return card;
     }
@@ -70,6 +74,28 @@ public static class ShareCard
                 px[o + 3] = 255;
             }
         }
+    }
+
+    /// <summary>Two lanes running to the horizon with their glowing edges, and the sphere on the right lane.</summary>
+    private static void DrawRoad(byte[] px)
+    {
+        const int horizon = 70, near = size;
+        var lane = new Color(Mix(navy.r, accent.r, 0.22f), Mix(navy.g, accent.g, 0.22f), Mix(navy.b, accent.b, 0.22f), 1f);
+        for (int y = horizon; y < near; y++)
+        {
+            // 0 at the horizon, 1 at the card's foot: the lanes widen towards the viewer.
+            float t = (y - horizon) / (float)(near - horizon);
+            float half = 6f + t * 230f, gap = 1f + t * 14f, edge = 1f + t * 5f;
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Abs(x + 0.5f - size / 2f);
+                if (d < gap || d > gap + half) continue;
+                bool rim = d < gap + edge || d > gap + half - edge;
+                var c = rim ? accent : lane;
+                Put(px, (y * size + x) * 4, c.r, c.g, c.b);
+            }
+        }
+        Dot(px, size / 2f + 70f, 262f, 36f, sphere);
     }
 
     /// <summary>The lower part darkened towards the navy, with a soft edge, so the text reads on any road.</summary>

@@ -9,9 +9,10 @@ public sealed class GiftTimerBar : NewsBarBehaviour
 {
     public const string timerName = "GiftTimer";
 
+    private static readonly Func<GameObject, Text?> findTimer = static bar => NewsBarParts.Named(bar, timerName)?.GetComponent<Text>();
+
     // The slot's bar and a mirror's bar may both run this behaviour; each has its own text.
-    private GameObject? firstBar, secondBar;
-    private Text? firstTimer, secondTimer;
+    private readonly PerBar<Text> timers = new();
     private bool switched;
 
     public bool requirements() =>
@@ -21,22 +22,12 @@ public sealed class GiftTimerBar : NewsBarBehaviour
 
     public void updatedBehaviour(GameObject bar)
     {
-        var timer = TimerOf(bar);
+        var timer = timers.Get(bar, findTimer);
         string text = FreeGiftSystem.getCounterString();
         if (timer != null && !ReferenceEquals(timer.text, text)) timer.text = text;
         if (switched || !FreeGiftSystem.getGiftState()) return;
         switched = true;
         NewsSpawn.instance?.setToNewsBar(NewsBarNames.openGift);
-    }
-
-    private Text? TimerOf(GameObject bar)
-    {
-        if (bar == firstBar) return firstTimer;
-        if (bar == secondBar) return secondTimer;
-        var found = NewsBarParts.Named(bar, timerName)?.GetComponent<Text>();
-        if (firstBar == null) (firstBar, firstTimer) = (bar, found);
-        else (secondBar, secondTimer) = (bar, found);
-        return found;
     }
 
     public void unPause() { }

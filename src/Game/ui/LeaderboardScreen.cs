@@ -15,6 +15,8 @@ public sealed class LeaderboardScreen : Behaviour
     public Text? best;
     public Text? today;
     public Text[] runs = Array.Empty<Text>();
+    /// <summary>The number beside each run; only a played run has one, so an empty board shows its line alone.</summary>
+    public Text[] places = Array.Empty<Text>();
     public Text? noRuns;
     public Text? progress;
     public Image? progressBar;
@@ -30,6 +32,8 @@ public sealed class LeaderboardScreen : Behaviour
         int n = scores.recent.Count;
         for (int i = 0; i < runs.Length; i++)
             runs[i].text = i < n ? Number(scores.recent[n - 1 - i]) : "";
+        for (int i = 0; i < places.Length; i++)
+            places[i].gameObject.SetActive(i < n);
         noRuns?.gameObject.SetActive(n == 0);
         // The latest report is the progress as it stands.
         int value = progressBoard.recent.Count > 0 ? progressBoard.recent[^1] : CurrentProgress();

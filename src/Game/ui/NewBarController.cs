@@ -20,5 +20,9 @@ public sealed class NewBarController : Behaviour
         if (!paused) item?.behaviourClass?.unPause();
     }
 
-    public void actionOnTap() => item?.onClick();
+    public void actionOnTap()
+    {
+        if (item?.behaviourClass is INewsBarTapSource source) source.tappedOn(gameObject);
+        item?.onClick();
+    }
 }

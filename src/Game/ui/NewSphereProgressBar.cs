@@ -9,12 +9,23 @@ public sealed class NewSphereProgressBar : NewsBarBehaviour
 {
     public const string fillName = "Fill";
 
+    /// <summary>One bar's count and fill, and the balance it shows now.</summary>
+    private sealed class Parts
+    {
+        public Text? count;
+        public Image? fill;
+        public int shown = -1;
+    }
+
+    private static readonly Func<GameObject, Parts?> find = static bar => new Parts
+    {
+        count = NewsBarParts.Tagged(bar, NewsBarParts.targetTag)?.GetComponent<Text>(),
+        fill = NewsBarParts.Named(bar, fillName)?.GetComponent<Image>(),
+    };
+
     private readonly int price = GameMenu.spherePrice;
+    private readonly PerBar<Parts> bars = new();
     private bool hidden;
-    private bool looked;
-    private Text? target;
-    private Image? fill;
-    private int shownBalance = -1;
 
     public int spherePrice => price;
 
@@ -25,18 +36,13 @@ public sealed class NewSphereProgressBar : NewsBarBehaviour
     public void updatedBehaviour(GameObject bar)
     {
         if (hidden) return;
-        if (!looked)
-        {
-            looked = true;
-            target = NewsBarParts.Tagged(bar, NewsBarParts.targetTag)?.GetComponent<Text>();
-            fill = NewsBarParts.Named(bar, fillName)?.GetComponent<Image>();
-        }
+        var parts = bars.Get(bar, find)!;
         int balance = StatisticsData.getCurrency();
-        if (balance != shownBalance)
+        if (balance != parts.shown)
         {
-            shownBalance = balance;
-            if (target != null) target.text = balance.ToString(CultureInfo.InvariantCulture) + "/" + price.ToString(CultureInfo.InvariantCulture);
-            if (fill != null) fill.fillAmount = price <= 0 ? 1f : Math.Clamp(balance / (float)price, 0f, 1f);
+            parts.shown = balance;
+            if (parts.count != null) parts.count.text = balance.ToString(CultureInfo.InvariantCulture) + "/" + price.ToString(CultureInfo.InvariantCulture);
+            if (parts.fill != null) parts.fill.fillAmount = price <= 0 ? 1f : Math.Clamp(balance / (float)price, 0f, 1f);
         }
         if (balance < price) return;
         hidden = true;

@@ -26,6 +26,8 @@ public sealed class ParticleAttractor : Behaviour
     public Color particleColor = new(0.35f, 0.85f, 1f, 1f);
     public bool animateTarget = true;
     public float menuMoveOutAlphaChange = 0.1f;
+    /// <summary>Run once when the last particle has landed, then cleared (the gift's bar leaves then).</summary>
+    public Action? onAllLanded;
 
     public bool particlesStarted;
     public bool isTargetReached;
@@ -97,6 +99,9 @@ public sealed class ParticleAttractor : Behaviour
             speed = Lerp.easing(speed, 2f * attractionSpeed, dt * 0.25f, easingType.outQuartic);
             yield return null;
         }
+        var landed = onAllLanded;
+        onAllLanded = null;
+        landed?.Invoke();
         yield return afterLast;
         if (previousParent != null) transform.SetParent(previousParent, true);
         running = false;

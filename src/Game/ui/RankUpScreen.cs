@@ -25,6 +25,8 @@ public sealed class RankUpScreen : Behaviour
     public bool rankUpDisplay;
     /// <summary>Shown at least once.</summary>
     public bool rankUpDone;
+    /// <summary>Keeps the overlay up after it faded in (a picture of it).</summary>
+    public bool stay;
 
     private CanvasAlphaGroup? group;
     private bool fading;
@@ -69,7 +71,7 @@ public sealed class RankUpScreen : Behaviour
         // Steps by the clock, not by frames, so a slow frame does not stretch the fade.
         yield return Fade(0f, 1f);
         float shownAt = Time.unscaledTime;
-        while (Time.unscaledTime - shownAt < holdTime) yield return null;
+        while (stay || Time.unscaledTime - shownAt < holdTime) yield return null;
         yield return Fade(1f, 0f);
         fading = false;
         disable();

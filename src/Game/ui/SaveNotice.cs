@@ -71,7 +71,8 @@ public sealed class SaveNotice : Behaviour
         if (hostNoticesShown < Application.startupNotices.Count)
         {
             timedLeft = restoredSeconds;
-            string notice = Application.startupNotices[hostNoticesShown++];
+            var host = Application.startupNotices[hostNoticesShown++];
+            string notice = Texts.Get(host.term).Replace("{0}", host.detail, StringComparison.Ordinal);
             Log.Info($"Shown on screen: {notice}");
             Show(notice);
             return;

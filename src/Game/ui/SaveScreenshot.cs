@@ -38,7 +38,7 @@ public sealed class SaveScreenshot : Behaviour
         shareText = Texts.Get("shareText")
             .Replace("[score]", score.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("[link]", linkToZolt, StringComparison.Ordinal);
-        var card = ShareCard.Compose(GameManager.instance?.screenshot, score);
+        var card = ShareCard.Compose(GameManager.instance?.screenshot, score, Texts.Get("share/points"));
         string folder = picturesFolder ?? PicturesFolder.Find();
         string? cardFile = Write(card, Path.Combine(SaveFolder, fileName));
         string? dated = Write(card, Path.Combine(folder, PicturesFolder.DatedName("orbway-card", PlatformServices.deviceClock.now, ".png")));

@@ -13,7 +13,7 @@ public sealed class ScreenOpener : Behaviour
     public static string? requested;
 
     public static readonly string[] pages = { "statistics", "spheres", "play", "roads", "settings" };
-    public static readonly string[] popups = { "getMoreGems", "gemScreen", "skipChallenge", "quitGame", "daily", "pause", "leaderboard", "share", "rateUs", "freeGift", "rank" };
+    public static readonly string[] popups = { "getMoreGems", "gemScreen", "skipChallenge", "quitGame", "daily", "pause", "leaderboard", "share", "rateUs", "freeGift", "rank", "runRankUp" };
     /// <summary>The sphere page doing something: buying a sphere, or centred on the next locked sphere that says how to get it.</summary>
     public static readonly string[] sphereActions = { "buySphere", "lockedSphere" };
 
@@ -60,6 +60,10 @@ public sealed class ScreenOpener : Behaviour
             case "lockedSphere":
                 ScrollViewLocker.instance?.rewriteValue(Array.IndexOf(pages, "spheres"));
                 centreLockedSphere();
+                break;
+            case "runRankUp":
+                ShowRankUp.showOnStart = true;
+                GameMenu.instance?.play();
                 break;
             case "pause":
                 PauseController.pauseOnStart = true;

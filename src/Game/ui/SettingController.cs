@@ -1,5 +1,6 @@
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Promo;
 using Orbway.Game.Services;
 
 namespace Orbway.Game.UI;
@@ -28,6 +29,9 @@ public sealed class SettingController : Behaviour
     public Text? languageText;
     public Text? lowGraphicText;
     public ModalDialog? resetDialog;
+    /// <summary>Asks the consent question again; only where consent is asked at all.</summary>
+    public GameObject? PoliciesButton;
+    public Text? policiesLabel;
     /// <summary>Height of one row of the page, closed up when the bloom row is hidden.</summary>
     public float rowHeight;
 
@@ -66,6 +70,13 @@ public sealed class SettingController : Behaviour
             bloom.gameObject.SetActive(offered);
             lowGraphicText?.gameObject.SetActive(offered);
             if (!offered) CloseRow((RectTransform)bloom.transform);
+        }
+        if (PoliciesButton != null)
+        {
+            bool asked = ZentrovaSDK.CrossPromo.CheckGdprCountry();
+            PoliciesButton.SetActive(asked);
+            policiesLabel?.gameObject.SetActive(asked);
+            if (!asked) CloseRow((RectTransform)PoliciesButton.transform);
         }
         reduceFlashes?.setWithoutNotify(PlayerChoices.reduceFlashes);
         cameraShake?.setWithoutNotify(PlayerChoices.cameraShake);
@@ -161,8 +172,13 @@ public sealed class SettingController : Behaviour
         SceneManager.LoadScene(SceneNames.Menu);
     }
 
-    public void askResetProgress() =>
-        resetDialog?.Show(Texts.Get("settings/reset_title"), Texts.Get("settings/reset_message"));
+    public void askResetProgress()
+    {
+        if (resetDialog == null) return;
+        // Over whatever the menu built after the pages (top bar, navigation).
+        resetDialog.transform.SetAsLastSibling();
+        resetDialog.Show(Texts.Get("settings/reset_title"), Texts.Get("settings/reset_message"));
+    }
 
     /// <summary>Empties the save for good and starts the game again as on its first launch.</summary>
     public void resetProgress()
@@ -186,6 +202,8 @@ public sealed class SettingController : Behaviour
         Application.OpenURL(GameSettings.facebookPage);
         facebookAt = Time.unscaledTime + appLinkWait;
     }
+
+    public void OpenZentrovaPolicies() => ZentrovaSDK.CrossPromo.ShowGdpr(null);
 
     private void OnFocus(bool focused)
     {
@@ -216,6 +234,8 @@ public sealed class SettingController : Behaviour
             child.anchoredPosition = p with { Y = p.Y + (p.Y > y ? -rowHeight : rowHeight) / 2f };
         }
         panel.sizeDelta = panel.sizeDelta with { Y = panel.sizeDelta.Y - rowHeight };
+        // The panel keeps its top under the title: it rises by what its centre lost.
+        panel.anchoredPosition = panel.anchoredPosition with { Y = panel.anchoredPosition.Y + rowHeight / 2f };
     }
 
     private void ShowLevels()

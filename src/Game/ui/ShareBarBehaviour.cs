@@ -9,7 +9,19 @@ public sealed class ShareBarBehaviour : NewsBarBehaviour
 {
     public const string cropName = "GeneratedScreenshot";
 
-    private bool cropped;
+    /// <summary>One bar's picture, and whether it already shows the crop.</summary>
+    private sealed class Parts
+    {
+        public Image? picture;
+        public bool shown;
+    }
+
+    private static readonly Func<GameObject, Parts?> find = static bar => new Parts
+    {
+        picture = NewsBarParts.Tagged(bar, NewsBarParts.targetTag)?.GetComponent<Image>(),
+    };
+
+    private readonly PerBar<Parts> bars = new();
 
     public Texture2D? crop { get; private set; }
 
@@ -25,13 +37,14 @@ public sealed class ShareBarBehaviour : NewsBarBehaviour
 
     public void updatedBehaviour(GameObject bar)
     {
-        if (cropped) return;
+        var parts = bars.Get(bar, find)!;
+        if (parts.shown) return;
         var shot = GameManager.instance?.screenshot;
         if (shot == null) return;
-        cropped = true;
-        crop = Crop(shot);
-        var image = NewsBarParts.Tagged(bar, NewsBarParts.targetTag)?.GetComponent<Image>();
-        if (image != null && crop != null) image.texture = crop;
+        parts.shown = true;
+        // One crop for every bar that shows the run.
+        crop ??= Crop(shot);
+        if (parts.picture != null && crop != null) parts.picture.texture = crop;
     }
 
     /// <summary>The w × w block whose lower edge lies (h − w) / 3 above the bottom; null for a picture wider than high or without pixels.</summary>

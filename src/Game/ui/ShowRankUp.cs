@@ -13,8 +13,24 @@ public sealed class ShowRankUp : Behaviour
     /// <summary>The overlay the screen belongs to; it fades itself out and lets the top bar go on.</summary>
     public RankUpScreen? overlay;
     public bool isBlockedScreen;
+    /// <summary>Asked for at start-up (checks and pictures): the next run shows the overlay once it rolls, and keeps it up.</summary>
+    public static bool showOnStart;
+    private static readonly WaitForSecondsRealtime rollFirst = new(1.5f);
 
     protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        if (showOnStart) StartCoroutine(showForPicture());
+    }
+
+    private IEnumerator showForPicture()
+    {
+        showOnStart = false;
+        yield return rollFirst;
+        if (overlay != null) overlay.stay = true;
+        showRankScreen();
+    }
 
     protected override void OnDestroy()
     {
@@ -40,5 +56,9 @@ public sealed class ShowRankUp : Behaviour
     public void allowScreen() => isBlockedScreen = false;
     public void blockScreen() => isBlockedScreen = true;
 
-    internal static void Reset() => instance = null;
+    internal static void Reset()
+    {
+        instance = null;
+        showOnStart = false;
+    }
 }

@@ -34,6 +34,32 @@ public class ReviveClipTests : RunTest
 
     private RectTransform Button(string path) => (RectTransform)GameObject.Find("ReviveCanvas/" + path)!.transform;
 
+    private static (float x0, float y0, float x1, float y1) Box(Transform t)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        ((RectTransform)t).GetWorldCorners(c);
+        return (c[0].X, c[0].Y, c[2].X, c[2].Y);
+    }
+
+    // The line about the best score or the challenge shows with a payment panel under the title; none may cover another.
+    [Theory]
+    [InlineData("ChallengePanel", "VideoPanel")]
+    [InlineData("ScorePanel", "CurrencyPanel")]
+    public void The_revive_information_stands_clear_of_the_title_and_the_payment(string info, string payment)
+    {
+        DieWithOffer(gems: 0, video: true);
+        var canvas = revive.videoScreen!.transform.parent!;
+        string[] names = { "Title", info, payment };
+        var boxes = names.Select(n => Box(canvas.Find(n) ?? throw new InvalidOperationException(n))).ToArray();
+        for (int i = 0; i < boxes.Length; i++)
+            for (int j = i + 1; j < boxes.Length; j++)
+            {
+                var (a, b) = (boxes[i], boxes[j]);
+                bool overlap = a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1;
+                Assert.False(overlap, $"{names[i]} overlaps {names[j]}");
+            }
+    }
+
     [Theory]
     [InlineData("VideoPanel/SkipButton")]
     [InlineData("VideoPanel/VideoButton")]

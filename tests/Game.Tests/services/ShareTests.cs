@@ -60,6 +60,31 @@ public class ShareTests : GameTest
         Assert.Equal(one.AsSpan(0, 300 * 500 * 4).ToArray(), eight.AsSpan(0, 300 * 500 * 4).ToArray());
     }
 
+    // A share on a later launch has no run picture; the card must still look made, not two thirds blank.
+    [Fact]
+    public void Without_a_picture_the_card_shows_a_road_above_the_band()
+    {
+        var card = ShareCard.Compose(null, 5);
+        int lit = 0;
+        for (int y = 0; y < 300; y++)
+            for (int x = 0; x < 500; x++)
+                if (card.GetPixel(x, y).r > 0.15f) lit++;
+        Assert.InRange(lit, 500 * 300 / 50, 500 * 300 / 2);
+    }
+
+    [Theory]
+    [InlineData("POINTS")]
+    [InlineData("PUNKTE")]
+    public void The_word_under_the_score_is_drawn_in_full(string caption)
+    {
+        // Every letter the texts use has dots: a caption with one letter left out lights fewer of them.
+        var full = ShareCard.Compose(null, 5, caption).pixels!;
+        var shorter = ShareCard.Compose(null, 5, caption[..^1] + " ").pixels!;
+        Assert.NotEqual(full, shorter);
+        foreach (char c in caption)
+            Assert.True(Enumerable.Range(0, CardGlyphs.columns * CardGlyphs.rows).Any(i => CardGlyphs.Lit(c, i % CardGlyphs.columns, i / CardGlyphs.columns)), $"no glyph for {c}");
+    }
+
     [Fact]
     public void Sharing_writes_the_card_twice_copies_the_text_and_reports_shared_when_closed()
     {

@@ -59,4 +59,19 @@ public class NewPlayerTests : Orbway.Game.Tests.run.RunTest
         h.Step();
         Assert.Equal(ScoreTextDisplay.Number(PlayerController.score), score.text);
     }
+
+    // A hit flashes the screen white; anything drawn after the flash stays dark on it, like a hole.
+    [Fact]
+    public void The_hit_flash_is_drawn_over_every_run_control()
+    {
+        StartKeepers();
+        store.save(true, "tutorialFinished");
+        RunReset.ForNewRoad(chunksAhead: 15);
+        GameplayScene.BuildRun();
+        h.Step();
+        var hud = GameObject.Find("RunCanvas")!.transform;
+        var flash = hud.Find("Flash")!;
+        Assert.Equal(hud.childCount - 1, flash.GetSiblingIndex());
+        Assert.NotNull(hud.Find("PauseButton"));
+    }
 }

@@ -53,6 +53,9 @@ public class PlayTransitionTests : MenuTest
 public class PageEntranceTests : MenuTest
 {
     private const string settings = "MenuCanvas/Pages/Content/SettingsPage/";
+    // The settings panel's place once the rows not offered here (bloom on the test profile, privacy
+    // outside the consent regions) have closed up and the panel has risen to keep its top.
+    private const float panelRest = 8f;
 
     [Fact]
     public void A_side_page_slides_in_the_first_time_it_is_shown_and_stays_put_after()
@@ -65,7 +68,7 @@ public class PageEntranceTests : MenuTest
         h.StepUntil(() => slide.bCoroutineRunning, 120);
         Assert.True(panel.anchoredPosition.Y < -100f);   // still on its way up
         h.StepSeconds(1.5f);
-        Assert.Equal(-10f, panel.anchoredPosition.Y, 2);
+        Assert.Equal(panelRest, panel.anchoredPosition.Y, 2);
 
         // Away and back: no second entrance.
         TapOn("MenuCanvas/NavigationBar/Nav2");
@@ -73,7 +76,7 @@ public class PageEntranceTests : MenuTest
         TapOn("MenuCanvas/NavigationBar/Nav4");
         h.StepSeconds(0.2f);
         Assert.False(slide.bCoroutineRunning);
-        Assert.Equal(-10f, panel.anchoredPosition.Y, 2);
+        Assert.Equal(panelRest, panel.anchoredPosition.Y, 2);
     }
 
     [Fact]
@@ -86,9 +89,9 @@ public class PageEntranceTests : MenuTest
         var slide = panel.GetComponent<AnimateAnchoredUI>()!;
         h.StepUntil(() => slide.bCoroutineRunning, 120);
         panel.parent!.gameObject.SetActive(false);
-        Assert.Equal(-10f, panel.anchoredPosition.Y, 2);
+        Assert.Equal(panelRest, panel.anchoredPosition.Y, 2);
         panel.parent!.gameObject.SetActive(true);
         h.Step(3);
-        Assert.Equal(-10f, panel.anchoredPosition.Y, 2);
+        Assert.Equal(panelRest, panel.anchoredPosition.Y, 2);
     }
 }

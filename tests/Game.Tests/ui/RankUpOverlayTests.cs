@@ -69,6 +69,24 @@ public class RankUpOverlayTests : ClockMenuTest
     }
 
     [Fact]
+    public void Asked_for_at_start_up_a_run_shows_its_overlay_once_it_rolls_and_keeps_it_up()
+    {
+        OpenMenu();
+        AutoplayDirector.Enable(new AutopilotOptions { errorRate = 0f, menuPause = 1000f });
+        ScreenOpener.open("runRankUp");
+        h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay, 10);
+        var show = ShowRankUp.instance!;
+        Assert.True(show.isDone());
+        h.StepUntil(() => !show.isDone(), 300);
+        // Past the fade in and the usual hold: still up at full alpha.
+        h.StepSeconds(RankUpScreen.holdTime + 2f);
+        Assert.False(show.isDone());
+        Assert.True(show.overlay!.rankUpDisplay);
+        Assert.Equal(1f, Alpha(show));
+        Assert.False(ShowRankUp.showOnStart);
+    }
+
+    [Fact]
     public void Showing_again_while_it_fades_does_not_start_a_second_fade()
     {
         StartRun();

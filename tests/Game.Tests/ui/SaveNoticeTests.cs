@@ -83,12 +83,28 @@ public sealed class SaveNoticeTests : IDisposable
         Prepare("folder");
         using var store = SaveStore.Open(StorePath);
         using var h = new Harness(store);
-        Application.startupNotices.Add("Orbway stopped unexpectedly last time; the report is in /tmp/crash.txt");
+        Application.startupNotices.Add(new StartupNotice("notice/crash", "/tmp/crash.txt"));
         var notice = SaveNoticeBuilder.Attach(store);
         h.Step(2);
         Assert.Equal("Orbway stopped unexpectedly last time;\nthe report is in /tmp/crash.txt", notice.shownText);
         h.StepSeconds(SaveNotice.restoredSeconds + 1f);
         Assert.StartsWith("Progress is not being saved", notice.shownText);
+    }
+
+    [Theory]
+    [InlineData("en", "Orbway stopped unexpectedly last time;")]
+    [InlineData("de", "Orbway wurde letztes Mal unerwartet beendet;")]
+    public void TheHostsNoticeIsToldInThePlayersLanguage(string language, string start)
+    {
+        Prepare("sound");
+        using var store = SaveStore.Open(StorePath);
+        using var h = new Harness(store);
+        PlatformServices.localisation = new JsonLocalisation(language);
+        Application.startupNotices.Add(new StartupNotice("notice/crash", "/home/ana/.local/state/orbway/crash-20261223-215901.txt"));
+        var notice = SaveNoticeBuilder.Attach(store);
+        h.Step(2);
+        Assert.StartsWith(start, notice.shownText);
+        Assert.EndsWith("/home/ana/.local/state/orbway/crash-20261223-215901.txt", notice.shownText);
     }
 
     [Fact]

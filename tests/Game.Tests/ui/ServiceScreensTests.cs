@@ -44,6 +44,26 @@ public class ServiceScreensTests : MenuTest
         Assert.Null(GameObject.FindObjectOfType<LeaderboardScreen>());
     }
 
+    // The "no runs yet" line sits over the list, so numbers beside empty slots would run through it.
+    [Theory]
+    [InlineData(new int[0], 0)]
+    [InlineData(new[] { 5, 9, 2 }, 3)]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 8)]
+    public void Only_played_runs_have_a_place_number(int[] scores, int numbered)
+    {
+        OpenMenu();
+        PlayerNameRequest.Answer("Ana");
+        foreach (int s in scores) GameServicesController.reportHighScore(s);
+        h.Step();
+        GameMenu.instance!.showLeaderboard();
+        h.Step(20);
+
+        var board = Open<LeaderboardScreen>();
+        Assert.Equal(numbered, board.places.Count(p => p.gameObject.activeSelf));
+        Assert.All(board.places.Take(numbered), p => Assert.True(p.gameObject.activeSelf));
+        Assert.Equal(numbered == 0, board.noRuns!.gameObject.activeSelf);
+    }
+
     [Fact]
     public void A_share_from_the_menu_shows_the_folder_and_counts_as_shared_when_closed_with_back()
     {

@@ -125,7 +125,7 @@ public class SettingsPageTests : MenuTest
         TapOn(panel + "Reset");
         h.StepSeconds(0.3f);
         Assert.True(dialog.isOpen);
-        TapOn("MenuCanvas/Pages/Content/SettingsPage/ModalDialog/Panel/Cancel");
+        TapOn("MenuCanvas/ModalDialog/Panel/Cancel");
         h.StepSeconds(0.3f);
         Assert.False(dialog.isOpen);
         Assert.True(store.exists("tutorialFinished"));
@@ -139,7 +139,7 @@ public class SettingsPageTests : MenuTest
         TapOn(panel + "CameraShake");
         TapOn(panel + "Reset");
         h.StepSeconds(0.3f);
-        TapOn("MenuCanvas/Pages/Content/SettingsPage/ModalDialog/Panel/Confirm");
+        TapOn("MenuCanvas/ModalDialog/Panel/Confirm");
         h.Step();
         Assert.True(Application.restartRequested);
         Assert.False(store.exists("tutorialFinished"));
@@ -174,6 +174,49 @@ public class SettingsPageTests : MenuTest
         Application.SetFocused(false);
         h.StepSeconds(0.7f);
         Assert.Equal(new[] { GameSettings.twitterURLApp, GameSettings.facebookPage }, opened);
+    }
+
+    private sealed class RegionPromo(bool inRegion) : Promo.ICrossPromo
+    {
+        public int asked;
+        public void ShowInterstitial(Action onClosed) => onClosed();
+        public void ShowSquare(Vector2 screenPosition) { }
+        public void HideSquare() { }
+        public void ShowGdpr(Action? onClosed) { asked++; onClosed?.Invoke(); }
+        public bool CheckGdprCountry() => inRegion;
+    }
+
+    // The consent question tells the player the answer can be changed here, so the row must be
+    // there wherever the question is asked, and must not leave a hole where it is not.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_privacy_row_is_offered_where_consent_is_asked_and_asks_it_again(bool inRegion)
+    {
+        var promo = new RegionPromo(inRegion);
+        Promo.ZentrovaSDK.CrossPromo = promo;
+        OpenSettings();
+        var controller = Find("MenuCanvas/Pages/Content/SettingsPage").GetComponent<SettingController>()!;
+        Assert.Equal(inRegion, controller.PoliciesButton!.activeSelf);
+        Assert.Equal(inRegion, controller.policiesLabel!.gameObject.activeSelf);
+
+        float gap = ((RectTransform)Find(panel + "Language").transform).anchoredPosition.Y
+            - ((RectTransform)Find(panel + "Reset").transform).anchoredPosition.Y;
+        Assert.Equal(controller.rowHeight * (inRegion ? 2.15f : 1.15f), gap, 0.01f);
+        if (!inRegion) return;
+
+        TapOn(panel + "Privacy");
+        Assert.Equal(1, promo.asked);
+
+        // Keys reach it and press it too.
+        var privacy = controller.PoliciesButton.GetComponent<Button>()!;
+        Key(KeyCode.Tab);
+        for (int i = 0; i < 60 && EventSystem.current!.selected != privacy; i++) Key(KeyCode.Tab);
+        Assert.Same(privacy, EventSystem.current!.selected);
+        h.StepSeconds(0.5f);
+        Key(KeyCode.Return);
+        h.Step(2);
+        Assert.Equal(2, promo.asked);
     }
 
     public override void Dispose()

@@ -26,6 +26,28 @@ public class SkipTests : MenuTest
         Assert.Equal(shown, button.activeSelf);
     }
 
+    [Fact]
+    public void The_skip_button_lies_inside_the_challenge_panel_below_its_progress_bar()
+    {
+        OpenMenu();
+        ChallengeDispatcher.tries = 6;
+        h.Step();
+        var panel = Corners(playPage + "Challenge/ChallengePanel");
+        var progress = Corners(playPage + "Challenge/ChallengePanel/Progress");
+        var skip = Corners(playPage + "Challenge/ChallengePanel/SkipButton");
+        // Corners: lower left, upper left, upper right, lower right.
+        Assert.InRange(skip[0].Y, panel[0].Y, panel[1].Y);
+        Assert.InRange(skip[2].X, panel[0].X, panel[2].X);
+        Assert.True(skip[1].Y < progress[0].Y, $"skip top {skip[1].Y} reaches the progress bar at {progress[0].Y}");
+    }
+
+    private static System.Numerics.Vector3[] Corners(string path)
+    {
+        var c = new System.Numerics.Vector3[4];
+        ((RectTransform)Find(path).transform).GetWorldCorners(c);
+        return c;
+    }
+
     private void SetBalance(int gems)
     {
         StatisticsData.increaseCurrency(gems - StatisticsData.getCurrency());
