@@ -114,9 +114,7 @@ public sealed partial class AudioManager : Behaviour
                 StopAllCoroutines();
                 delayed.Clear();
                 gameStart = null;
-                // The run's effects are looked up while the scene comes in, not at the first gem.
-                _ = gameplayList;
-                indicatorSounds ??= SoundBank.IndicatorSounds();
+                PrepareRunSounds();
                 fadeOut("menu");
                 ambientPlaying = false;
             }
@@ -131,6 +129,17 @@ public sealed partial class AudioManager : Behaviour
     {
         if (delayed.pending > 0) delayed.PlayDue(playNow ??= PlayNow);
         AudioPlayback.Tick(Time.unscaledDeltaTime);
+    }
+
+    /// <summary>The run's effects looked up and loaded on the device while the scene comes in, not at the first gem.</summary>
+    private void PrepareRunSounds()
+    {
+        var effects = gameplayList;
+        indicatorSounds ??= SoundBank.IndicatorSounds();
+        if (AudioOutput.current is not { } output) return;
+        foreach (var e in effects)
+            if (e.sound != null) output.Prepare(e.sound);
+        foreach (var clip in indicatorSounds) output.Prepare(clip);
     }
 
     /// <summary>A new track after a round on one: never the one the last rotation picked.</summary>

@@ -91,4 +91,15 @@ public class AudioAllocationTests : AudioTest
         h.StepSeconds(1f);
         Assert.DoesNotContain(Shots, s => s.clip == "challengenotifier");
     }
+
+    [Fact]
+    public void Entering_a_run_gets_every_gameplay_effect_and_jingle_ready_on_the_device()
+    {
+        CreateManager();
+        Assert.Empty(output.prepared);
+        Core.GameManager.currentScene = Core.SceneName.gameplay;
+        h.Step();
+        var expected = SoundBank.GameplayEffects().Select(e => e.sound!.name).Concat(SoundBank.IndicatorSounds().Select(c => c.name));
+        Assert.Equal(expected.OrderBy(n => n), output.prepared.OrderBy(n => n));
+    }
 }
