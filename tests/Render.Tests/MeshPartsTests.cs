@@ -134,4 +134,90 @@ public class MeshPartsTests
         Assert.Empty(parts);
         Assert.Equal(0, skipped);
     }
+
+    private static Mesh Shifted(Mesh m, float dx) => new()
+    {
+        vertices = m.vertices.Select(p => p + new Vector3(dx, 0, 0)).ToArray(),
+        colors = m.colors,
+        triangles = m.triangles,
+    };
+
+    private static Mesh Textured(Mesh m) => new()
+    {
+        vertices = m.vertices,
+        uv = m.vertices.Select(p => new Vector2(p.X, p.Z)).ToArray(),
+        triangles = m.triangles,
+    };
+
+    public static TheoryData<string, string, int> Rebuilds => new()
+    {
+        // first mesh → second mesh, piece size limit
+        { "grid 6x6", "grid 6x6 moved", maxVerticesDefault },
+        { "grid 9x9", "grid 3x3", maxVerticesDefault },          // smaller after larger: no stale tail
+        { "grid 9x9", "grid 3x3", 20 },                          // fewer pieces than before
+        { "textured 6x6", "grid 6x6", maxVerticesDefault },      // colours, no uv after uv, no colours
+        { "grid 6x6", "textured 6x6", 20 },
+    };
+
+    private const int maxVerticesDefault = MeshParts.maxVertices;
+
+    private static Mesh Named(string name) => name switch
+    {
+        "grid 6x6" => Grid(6, 6),
+        "grid 6x6 moved" => Shifted(Grid(6, 6), 2.5f),
+        "grid 9x9" => Grid(9, 9),
+        "grid 3x3" => Grid(3, 3),
+        "textured 6x6" => Textured(Grid(6, 6)),
+        _ => throw new ArgumentException(name),
+    };
+
+    [Theory]
+    [MemberData(nameof(Rebuilds))]
+    public void A_reused_builder_gives_what_a_fresh_one_does(string first, string second, int limit)
+    {
+        var builder = new MeshPartsBuilder();
+        var parts = new List<MeshPartData>();
+        builder.Build(Named(first), parts, out _, limit);
+        parts.Clear();
+        var bounds = builder.Build(Named(second), parts, out _, limit);
+
+        var fresh = new List<MeshPartData>();
+        var freshBounds = MeshParts.Build(Named(second), fresh, out _, limit);
+        Assert.Equal(freshBounds, bounds);
+        Assert.Equal(fresh.Count, parts.Count);
+        for (int k = 0; k < fresh.Count; k++)
+        {
+            var (a, b) = (fresh[k], parts[k]);
+            Assert.Equal(a.vertexCount, b.vertexCount);
+            Assert.Equal(a.indexCount, b.indexCount);
+            Assert.Equal(a.positions, b.positions.AsSpan(0, b.vertexCount * 3).ToArray());
+            Assert.Equal(a.normals, b.normals.AsSpan(0, b.vertexCount * 3).ToArray());
+            Assert.Equal(a.texCoords, b.texCoords.AsSpan(0, b.vertexCount * 2).ToArray());
+            Assert.Equal(a.indices, b.indices.AsSpan(0, b.indexCount).ToArray());
+            Assert.Equal(a.colors == null, b.colors == null);
+            if (a.colors != null) Assert.Equal(a.colors, b.colors!.AsSpan(0, b.vertexCount * 4).ToArray());
+        }
+    }
+
+    [Theory]
+    [InlineData(40, 40, maxVerticesDefault)]   // one piece, colours, computed normals
+    [InlineData(40, 40, 300)]                  // several pieces
+    public void Rebuilding_a_changed_mesh_of_the_same_size_allocates_nothing(int columns, int rows, int limit)
+    {
+        var builder = new MeshPartsBuilder();
+        var parts = new List<MeshPartData>();
+        var mesh = Grid(columns, rows);
+        builder.Build(mesh, parts, out _, limit);
+        int pieces = parts.Count;
+        for (int i = 0; i < mesh.vertices.Length; i++) mesh.vertices[i].Y = i % 7;
+        mesh.MarkChanged();
+
+        parts.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        builder.Build(mesh, parts, out _, limit);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(pieces, parts.Count);
+    }
 }

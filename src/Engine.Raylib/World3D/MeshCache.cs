@@ -16,6 +16,8 @@ internal sealed class MeshCache : IDisposable
     private readonly Dictionary<int, GpuMesh> entries = new();
     private readonly List<int> stale = new(releasesPerSweep);
     private readonly List<MeshPartData> scratch = new();
+    private readonly MeshPartsBuilder builder = new();
+    private byte[] white = [];
     private double lastSweep;
 
     public int count => entries.Count;
@@ -30,46 +32,86 @@ internal sealed class MeshCache : IDisposable
         }
         else if (entry.version != mesh.version)
         {
-            Release(entry);
             Upload(mesh, entry);
         }
         entry.lastUsed = now;
         return entry;
     }
 
+    /// <summary>
+    /// Builds the mesh's pieces into kept buffers; pieces of the sizes already on the GPU are
+    /// rewritten in their buffers (a gate number changing digits), others are uploaded anew.
+    /// </summary>
     private void Upload(Mesh mesh, GpuMesh entry)
     {
         entry.version = mesh.version;
         scratch.Clear();
-        entry.bounds = MeshParts.Build(mesh, scratch, out int skipped);
+        entry.bounds = builder.Build(mesh, scratch, out int skipped);
         if (skipped > 0) Log.WarningOnce($"Mesh '{mesh.name}' has triangles with indices outside its vertices; they are not drawn");
         if (scratch.Count > 1) Log.WarningOnce($"Mesh '{mesh.name}' has {mesh.vertexCount} vertices and is drawn in {scratch.Count} pieces");
-        var parts = new Raylib_cs.Mesh[scratch.Count];
-        int triangles = 0;
-        for (int i = 0; i < parts.Length; i++)
+        if (entry.parts.Length != scratch.Count)
         {
-            parts[i] = ToGpu(scratch[i]);
-            triangles += scratch[i].triangleCount;
+            Release(entry);
+            entry.parts = scratch.Count == 0 ? [] : new Raylib_cs.Mesh[scratch.Count];
         }
-        entry.parts = parts;
+        int triangles = 0;
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var data = scratch[i];
+            ref var part = ref entry.parts[i];
+            if (part.VaoId != 0 && part.VertexCount == data.vertexCount && part.TriangleCount == data.triangleCount)
+                Rewrite(part, data);
+            else
+            {
+                if (part.VaoId != 0) RL.UnloadMesh(part);
+                part = ToGpu(data);
+            }
+            triangles += data.triangleCount;
+        }
         entry.triangleCount = triangles;
         scratch.Clear();
     }
 
+    // Buffer slots as the GPU upload lays them out.
+    private const int positionBuffer = 0, texCoordBuffer = 1, normalBuffer = 2, colorBuffer = 3, indexBuffer = 6;
+
+    private unsafe void Rewrite(Raylib_cs.Mesh m, MeshPartData data)
+    {
+        int n = data.vertexCount;
+        fixed (float* pos = data.positions) RL.UpdateMeshBuffer(m, positionBuffer, pos, n * 3 * sizeof(float), 0);
+        fixed (float* tex = data.texCoords) RL.UpdateMeshBuffer(m, texCoordBuffer, tex, n * 2 * sizeof(float), 0);
+        fixed (float* nor = data.normals) RL.UpdateMeshBuffer(m, normalBuffer, nor, n * 3 * sizeof(float), 0);
+        fixed (byte* col = data.colors ?? White(n)) RL.UpdateMeshBuffer(m, colorBuffer, col, n * 4, 0);
+        // The CPU copy of the indices is kept (see ToGpu), so it follows the GPU one.
+        data.indices.AsSpan(0, data.indexCount).CopyTo(m.IndicesAs<ushort>());
+        fixed (ushort* idx = data.indices) RL.UpdateMeshBuffer(m, indexBuffer, idx, data.indexCount * sizeof(ushort), 0);
+    }
+
+    private byte[] White(int vertices)
+    {
+        if (white.Length < vertices * 4)
+        {
+            white = new byte[vertices * 4];
+            Array.Fill(white, (byte)255);
+        }
+        return white;
+    }
+
     private static unsafe Raylib_cs.Mesh ToGpu(MeshPartData data)
     {
-        var m = new Raylib_cs.Mesh(data.vertexCount, data.triangleCount);
+        int n = data.vertexCount;
+        var m = new Raylib_cs.Mesh(n, data.triangleCount);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
         m.AllocIndices();
         // Always colours: a missing attribute would read whatever GL's shared default is.
         m.AllocColors();
-        data.positions.CopyTo(m.VerticesAs<float>());
-        data.normals.CopyTo(m.NormalsAs<float>());
-        data.texCoords.CopyTo(m.TexCoordsAs<float>());
-        data.indices.CopyTo(m.IndicesAs<ushort>());
-        if (data.colors != null) data.colors.CopyTo(m.ColorsAs<byte>());
+        data.positions.AsSpan(0, n * 3).CopyTo(m.VerticesAs<float>());
+        data.normals.AsSpan(0, n * 3).CopyTo(m.NormalsAs<float>());
+        data.texCoords.AsSpan(0, n * 2).CopyTo(m.TexCoordsAs<float>());
+        data.indices.AsSpan(0, data.indexCount).CopyTo(m.IndicesAs<ushort>());
+        if (data.colors != null) data.colors.AsSpan(0, n * 4).CopyTo(m.ColorsAs<byte>());
         else m.ColorsAs<byte>().Fill(255);
         RL.UploadMesh(ref m, false);
         // The GPU holds the data now; drawing reads none of the CPU copies except to see that

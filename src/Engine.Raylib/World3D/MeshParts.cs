@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Orbway.Engine.Raylib;
 
@@ -14,11 +15,30 @@ public static class MeshParts
     /// <summary>
     /// Fills parts with the pieces of the mesh and returns the box around the vertices that
     /// triangles use; skipped counts triangles with an index outside the vertex array.
+    /// The pieces are new; <see cref="MeshPartsBuilder"/> reuses its own between builds.
     /// </summary>
-    public static Bounds Build(Mesh mesh, List<MeshPartData> parts, out int skipped, int maxPerPart = maxVertices)
+    public static Bounds Build(Mesh mesh, List<MeshPartData> parts, out int skipped, int maxPerPart = maxVertices) =>
+        new MeshPartsBuilder().Build(mesh, parts, out skipped, maxPerPart);
+}
+
+/// <summary>
+/// Builds mesh pieces into buffers it keeps, so that rebuilding a mesh of a size already seen
+/// allocates nothing. The pieces it hands out are valid until its next build.
+/// </summary>
+public sealed class MeshPartsBuilder
+{
+    private int[] local = [];
+    private Vector3[] smoothNormals = [];
+    private readonly List<int> used = new();
+    private readonly List<ushort> indices = new();
+    private readonly List<MeshPartData> pool = new();
+    private int pooled;
+
+    public Bounds Build(Mesh mesh, List<MeshPartData> parts, out int skipped, int maxPerPart = MeshParts.maxVertices)
     {
         if (maxPerPart < 3) throw new ArgumentOutOfRangeException(nameof(maxPerPart));
         skipped = 0;
+        pooled = 0;
         var v = mesh.vertices;
         var tris = mesh.triangles;
         int n = v.Length;
@@ -26,10 +46,10 @@ public static class MeshParts
         var uv = mesh.uv.Length == n ? mesh.uv : null;
         var colors = mesh.colors.Length == n ? mesh.colors : null;
 
-        var local = new int[n];
-        Array.Fill(local, -1);
-        var used = new List<int>(Math.Min(n, maxPerPart));
-        var indices = new List<ushort>();
+        if (local.Length < n) local = new int[n];
+        Array.Fill(local, -1, 0, n);
+        used.Clear();
+        indices.Clear();
         bool any = false;
         Vector3 min = default, max = default;
 
@@ -44,26 +64,30 @@ public static class MeshParts
             int fresh = (local[a] < 0 ? 1 : 0) + (local[b] < 0 ? 1 : 0) + (local[c] < 0 ? 1 : 0);
             if (used.Count + fresh > maxPerPart)
             {
-                parts.Add(Pack(used, indices, v, normals, uv, colors));
+                parts.Add(Pack(v, normals, uv, colors));
                 foreach (int g in used) local[g] = -1;
                 used.Clear();
                 indices.Clear();
             }
             // Turned round: (a, c, b).
-            indices.Add(Local(a, local, used));
-            indices.Add(Local(c, local, used));
-            indices.Add(Local(b, local, used));
-            foreach (int g in (ReadOnlySpan<int>)[a, b, c])
-            {
-                if (!any) { min = max = v[g]; any = true; }
-                else { min = Vector3.Min(min, v[g]); max = Vector3.Max(max, v[g]); }
-            }
+            indices.Add(Local(a));
+            indices.Add(Local(c));
+            indices.Add(Local(b));
+            Grow(ref any, ref min, ref max, v[a]);
+            Grow(ref any, ref min, ref max, v[b]);
+            Grow(ref any, ref min, ref max, v[c]);
         }
-        if (indices.Count > 0) parts.Add(Pack(used, indices, v, normals, uv, colors));
+        if (indices.Count > 0) parts.Add(Pack(v, normals, uv, colors));
         return any ? Bounds.FromMinMax(min, max) : default;
     }
 
-    private static ushort Local(int global, int[] local, List<int> used)
+    private static void Grow(ref bool any, ref Vector3 min, ref Vector3 max, Vector3 p)
+    {
+        if (!any) { min = max = p; any = true; }
+        else { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+    }
+
+    private ushort Local(int global)
     {
         if (local[global] < 0)
         {
@@ -73,32 +97,39 @@ public static class MeshParts
         return (ushort)local[global];
     }
 
-    private static MeshPartData Pack(List<int> used, List<ushort> indices, Vector3[] v, Vector3[] normals, Vector2[]? uv, Color[]? colors)
+    private MeshPartData Pack(Vector3[] v, Vector3[] normals, Vector2[]? uv, Color[]? colors)
     {
+        if (pooled == pool.Count) pool.Add(new MeshPartData());
+        var part = pool[pooled++];
         int count = used.Count;
-        var pos = new float[count * 3];
-        var nor = new float[count * 3];
-        var tex = new float[count * 2];
-        var col = colors == null ? null : new byte[count * 4];
+        part.Reset(count, indices.Count, colors != null);
+        var pos = part.positions;
+        var nor = part.normals;
+        var tex = part.texCoords;
+        var col = part.colors;
         for (int i = 0; i < count; i++)
         {
             int g = used[i];
             pos[i * 3] = v[g].X; pos[i * 3 + 1] = v[g].Y; pos[i * 3 + 2] = v[g].Z;
             nor[i * 3] = normals[g].X; nor[i * 3 + 1] = normals[g].Y; nor[i * 3 + 2] = normals[g].Z;
             if (uv != null) { tex[i * 2] = uv[g].X; tex[i * 2 + 1] = uv[g].Y; }
+            else { tex[i * 2] = 0f; tex[i * 2 + 1] = 0f; }
             if (col != null)
             {
                 var c = colors![g];
                 col[i * 4] = Byte(c.r); col[i * 4 + 1] = Byte(c.g); col[i * 4 + 2] = Byte(c.b); col[i * 4 + 3] = Byte(c.a);
             }
         }
-        return new MeshPartData(pos, nor, tex, col, indices.ToArray());
+        CollectionsMarshal.AsSpan(indices).CopyTo(part.indices);
+        return part;
     }
 
     /// <summary>Normals for a mesh that has none: the normalised sum of each vertex's face normals.</summary>
-    private static Vector3[] SmoothNormals(Vector3[] v, int[] tris)
+    private Vector3[] SmoothNormals(Vector3[] v, int[] tris)
     {
-        var n = new Vector3[v.Length];
+        if (smoothNormals.Length < v.Length) smoothNormals = new Vector3[v.Length];
+        var n = smoothNormals;
+        Array.Clear(n, 0, v.Length);
         for (int t = 0; t + 2 < tris.Length; t += 3)
         {
             int a = tris[t], b = tris[t + 1], c = tris[t + 2];
@@ -106,7 +137,7 @@ public static class MeshParts
             var face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
             n[a] += face; n[b] += face; n[c] += face;
         }
-        for (int i = 0; i < n.Length; i++)
+        for (int i = 0; i < v.Length; i++)
         {
             float len = n[i].Length();
             n[i] = len > 1e-12f ? n[i] / len : Vector3.UnitY;
