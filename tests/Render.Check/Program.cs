@@ -9,6 +9,7 @@ namespace Orbway.Render.Check;
 ///     --world-lines holds the world to N lines, stretched over the window as a graphics profile does
 ///   ui PNG --stats JSON   one of each widget, then again with a dialog open (PNG with -dialog)
 ///   worlds PNG --stats JSON   two worlds one after the other; the draw calls of each
+///   rewrites PNG --stats JSON   a mesh changed every frame; what drawing it allocated
 /// </summary>
 public static class Program
 {
@@ -16,9 +17,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length < 2 || args[0] is not ("check" or "ui" or "worlds"))
+        if (args.Length < 2 || args[0] is not ("check" or "ui" or "worlds" or "rewrites"))
         {
-            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--no-bloom] [--overview] [--world-lines N] [--stats JSON] [--small PNG] | ui PNG --stats JSON | worlds PNG --stats JSON");
+            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--no-bloom] [--overview] [--world-lines N] [--stats JSON] [--small PNG] | ui PNG --stats JSON | worlds PNG --stats JSON | rewrites PNG --stats JSON");
             return 2;
         }
         string? problem = DisplayCheck.Problem();
@@ -36,6 +37,7 @@ public static class Program
         {
             "ui" => Ui(args[1], args[2..]),
             "worlds" => Worlds(args[1], args[2..]),
+            "rewrites" => Rewrites(args[1], args[2..]),
             _ => Check(args[1], args[2..]),
         };
     }
@@ -50,6 +52,18 @@ public static class Program
         string? statsPath = Option(args, "--stats");
         if (statsPath != null) File.WriteAllText(statsPath, JsonSerializer.Serialize(counts, json));
         Console.WriteLine(JsonSerializer.Serialize(counts, json));
+        return platform.lastCaptureSucceeded == true ? 0 : 1;
+    }
+
+    private static int Rewrites(string png, string[] args)
+    {
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway mesh rewrite check" });
+        var probe = new LayerProbe(new World3DLayer());
+        platform.layers.Add(probe);
+        var stats = MeshRewrites.Run(platform, probe, png);
+        string? statsPath = Option(args, "--stats");
+        if (statsPath != null) File.WriteAllText(statsPath, JsonSerializer.Serialize(stats, json));
+        Console.WriteLine(JsonSerializer.Serialize(stats, json));
         return platform.lastCaptureSucceeded == true ? 0 : 1;
     }
 

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Orbway.Engine.Raylib;
+
+namespace Orbway.Render.Check;
+
+/// <summary>
+/// One unlit cube whose colours and size change every frame, as a gate number's digits are
+/// rewritten in place. Reports what the drawing allocated after the first uploads, and the
+/// picture shows the last frame's colour (a rewrite that missed the GPU would show an old one).
+/// </summary>
+public static class MeshRewrites
+{
+    public const int frames = 40, warmup = 5;
+    public static readonly Color[] colours = [new(0.9f, 0.1f, 0.1f, 1f), new(0.1f, 0.9f, 0.1f, 1f)];
+    public static readonly Color last = new(0.1f, 0.1f, 0.9f, 1f);
+
+    public static Dictionary<string, long> Run(RaylibPlatform platform, LayerProbe probe, string png)
+    {
+        var world = new World(platform) { synchronousLoads = true };
+        long allocated = 0;
+        try
+        {
+            var camObject = new GameObject("Main Camera") { tag = "MainCamera" };
+            camObject.transform.position = new Vector3(0f, 0f, -6f);
+            camObject.transform.LookAt(Vector3.Zero, Vector3.UnitY);
+            camObject.AddComponent<Camera>();
+            var mesh = Shapes.Cube(_ => colours[0]);
+            var corners = (Vector3[])mesh.vertices.Clone();
+            var go = new GameObject("cube");
+            go.AddComponent<MeshFilter>().sharedMesh = mesh;
+            go.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.unlit, "cube");
+            for (int i = 0; i < frames; i++)
+            {
+                var colour = i == frames - 1 ? last : colours[i % colours.Length];
+                Array.Fill(mesh.colors, colour);
+                float scale = 1f + 0.25f * (i % 3);
+                for (int k = 0; k < corners.Length; k++) mesh.vertices[k] = corners[k] * scale;
+                mesh.MarkChanged();
+                if (i == frames - 1) platform.CaptureNextFrame(Path.GetFullPath(png));
+                world.Step();
+                if (i >= warmup) allocated += probe.lastAllocated;
+            }
+        }
+        finally
+        {
+            world.Dispose();
+        }
+        return new Dictionary<string, long> { ["allocatedBytes"] = allocated, ["measuredFrames"] = frames - warmup };
+    }
+}
