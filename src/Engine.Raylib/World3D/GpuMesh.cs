@@ -4,6 +4,8 @@ namespace Orbway.Engine.Raylib;
 internal sealed class GpuMesh
 {
     public Raylib_cs.Mesh[] parts = [];
+    /// <summary>The parts array of a release, cleared, for the next upload of as many pieces.</summary>
+    public Raylib_cs.Mesh[] released = [];
     public Bounds bounds;
     public int version;
     public int triangleCount;

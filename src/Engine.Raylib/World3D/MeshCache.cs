@@ -15,6 +15,8 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<int, GpuMesh> entries = new();
     private readonly List<int> stale = new(releasesPerSweep);
+    // Entries of released meshes, kept for the meshes that come next (a new chunk's gate numbers).
+    private readonly Stack<GpuMesh> spare = new();
     private readonly List<MeshPartData> scratch = new();
     private readonly MeshPartsBuilder builder = new();
     private byte[] white = [];
@@ -26,7 +28,7 @@ internal sealed class MeshCache : IDisposable
     {
         if (!entries.TryGetValue(mesh.id, out var entry))
         {
-            entry = new GpuMesh();
+            entry = spare.Count > 0 ? spare.Pop() : new GpuMesh();
             Upload(mesh, entry);
             entries.Add(mesh.id, entry);
         }
@@ -52,7 +54,9 @@ internal sealed class MeshCache : IDisposable
         if (entry.parts.Length != scratch.Count)
         {
             Release(entry);
-            entry.parts = scratch.Count == 0 ? [] : new Raylib_cs.Mesh[scratch.Count];
+            entry.parts = scratch.Count == 0 ? []
+                : entry.released.Length == scratch.Count ? entry.released
+                : new Raylib_cs.Mesh[scratch.Count];
         }
         int triangles = 0;
         for (int i = 0; i < scratch.Count; i++)
@@ -131,6 +135,11 @@ internal sealed class MeshCache : IDisposable
     private static void Release(GpuMesh entry)
     {
         foreach (var part in entry.parts) RL.UnloadMesh(part);
+        if (entry.parts.Length > 0)
+        {
+            Array.Clear(entry.parts);
+            entry.released = entry.parts;
+        }
         entry.parts = [];
         entry.triangleCount = 0;
     }
@@ -148,8 +157,10 @@ internal sealed class MeshCache : IDisposable
         }
         foreach (int id in stale)
         {
-            Release(entries[id]);
+            var entry = entries[id];
+            Release(entry);
             entries.Remove(id);
+            spare.Push(entry);
         }
         stale.Clear();
     }
