@@ -13,10 +13,13 @@ internal sealed class MeshCache : IDisposable
     private const double sweepEverySeconds = 1.0;
     private const int releasesPerSweep = 64;
 
-    private readonly Dictionary<int, GpuMesh> entries = new();
+    // Sized for a run's meshes up front: growing the table mid-run is garbage in a frame.
+    private const int expectedMeshes = 512;
+
+    private readonly Dictionary<int, GpuMesh> entries = new(expectedMeshes);
     private readonly List<int> stale = new(releasesPerSweep);
     // Entries of released meshes, kept for the meshes that come next (a new chunk's gate numbers).
-    private readonly Stack<GpuMesh> spare = new();
+    private readonly Stack<GpuMesh> spare = new(releasesPerSweep);
     private readonly List<MeshPartData> scratch = new();
     private readonly MeshPartsBuilder builder = new();
     private byte[] white = [];
