@@ -17,6 +17,8 @@ public abstract class GameTest : IDisposable
     protected GameTest(SaveStore store)
     {
         StaticState.ResetAll();
+        // The same random sequence in every case, so none passes only on what the previous case drew.
+        GameRandom.Reset();
         Application.contentPath = Progression.RepoPaths.content;
         this.store = store;
         h = new Harness(store);

@@ -39,6 +39,7 @@ internal sealed class BehaviourList
             if (b is null || !b.isLive) continue;
             try { b.CallUpdate(); }
             catch (Exception e) { Log.Error($"{b.GetType().Name}.Update on '{b.name}': {e}"); }
+            FrameAllocations.Note("Update", b);
         }
         EndIteration();
     }
@@ -53,6 +54,7 @@ internal sealed class BehaviourList
             if (b is null || !b.isLive) continue;
             try { b.CallLateUpdate(); }
             catch (Exception e) { Log.Error($"{b.GetType().Name}.LateUpdate on '{b.name}': {e}"); }
+            FrameAllocations.Note("LateUpdate", b);
         }
         EndIteration();
     }

@@ -62,6 +62,7 @@ internal sealed class CoroutineScheduler
                 _ => false,
             };
             if (ready) Step(co);
+            FrameAllocations.Note("sequence", co.owner, co.stack.Count > 0 ? co.stack[^1] : null);
         }
         Compact();
     }
@@ -73,6 +74,7 @@ internal sealed class CoroutineScheduler
         {
             var co = running[i];
             if (!co.isDone && co.wait == Coroutine.Wait.EndOfFrame) Step(co);
+            FrameAllocations.Note("end-of-frame sequence", co.owner, co.stack.Count > 0 ? co.stack[^1] : null);
         }
         Compact();
     }

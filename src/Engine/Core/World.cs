@@ -73,6 +73,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one whole frame.</summary>
     public void Step()
     {
+        FrameAllocations.BeginFrame();
         float seconds = platform.NextFrameSeconds();
         input.BeginFrame();
         platform.PollInput(input);
@@ -86,19 +87,28 @@ public sealed class World : IDisposable
             return;
         }
         state.clock.Advance(seconds);
+        FrameAllocations.Note("input");
 
         scenes.Process();
+        FrameAllocations.Note("scene loads");
         lifecycle.RunStart();
+        FrameAllocations.Note("Start");
         RunSystems(FramePhase.Events);
+        FrameAllocations.Note("pointer events");
         RunSystems(FramePhase.Physics);
+        FrameAllocations.Note("physics");
         lifecycle.RunUpdate();
         coroutines.RunFrameWaits();
         lifecycle.RunLateUpdate();
         destroyer.Run();
+        FrameAllocations.Note("destruction");
         platform.Render(this);
+        FrameAllocations.Note("drawing");
         coroutines.RunEndOfFrame();
         destroyer.Run();
+        FrameAllocations.Note("end of frame");
         store?.Commit();
+        FrameAllocations.Note("save commit");
     }
 
     private void RunSystems(FramePhase phase)

@@ -30,6 +30,7 @@ public abstract class ProgressionTest : IDisposable
     {
         Directory.CreateDirectory(folder);
         StaticState.ResetAll();
+        GameRandom.Reset();
         Application.contentPath = RepoPaths.content;
         store = SaveStore.Open(storePath);
         h = new Harness(store);

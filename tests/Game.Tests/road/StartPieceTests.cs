@@ -90,6 +90,8 @@ public class StartPieceTests : GameTest
     public void The_menu_draws_the_next_road_colour_from_an_allowed_range()
     {
         var app = new GameObject("GameManager").AddComponent<GameManager>();
+        // The manager works out its ranges as it starts, so they are set after that.
+        h.Step();
         app.colorRanges.Clear();
         app.colorRanges.Add(new Vector2(0.3f, 0.4f));
         app.colorRanges.Add(new Vector2(0.6f, 0.62f));

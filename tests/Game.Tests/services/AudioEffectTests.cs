@@ -175,6 +175,9 @@ public class AudioEffectTests : AudioTest
 
         AudioManager.Reset();
         AudioOutput.current = output;
+        // Like the first manager of this test: the reset turns music rendering back on, which would
+        // synthesise every track into the user's cache on a worker that outlives the test.
+        AudioManager.renderMusic = false;
         GameManager.bIsMusicOn = on;
         CreateManager();
         Assert.Equal(db, Parameter(GameMixer.musicVolume), 2);

@@ -30,20 +30,12 @@ public abstract class ClockMenuTest : ProgressionTest
 
     protected void TapOn(GameObject target) => h.Tap(Harness.CentreOf((RectTransform)target.transform));
 
-    /// <summary>Bytes allocated by each of the next frames; before each one, optionally, something outside the measure.</summary>
-    protected long[] AllocationsOfFrames(int frames, Action? beforeEach = null)
-    {
-        var perFrame = new long[frames];
-        for (int i = 0; i < frames; i++)
-        {
-            beforeEach?.Invoke();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            h.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        return perFrame;
-    }
+    private SteadyFrames? steady;
 
-    protected static string Offenders(long[] perFrame) =>
-        string.Join(", ", perFrame.Select((b, i) => (b, i)).Where(x => x.b != 0).Take(12).Select(x => $"frame {x.i}: {x.b} B"));
+    /// <summary>Bytes allocated by each of the next frames; before each one, optionally, something outside the measure.</summary>
+    protected long[] AllocationsOfFrames(int frames, Action? beforeEach = null) =>
+        (steady ??= new SteadyFrames(h)).Measure(frames, beforeEach is null ? null : _ => beforeEach());
+
+    /// <summary>The allocating frames of the last measure and where each allocated.</summary>
+    protected string Offenders(long[] perFrame) => steady?.Offenders(perFrame) ?? "";
 }

@@ -11,14 +11,8 @@ public class MenuAllocationTests : MenuTest
         StatisticsData.addScore(12);
         OpenMenu();
         h.StepSeconds(6f);              // entrances, bars and the daily check are over
-        var perFrame = new long[600];
-        for (int i = 0; i < perFrame.Length; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            h.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        var offenders = perFrame.Select((b, i) => (b, i)).Where(x => x.b != 0).Select(x => $"frame {x.i}: {x.b} B").ToList();
-        Assert.True(offenders.Count == 0, string.Join(", ", offenders.Take(12)));
+        var steady = new SteadyFrames(h);
+        var perFrame = steady.Measure(600);
+        Assert.True(perFrame.All(b => b == 0), steady.Offenders(perFrame));
     }
 }

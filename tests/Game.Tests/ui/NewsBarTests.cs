@@ -236,16 +236,10 @@ public class NewsBarTests : MenuTest
         OpenMenu();
         Assert.Equal(NewsBarNames.giftTimer, Shown());
         h.StepSeconds(6f);
-        var perFrame = new long[600];
-        for (int i = 0; i < perFrame.Length; i++)
-        {
-            if (i % 30 == 0) clock.Advance(TimeSpan.FromSeconds(1));   // the countdown changes its text every second
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            h.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        var offenders = perFrame.Select((b, i) => (b, i)).Where(x => x.b != 0).Select(x => $"frame {x.i}: {x.b} B").ToList();
-        Assert.True(offenders.Count == 0, string.Join(", ", offenders.Take(12)));
+        var steady = new SteadyFrames(h);
+        // The countdown changes its text every second.
+        var perFrame = steady.Measure(600, i => { if (i % 30 == 0) clock.Advance(TimeSpan.FromSeconds(1)); });
+        Assert.True(perFrame.All(b => b == 0), steady.Offenders(perFrame));
     }
 
     [Fact]

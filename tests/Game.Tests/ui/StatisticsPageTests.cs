@@ -284,14 +284,8 @@ public class StatisticsPageTests : MenuTest
         Played(Enumerable.Range(0, 30).Select(i => 5 + (i * 7) % 23));
         OpenStatistics();
         h.StepSeconds(5f);
-        var perFrame = new long[600];
-        for (int i = 0; i < perFrame.Length; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            h.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        var offenders = perFrame.Select((b, i) => (b, i)).Where(x => x.b != 0).Select(x => $"frame {x.i}: {x.b} B").ToList();
-        Assert.True(offenders.Count == 0, string.Join(", ", offenders.Take(12)));
+        var steady = new SteadyFrames(h);
+        var perFrame = steady.Measure(600);
+        Assert.True(perFrame.All(b => b == 0), steady.Offenders(perFrame));
     }
 }
