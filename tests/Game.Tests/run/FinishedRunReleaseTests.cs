@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Orbway.Engine;
 using Orbway.Game.Core;
+using Orbway.Game.Road;
 using Orbway.Game.Run;
 using Orbway.Game.Scenes;
 
@@ -50,6 +51,27 @@ public class FinishedRunReleaseTests : GameTest
         long late = heaps.Skip(7).Min();
         Assert.True(late < early + 16_000_000,
             "heap after each run (KB): " + string.Join(", ", heaps.Select(b => b / 1024)));
+    }
+
+    [Fact]
+    public void Chunks_left_behind_do_not_hang_on_to_the_road_before_them()
+    {
+        store.save(true, "tutorialFinished");
+        AutoplayDirector.Enable(new AutopilotOptions { errorRate = 0f, seed = 3, menuPause = 0.2f });
+        GameBoot.Start(h.world);
+        h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay && GameManager.player != null, 60 * 60);
+        // Long enough that chunks go back to the pool and come out again.
+        h.StepUntil(() => RoadGenerator.leftPath > 0f && ChunkPool.count > 0, 60 * 120);
+        h.StepSeconds(40f);
+        Assert.False(PlayerController.bEndRun);
+
+        // From the newest chunk back through the chunks it names, only the road still laid is met.
+        var pieces = RoadHandler.roadPieces;
+        Assert.NotEmpty(pieces);
+        int steps = 0;
+        for (var t = pieces[^1].parent; t is not null && steps <= pieces.Count + 2; steps++)
+            t = t.gameObject.GetComponent<RoadGenerator>()?.parent;
+        Assert.True(steps <= pieces.Count + 1, $"{steps} chunks behind the newest, {pieces.Count} on the road");
     }
 
     // One run from its start to the moment the menu has replaced it.
