@@ -26,7 +26,11 @@ internal sealed class RunDriver : IDisposable
     private SaveStore? store;
     private World? world;
     private PlayerController? player;
+    // Only an obstacle that was hit sets the camera shaking: that frame is the death's first.
+    private CameraShake? shake;
     private int lastChunk;
+    /// <summary>Plays the run's sounds through the game's audio manager (heard by no device), to see what they cost.</summary>
+    public static bool sound;
 
     public int runs { get; private set; }
     /// <summary>Name of the graphics profile the last run started with.</summary>
@@ -60,7 +64,8 @@ internal sealed class RunDriver : IDisposable
         if (RoadGenerator.maxID > lastChunk) chunksCreated += RoadGenerator.maxID - lastChunk;
         lastChunk = RoadGenerator.maxID;
         bestScore = Math.Max(bestScore, PlayerController.score);
-        if (PlayerController.bEndRun || player is { bPrepareToDie: true }) runChanged = true;
+        // An obstacle is met a frame before the death begins: that frame is the death's too.
+        if (PlayerController.bEndRun || player is { bPrepareToDie: true } || shake is { enabled: true }) runChanged = true;
     }
 
     private static int Attached()
@@ -82,6 +87,12 @@ internal sealed class RunDriver : IDisposable
         if (profile >= 0) store.save(profile, "graphicsProfile");
         world = new World(platform) { store = store, synchronousLoads = true };
         world.AddSystem(new EventSystem());
+        if (sound)
+        {
+            Orbway.Game.Services.AudioManager.renderMusic = false;
+            new GameObject("AudioManager").AddComponent<Orbway.Game.Services.AudioManager>();
+            GameManager.currentScene = SceneName.gameplay;
+        }
         // The chunks after the start piece, and the order they follow, come from this seed.
         RoadGenerator.nextRunSeed = seed * 1000 + runs;
         player = GameplayScene.BuildRun();
@@ -94,6 +105,7 @@ internal sealed class RunDriver : IDisposable
         pilot.errorRate = errors;
         pilot.seed = seed + runs;
         world.Step();
+        shake = player.GetComponentInChildren<CameraShake>(true);
         lastChunk = RoadGenerator.maxID;
     }
 

@@ -43,6 +43,11 @@ internal sealed class AudioDevice : IDisposable, IAudioOutput
         RL.PlaySound(sound);
     }
 
+    public void Prepare(AudioClip clip)
+    {
+        if (isReady && clip.samples.Length > 0) SoundsOf(clip);
+    }
+
     public void Start(AudioSource source, float fromSeconds)
     {
         if (!isReady || source.clip is not { } clip || !clip.isAudible) return;

@@ -9,6 +9,9 @@ public interface IAudioOutput
     /// <summary>Starts a clip at once and forgets it.</summary>
     void Play(AudioClip clip, float gain, float pitch);
 
+    /// <summary>Gets a clip ready ahead, so its first play loads nothing; an output with nothing to load does nothing.</summary>
+    void Prepare(AudioClip clip) { }
+
     /// <summary>The source's voice starts its clip at this position, at the level last set.</summary>
     void Start(AudioSource source, float fromSeconds);
     void Stop(AudioSource source);

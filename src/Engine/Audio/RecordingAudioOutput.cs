@@ -11,9 +11,13 @@ public sealed class RecordingAudioOutput : IAudioOutput
     private readonly HashSet<int> playing = new();
 
     public int updates { get; private set; }
+    /// <summary>Names of the clips got ready ahead of their first play.</summary>
+    public readonly HashSet<string> prepared = new();
 
     public void Play(AudioClip clip, float gain, float pitch) =>
         Add(AudioEventKind.OneShot, "", clip.name, gain, pitch, 0f);
+
+    public void Prepare(AudioClip clip) => prepared.Add(clip.name);
 
     public void Start(AudioSource source, float fromSeconds)
     {

@@ -6,7 +6,8 @@ namespace Orbway.Engine;
 /// </summary>
 public sealed class HeadlessFrameGrabber : FrameGrabber
 {
-    private readonly HashSet<int> copied = new();
+    // Sized ahead: a run's first picture makes nothing.
+    private readonly HashSet<int> copied = new(4);
 
     public int copies { get; private set; }
     public int requests { get; private set; }

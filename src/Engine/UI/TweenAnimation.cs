@@ -8,7 +8,8 @@ namespace Orbway.Engine;
 /// </summary>
 public sealed class TweenAnimation : Behaviour
 {
-    private readonly List<Graphic> alphaTargets = new();
+    // Room for a few graphics from the start: a fade's first play then makes nothing.
+    private readonly List<Graphic> alphaTargets = new(4);
     private float elapsed;
     private bool forward = true;
 

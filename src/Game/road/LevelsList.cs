@@ -30,7 +30,9 @@ public sealed class LevelsList : Behaviour
         if ((randomOrder || orderAsset == null) && shippedOrders.Length > 0)
         {
             int count = shippedOrders.Length;
+            var outside = RoadDraws.Enter();
             int index = Math.Min((int)MathF.Floor(GameRandom.value * count), count - 1);
+            RoadDraws.Leave(outside);
             orderArray = selectedRoadOrderAsset = shippedOrders[index];
             levels = orderArray.clusters;
             levelsST = orderArray.clusters;

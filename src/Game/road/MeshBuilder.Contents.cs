@@ -32,8 +32,10 @@ public sealed partial class MeshBuilder
     {
         var road = GetComponent<RoadGenerator>();
         random = ChunkRandom.ForChunk(road != null ? road.id : 0);
+        var outside = RoadDraws.Enter();
         if (isHandMade) FillHandMade();
         else FillGenerated();
+        RoadDraws.Leave(outside);
     }
 
     private void FillHandMade()

@@ -225,9 +225,11 @@ public sealed class RoadGenerator : Behaviour
 
         if (id == 0) StartRun();
 
+        var outside = RoadDraws.Enter();
         GameRandom.InitState(seed);
         seed++;
         LayBoosters();
+        RoadDraws.Leave(outside);
 
         maxID = id;
         maxScore += numbered;
@@ -377,7 +379,9 @@ public sealed class RoadGenerator : Behaviour
         float s = id == 0 ? 0f : pathLength / GameSettings.pathLeghtMultiplier;
         if (parent != null && bSetPosition) Attach(s);
 
+        var outside = RoadDraws.Enter();
         var template = ChooseNext(table);
+        RoadDraws.Leave(outside);
         if (template == null)
         {
             Log.WarningOnce($"Road: no template to follow '{name}'");

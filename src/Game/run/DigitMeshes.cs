@@ -33,8 +33,8 @@ public static class DigitMeshes
         return mesh;
     }
 
-    /// <summary>Digit places a gate's own number mesh holds from the start; it grows only past them.</summary>
-    public const int placesKept = 3;
+    /// <summary>Digit places a gate's own number mesh holds from the start; it grows only past them (a score of 10,000).</summary>
+    public const int placesKept = 4;
 
     /// <summary>
     /// Writes the number into a mesh a gate keeps for itself: the arrays hold seven segments

@@ -85,7 +85,10 @@ public sealed partial class PlayerController : Behaviour
         StatisticsData.currencyBuff = 0;
         GameManager.player = this;
         bResponse = true;
+        // The start lane comes with the road's draws, so a run laid again from its seed starts alike.
+        var outside = RoadDraws.Enter();
         choosenBranch = GameRandom.value > 0.5f;
+        RoadDraws.Leave(outside);
         Saves.store.save(true, "resetOnLoad");
     }
 

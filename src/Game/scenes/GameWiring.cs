@@ -37,7 +37,9 @@ internal static class GameWiring
         StaticState.Register(GameMenu.Reset);
         StaticState.Register(GUIController.Reset);
         StaticState.Register(LoadingIndicator.Reset);
+        StaticState.Register(InitScene.Reset);
         StaticState.Register(RoadGenerator.Reset);
+        StaticState.Register(RoadDraws.Reset);
         StaticState.Register(PlayerController.Reset);
         StaticState.Register(RandomObstaclesParamHolder.Reset);
         StaticState.Register(ScoreIndicatorHolder.Reset);

@@ -21,6 +21,7 @@ public static class GameplayRoad
     {
         content ??= RoadContent.shared;
         if (content == null) return null;
+        RoadDraws.Begin();
         var templates = new RoadTemplates(content);
         var env = content.environment;
 

@@ -11,6 +11,17 @@ namespace Orbway.Game.Scenes;
 /// <summary>The initial scene: the application object and the loading screen that leads to the menu.</summary>
 public static class InitScene
 {
+    /// <summary>
+    /// How long the loading bar takes to fill at the least, in seconds: the bar only fills (it has
+    /// no other motion), and 15 frames at 60 a second show it filling; the menu loads in a few.
+    /// </summary>
+    public const float defaultLoadingTime = 0.25f;
+
+    /// <summary>The loading screen's minimum time; tests vary it to show nothing after it depends on it.</summary>
+    public static float loadingTime = defaultLoadingTime;
+
+    internal static void Reset() => loadingTime = defaultLoadingTime;
+
     public static void Build(object? _)
     {
         new GameObject("GameManager").AddComponent<GameManager>();
@@ -37,8 +48,7 @@ public static class InitScene
 
         var indicator = canvas.gameObject.AddComponent<LoadingIndicator>();
         indicator.progressBar = bar;
-        // Long enough for the bar to be seen filling, no longer: the menu loads in a few frames.
-        indicator.minLoadingTime = 0.35f;
+        indicator.minLoadingTime = loadingTime;
         indicator.sceneLoader = loader;
         // The very first launch goes through the tutorial; "tutorialFinished" exists from then on.
         indicator.onLoadingComplete.AddListener(() =>

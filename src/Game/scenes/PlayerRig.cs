@@ -72,7 +72,7 @@ public static class PlayerRig
             shake.shakeDuration = 0.35f;
             shake.enabled = false;
             // The run's picture and its animation are taken from what this camera draws.
-            cam.AddComponent<Services.ScreenshotSaver>();
+            cam.AddComponent<Services.ScreenshotSaver>().prepareCard();
             cam.AddComponent<Services.Record>();
         }
         return player;

@@ -49,6 +49,8 @@ public sealed partial class AudioManager : Behaviour
     public static bool renderMusic = true;
     private bool gameHeardFile, menuHeardFile;
     private Coroutine? gameStart;
+    private readonly DelayedSounds delayed = new();
+    private Action<Sfx>? playNow;
     private readonly ManualResetEventSlim sceneShown = new();
 
     protected override void Awake()
@@ -83,6 +85,8 @@ public sealed partial class AudioManager : Behaviour
         startAmbient();
     }
 
+    protected override void OnDisable() => delayed.Clear();
+
     protected override void OnDestroy()
     {
         PromotionMusic.changed -= OnPromotionMusic;
@@ -108,7 +112,9 @@ public sealed partial class AudioManager : Behaviour
             if (scene is SceneName.gameplay or SceneName.tutorial)
             {
                 StopAllCoroutines();
+                delayed.Clear();
                 gameStart = null;
+                PrepareRunSounds();
                 fadeOut("menu");
                 ambientPlaying = false;
             }
@@ -119,7 +125,22 @@ public sealed partial class AudioManager : Behaviour
         RestartWhenFileArrives(menuAudio, ref menuHeardFile);
     }
 
-    protected override void LateUpdate() => AudioPlayback.Tick(Time.unscaledDeltaTime);
+    protected override void LateUpdate()
+    {
+        if (delayed.pending > 0) delayed.PlayDue(playNow ??= PlayNow);
+        AudioPlayback.Tick(Time.unscaledDeltaTime);
+    }
+
+    /// <summary>The run's effects looked up and loaded on the device while the scene comes in, not at the first gem.</summary>
+    private void PrepareRunSounds()
+    {
+        var effects = gameplayList;
+        indicatorSounds ??= SoundBank.IndicatorSounds();
+        if (AudioOutput.current is not { } output) return;
+        foreach (var e in effects)
+            if (e.sound != null) output.Prepare(e.sound);
+        foreach (var clip in indicatorSounds) output.Prepare(clip);
+    }
 
     /// <summary>A new track after a round on one: never the one the last rotation picked.</summary>
     private void Rotate()
@@ -172,7 +193,7 @@ public sealed partial class AudioManager : Behaviour
     {
         var e = Find(menuList, key);
         if (e.sound == null) return;
-        if (e.offset > 0.01f) StartCoroutine(PlayLater(e, e.offset));
+        if (e.offset > 0.01f) delayed.Add(e, e.offset);
         else PlayNow(e);
     }
 
@@ -180,14 +201,8 @@ public sealed partial class AudioManager : Behaviour
     {
         var e = Find(gameplayList, key);
         if (e.sound == null) return;
-        StartCoroutine(PlayLater(e, e.offset));
-    }
-
-    private IEnumerator PlayLater(Sfx e, float offset)
-    {
-        if (offset > 0f) yield return new WaitForSecondsRealtime(offset);
-        else yield return null;
-        PlayNow(e);
+        // Even without a delay a gameplay effect is heard from the next frame on.
+        delayed.Add(e, e.offset);
     }
 
     private void PlayNow(Sfx e)

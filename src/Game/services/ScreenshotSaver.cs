@@ -23,6 +23,12 @@ public sealed class ScreenshotSaver : Behaviour
     /// <summary>Pictures kept since this saver started.</summary>
     public int picturesKept { get; private set; }
 
+    // The card may be made ahead; only a copied frame makes it the run's picture.
+    private bool holdsPicture;
+
+    /// <summary>Makes the card while the scene is built, so the first picture of a run makes nothing.</summary>
+    public void prepareCard() => recycledTexture ??= new RenderTexture(Screen.width, Screen.height);
+
     public void unblock() => blockAdding = false;
 
     protected override void LateUpdate() => afterRender(Time.deltaTime);
@@ -37,6 +43,7 @@ public sealed class ScreenshotSaver : Behaviour
             if (recycledTexture != null && (recycledTexture.width != Screen.width || recycledTexture.height != Screen.height)) resetTexture();
             recycledTexture ??= new RenderTexture(Screen.width, Screen.height);
             FrameGrabber.current.Copy(recycledTexture);
+            holdsPicture = true;
             picturesKept++;
             lastScore = score;
             delay = 0f;
@@ -48,7 +55,7 @@ public sealed class ScreenshotSaver : Behaviour
     public void getLastScreen(out Texture2D? finalTex)
     {
         finalTex = null;
-        if (recycledTexture == null) return;
+        if (recycledTexture == null || !holdsPicture) return;
         var picture = new Texture2D(recycledTexture.width, recycledTexture.height, "RunScreenshot");
         if (FrameGrabber.current.Read(recycledTexture, picture)) finalTex = picture;
         FrameGrabber.current.Release(recycledTexture);
@@ -59,6 +66,7 @@ public sealed class ScreenshotSaver : Behaviour
         Log.Info(clearMessage);
         if (recycledTexture != null) FrameGrabber.current.Release(recycledTexture);
         recycledTexture = null;
+        holdsPicture = false;
     }
 
     protected override void OnDestroy()

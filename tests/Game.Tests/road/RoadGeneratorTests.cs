@@ -241,8 +241,11 @@ public class RoadGeneratorTests : GameTest
         for (int k = 1; k <= 4; k++)
         {
             h.Step();
-            // Nothing draws after a chunk's start in this road, so the shared random is fresh from seed + k.
+            // Nothing draws after a chunk's start in this road, so the road's place in the shared
+            // random is fresh from seed + k (others keep their own place around it).
+            var outside = RoadDraws.Enter();
             float drawn = GameRandom.value;
+            RoadDraws.Leave(outside);
             GameRandom.InitState(first + k);
             Assert.Equal(GameRandom.value, drawn);
         }

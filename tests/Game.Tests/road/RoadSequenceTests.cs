@@ -14,8 +14,11 @@ namespace Orbway.Game.Tests.road;
 /// </summary>
 public class RoadSequenceTests : GameTest
 {
-    /// <summary>The chunks laid for a seed while a careful autopilot plays, one line each.</summary>
-    private List<string> Lay(int seed, int chunks)
+    /// <summary>
+    /// The chunks laid for a seed while a careful autopilot plays, one line each; othersDraw
+    /// numbers are drawn from the shared generator before each frame, as effects and sounds do.
+    /// </summary>
+    private List<string> Lay(int seed, int chunks, int othersDraw = 0)
     {
         store.save(true, "tutorialFinished");
         // Markers at 14, 24 and 36, so some chunks carry them.
@@ -32,6 +35,7 @@ public class RoadSequenceTests : GameTest
         int recorded = 0;
         for (int frame = 0; frame < 60 * 120 && lines.Count < chunks && !player.bPrepareToDie; frame++)
         {
+            for (int d = 0; d < othersDraw; d++) _ = GameRandom.value;
             h.Step();
             foreach (var piece in RoadHandler.roadPieces)
             {
@@ -82,6 +86,21 @@ public class RoadSequenceTests : GameTest
     {
         var lines = Lay(seed, expected.Length);
         // Line by line, so a change shows the first chunk that differs.
+        for (int i = 0; i < expected.Length; i++)
+            Assert.Equal(expected[i], i < lines.Count ? lines[i] : "(not laid)");
+    }
+
+    // Sparks, shakes and sound pitches draw from the shared generator whenever they happen,
+    // which is when the frames before them took (a longer loading screen, a slower machine):
+    // the road a seed lays must not move with them.
+    [Theory]
+    [InlineData(12, 1)]
+    [InlineData(12, 5)]
+    [InlineData(7, 3)]
+    public void Draws_made_by_others_between_frames_leave_the_road_of_a_seed_as_it_is(int seed, int othersDraw)
+    {
+        var expected = seed == 12 ? RoadSequencePins.seed12 : RoadSequencePins.seed7;
+        var lines = Lay(seed, expected.Length, othersDraw);
         for (int i = 0; i < expected.Length; i++)
             Assert.Equal(expected[i], i < lines.Count ? lines[i] : "(not laid)");
     }

@@ -59,4 +59,24 @@ public class GateNumberTests : GameTest
         var recent = DigitMeshes.For(100_000 + DigitMeshes.cacheLimit, 20);
         Assert.Same(recent, DigitMeshes.For(100_000 + DigitMeshes.cacheLimit, 20));
     }
+
+    [Theory]
+    [InlineData(7, 95, 1000)]
+    [InlineData(999, 1000, 9999)]
+    public void A_pooled_gate_numbered_again_rewrites_its_mesh_in_place_up_to_four_digits(int first, int second, int third)
+    {
+        var mesh = new Mesh { name = "road number" };
+        DigitMeshes.Write(mesh, first, GameSettings.FontSizeFor(first));
+        var (verts, tris) = (mesh.vertices, mesh.triangles);
+        foreach (int n in new[] { second, third })
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            DigitMeshes.Write(mesh, n, GameSettings.FontSizeFor(n));
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Same(verts, mesh.vertices);
+            Assert.Same(tris, mesh.triangles);
+        }
+        // Every place drawn: the width grows with the digits.
+        Assert.InRange(mesh.bounds.size.X, 0.5f, 2f * MeshBuilder.laneOffset);
+    }
 }

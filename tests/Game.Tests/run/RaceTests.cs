@@ -28,11 +28,11 @@ public class RaceTests : GameTest
         public readonly List<float> gaps = new();
     }
 
-    private AutoplayDirector StartAutoplay()
+    private AutoplayDirector StartAutoplay(Harness? on = null)
     {
         store.save(true, "tutorialFinished");
         var director = AutoplayDirector.Enable(new AutopilotOptions { errorRate = 0.04f, seed = 11, menuPause = 0.2f });
-        GameBoot.Start(h.world);
+        GameBoot.Start((on ?? h).world);
         return director;
     }
 
@@ -45,8 +45,9 @@ public class RaceTests : GameTest
     }
 
     /// <summary>Plays the next run to its end, noting gates, lanes and the road as it goes.</summary>
-    private Played PlayRun()
+    private Played PlayRun(Harness? on = null)
     {
+        var h = on ?? this.h;
         h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay, 1200);
         int runs = StatisticsData.totalRuns;
         var played = new Played();
@@ -75,7 +76,7 @@ public class RaceTests : GameTest
         return played;
     }
 
-    private void BackToMenu() => h.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Menu, 60 * 60);
+    private void BackToMenu(Harness? on = null) => (on ?? h).StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Menu, 60 * 60);
 
     private static Toggle? RaceToggle() => GameObject.Find("RaceSwitch")?.GetComponentInChildren<Toggle>(true);
 
@@ -131,6 +132,68 @@ public class RaceTests : GameTest
         // At the recorded pace the clone is where the best run was: level with a player who repeats it.
         Assert.NotEmpty(second.gaps);
         Assert.All(second.gaps, g => Assert.InRange(g, -3f, 3f));
+    }
+
+    /// <summary>The road and the gates of a race, against those of the run it replays.</summary>
+    private static void AssertSameRun(Played recorded, Played race)
+    {
+        // How far ahead the road is laid by the time the run ends may differ; every chunk laid on
+        // both is the same, and both reach past the chunk the run ended on.
+        int reached = recorded.gates[^1].chunk + 1;
+        foreach (var (id, described) in recorded.road)
+        {
+            if (!race.road.TryGetValue(id, out var raced))
+            {
+                Assert.True(id > reached, $"the race's road has no chunk {id}, though the run got to chunk {reached - 1}");
+                continue;
+            }
+            Assert.Equal(described, raced);
+        }
+        Assert.Equal(recorded.gates, race.gates);
+        Assert.Equal(recorded.finalScore, race.finalScore);
+    }
+
+    // A record is raced on a later launch, whose loading screen may take longer or shorter (a slower
+    // machine, another bar): the race must lay the recorded road and let the same taps repeat the run.
+    [Theory]
+    [InlineData(0.1f, 0.1f)]
+    [InlineData(0.25f, 0.6f)]
+    [InlineData(0.6f, 0.25f)]
+    [InlineData(0.35f, 1.5f)]
+    public void A_record_made_on_one_launch_is_raced_frame_for_frame_on_a_launch_that_loads_for_another_time(float recordedLoading, float raceLoading)
+    {
+        InitScene.loadingTime = recordedLoading;
+        var director = StartAutoplay();
+        director.options.errorRate = 1f;
+        PlayRun();
+        BackToMenu();
+        director.options.errorRate = 0.04f;
+        var recorded = PlayRun();
+        var record = RaceRecord.Load(store);
+        Assert.NotNull(record);
+        Assert.Equal(recorded.finalScore, record!.score);
+        Assert.True(recorded.gates.Count >= 5, $"only {recorded.gates.Count} gates in the recorded run");
+
+        // The next launch: a fresh world and fresh class-wide state on the same save.
+        h.Dispose();
+        StaticState.ResetAll();
+        InitScene.loadingTime = raceLoading;
+        using var next = new Harness(store);
+        var again = StartAutoplay(next);
+        // As on the recorded launch, a careless run and a menu first; then the same autopilot seed
+        // taps the same way on the race's road.
+        again.options.errorRate = 1f;
+        PlayRun(next);
+        BackToMenu(next);
+        again.options.errorRate = 0.04f;
+        var toggle = RaceToggle();
+        Assert.NotNull(toggle);
+        toggle!.isOn = true;
+        again.runs = 1;
+        var race = PlayRun(next);
+
+        Assert.NotNull(race.clone);
+        AssertSameRun(recorded, race);
     }
 
     [Theory]

@@ -52,9 +52,9 @@ public class RunAllocationTests : GameTest
         Assert.True(made >= 5 && left >= 5 && handovers >= 5, $"{made} chunks made, {left} let go, {handovers} handovers");
         Assert.True(markers >= 1, "no marker was broken");
         Assert.True(offenders.Count == 0, string.Join(", ", offenders.Take(12)));
-        // Outside the road, a run makes a few things once, each in its first frame of need (its
-        // picture card, the first marker's text, the score's third digit); nothing more.
-        Assert.True(others.Count <= 3, string.Join(", ", others.Take(12)));
+        // Outside the road neither: the picture card, the marker's text and the score's digits
+        // are all made with the scene.
+        Assert.True(others.Count == 0, string.Join(", ", others.Take(12)));
     }
 
     /// <summary>A careful autopilot on the shipped road with markers ahead; what the frames after the first handover did and allocated.</summary>
@@ -74,6 +74,7 @@ public class RunAllocationTests : GameTest
         run.StepUntil(() => player.currentChunk != null);
         var first = player.currentChunk;
         run.StepUntil(() => player.currentChunk != first, 60 * 60);
+        var sphere = GameObject.FindWithTag("PlayerSphere")!;
 
         int made = 0, left = 0, handovers = 0, markers = 0, frames = 0;
         var offenders = new List<string>();
@@ -86,7 +87,8 @@ public class RunAllocationTests : GameTest
             long before = GC.GetAllocatedBytesForCurrentThread();
             run.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (player.bPrepareToDie) break;
+            // The sphere hidden by an obstacle is the death's first frame.
+            if (player.bPrepareToDie || !sphere.activeInHierarchy) break;
             frames++;
             string kind = "";
             if (maxId != RoadGenerator.maxID) { made++; kind += " chunk made"; }

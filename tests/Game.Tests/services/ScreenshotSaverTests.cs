@@ -101,6 +101,23 @@ public class ScreenshotSaverTests : GameTest
     }
 
     [Fact]
+    public void A_card_made_with_the_scene_is_no_picture_until_a_frame_is_copied_onto_it()
+    {
+        var saver = NewSaver();
+        saver.prepareCard();
+        var card = saver.recycledTexture;
+        Assert.NotNull(card);
+        saver.getLastScreen(out var none);
+        Assert.Null(none);
+
+        KeptFrames(saver, 0.3f, 3);
+        Assert.Same(card, saver.recycledTexture);
+        saver.getLastScreen(out var picture);
+        Assert.NotNull(picture);
+        Assert.True(picture!.GetPixel(0, Screen.height - 1).r > 0.99f);
+    }
+
+    [Fact]
     public void Resetting_logs_once_and_the_next_picture_follows_a_new_screen_size()
     {
         var saver = NewSaver();
