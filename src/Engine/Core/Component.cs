@@ -21,4 +21,10 @@ public abstract class Component : EngineObject
 
     /// <summary>Called on the copy right after cloning, before Awake, to drop per-instance engine state.</summary>
     internal virtual void ResetCloneState() { }
+
+    /// <summary>
+    /// Called once when the component is destroyed, woken or not, to free what the backend
+    /// holds for it; OnDestroy alone would miss components that never woke.
+    /// </summary>
+    internal virtual void ReleaseBackendResources() { }
 }

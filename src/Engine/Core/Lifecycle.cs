@@ -75,6 +75,7 @@ internal sealed class Lifecycle
     /// <summary>Final calls for a component being destroyed.</summary>
     public void OnComponentDestroyed(Component c)
     {
+        c.ReleaseBackendResources();
         if (c is not Behaviour b) return;
         if (b.isLive) Disable(b);
         if (b.awakeCalled)

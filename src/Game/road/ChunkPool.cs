@@ -141,6 +141,9 @@ public static class ChunkPool
         if (template == null) return false;
         RoadItemPool.ReturnAllUnder(road.gameObject);
         toLay.Remove(road);
+        // Each chunk names the one before it; a waiting chunk letting go of its own keeps the
+        // road behind it from hanging on as one long chain back to the run's first chunk.
+        road.parent = null;
         road.gameObject.SetActive(false);
         road.transform.SetParent(Holder(), false);
         Push(template, road);

@@ -595,6 +595,7 @@ public sealed class RoadGenerator : Behaviour
             if (oldest != null && !ChunkPool.Return(oldest))
             {
                 RoadItemPool.ReturnAllUnder(oldest.gameObject);
+                oldest.parent = null;
                 Destroy(oldest.gameObject);
             }
             pieces.RemoveAt(0);
