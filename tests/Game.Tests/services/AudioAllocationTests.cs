@@ -45,15 +45,18 @@ public class AudioAllocationTests : AudioTest
         int shotsBefore = 0;
 
         var offenders = new List<string>();
+        FrameAllocations.Watch();
         for (int i = 0; i < 240; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             // Every fourth frame, so delayed effects overlap with new ones.
             if (i % 4 == 0) play();
+            long mid = GC.GetAllocatedBytesForCurrentThread();
             h.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes != 0) offenders.Add($"frame {i}: {bytes} B");
+            if (bytes != 0) offenders.Add($"frame {i}: {bytes} B (play {mid - before}) [" + string.Join("; ", FrameAllocations.noted.ToArray().Where(e => e.frame == Time.frameCount).Select(e => e.ToString())) + "] logged=" + logged.Count + " last=" + (logged.Count > 0 ? logged[^1] : ""));
         }
+        FrameAllocations.Stop();
         h.Step(30);
         Assert.True(offenders.Count == 0, $"{what}: " + string.Join(", ", offenders.Take(12)));
         Assert.True(Shots.Count - shotsBefore >= 60, $"{what}: only {Shots.Count} sounds were heard");
