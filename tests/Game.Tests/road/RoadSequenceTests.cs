@@ -5,6 +5,7 @@ using Orbway.Game.Progression;
 using Orbway.Game.Road;
 using Orbway.Game.Run;
 using Orbway.Game.Scenes;
+using Orbway.Game.Tests.run;
 
 namespace Orbway.Game.Tests.road;
 
@@ -20,17 +21,7 @@ public class RoadSequenceTests : GameTest
     /// </summary>
     private List<string> Lay(int seed, int chunks, int othersDraw = 0)
     {
-        store.save(true, "tutorialFinished");
-        // Markers at 14, 24 and 36, so some chunks carry them.
-        StatisticsData.topTenScores.Add(13);
-        StatisticsData.todaysTopScore = 23;
-        StatisticsData.averageScore = 35f;
-        RunReset.ForNewRoad(chunksAhead: 15);
-        RoadGenerator.nextRunSeed = seed;
-        var player = GameplayScene.BuildRun();
-        var pilot = player.gameObject.AddComponent<Autopilot>();
-        pilot.errorRate = 0f;
-        pilot.seed = seed;
+        var player = CarefulRun.Start(store, seed, pilotSeed: seed);
         var lines = new List<string>(chunks);
         int recorded = 0;
         for (int frame = 0; frame < 60 * 120 && lines.Count < chunks && !player.bPrepareToDie; frame++)

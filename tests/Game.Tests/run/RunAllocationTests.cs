@@ -60,17 +60,7 @@ public class RunAllocationTests : GameTest
     /// <summary>A careful autopilot on the shipped road with markers ahead; what the frames after the first handover did and allocated.</summary>
     private static (int frames, int made, int left, int handovers, int markers, List<string> offenders, List<string> others) Play(Harness run, SaveStore saves, int seed)
     {
-        saves.save(true, "tutorialFinished");
-        // Markers at 14, 24 and 36 lie on the road.
-        StatisticsData.topTenScores.Add(13);
-        StatisticsData.todaysTopScore = 23;
-        StatisticsData.averageScore = 35f;
-        RunReset.ForNewRoad(chunksAhead: 15);
-        RoadGenerator.nextRunSeed = seed;
-        var player = GameplayScene.BuildRun();
-        var pilot = player.gameObject.AddComponent<Autopilot>();
-        pilot.errorRate = 0f;
-        pilot.seed = seed;
+        var player = CarefulRun.Start(saves, seed, pilotSeed: seed);
         run.StepUntil(() => player.currentChunk != null);
         var first = player.currentChunk;
         run.StepUntil(() => player.currentChunk != first, 60 * 60);

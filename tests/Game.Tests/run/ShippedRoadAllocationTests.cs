@@ -18,16 +18,8 @@ public class ShippedRoadAllocationTests : GameTest
     /// <summary>A careful autopilot on the shipped road with score markers ahead; frames after the first handover.</summary>
     private List<Frame> Play(int frames, int seed)
     {
-        store.save(true, "tutorialFinished");
-        // Markers at 14, 24 and 36: a returning player's best, today's best and average.
-        StatisticsData.topTenScores.Add(13);
-        StatisticsData.todaysTopScore = 23;
-        StatisticsData.averageScore = 35f;
-        RunReset.ForNewRoad(chunksAhead: 15);
         // A road the careful autopilot keeps to past several markers.
-        RoadGenerator.nextRunSeed = seed;
-        var player = GameplayScene.BuildRun();
-        player.gameObject.AddComponent<Autopilot>().errorRate = 0f;
+        var player = CarefulRun.Start(store, seed);
         var first = player.currentChunk;
         h.StepUntil(() => player.currentChunk != first && player.currentChunk != null, 60 * 60);
         h.Step(2);
