@@ -57,7 +57,7 @@ public sealed class SteadyFrames(Harness h)
         return text.ToString();
     }
 
-    private static string Describe(FrameAllocations.Entry e)
+    internal static string Describe(FrameAllocations.Entry e)
     {
         string who = e.owner switch
         {

@@ -54,7 +54,7 @@ public class AudioAllocationTests : AudioTest
             long mid = GC.GetAllocatedBytesForCurrentThread();
             h.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes != 0) offenders.Add($"frame {i}: {bytes} B (play {mid - before}) [" + string.Join("; ", FrameAllocations.noted.ToArray().Where(e => e.frame == Time.frameCount).Select(e => e.ToString())) + "] logged=" + logged.Count + " last=" + (logged.Count > 0 ? logged[^1] : ""));
+            if (bytes != 0) offenders.Add($"frame {i}: {bytes} B (play {mid - before}) [" + string.Join("; ", FrameAllocations.noted.ToArray().Where(e => e.frame == Time.frameCount).Select(SteadyFrames.Describe)) + "] logged=" + logged.Count + " last=" + (logged.Count > 0 ? logged[^1] : ""));
         }
         FrameAllocations.Stop();
         h.Step(30);
