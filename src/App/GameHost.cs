@@ -24,7 +24,7 @@ internal sealed class GameHost
     private readonly Func<string, string?> environment;
     private readonly AppFolders folders;
     private readonly Action? prepare;
-    private readonly StartupTimeline timeline = new(InteractiveScene, StartupTimeline.ProcessAge());
+    private readonly StartupTimeline timeline = StartupTimeline.ForThisProcess(InteractiveScene);
     private volatile bool signalled;
     /// <summary>Progress for a fresh data folder, read before the window opens.</summary>
     private SaveSeed? seed;
@@ -72,6 +72,29 @@ internal sealed class GameHost
 
     private int RunLogged(LogSink sink)
     {
+        // Opening the window is the longest step before the first frame, and only the main thread
+        // may do it: what needs no window is made ready on a worker meanwhile.
+        var preparing = Task.Run(() => Prepare(sink));
+        try
+        {
+            return RunWindow(preparing);
+        }
+        finally
+        {
+            // Every way out waits for the worker, so the log is complete, then lets go of the data
+            // folder. A failure of the worker was thrown where its result was awaited.
+            try { preparing.Wait(); }
+            catch (AggregateException) { }
+            if (preparing.IsCompletedSuccessfully) preparing.Result.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// On a worker: the data folder and its lock, the log file, the content reading, the seed and
+    /// the save store. A problem found here ends the start, and the window never shows.
+    /// </summary>
+    private PreparedStart Prepare(LogSink sink)
+    {
         string? dataDir = options.dataDir ?? folders.DataDirectory();
         string? folderProblem = dataDir == null
             ? "Orbway cannot find a home folder for its saved game; start it with --data-dir DIR."
@@ -83,13 +106,9 @@ internal sealed class GameHost
         if (folderProblem == null)
         {
             instance = InstanceLock.TryTake(dataDir!, out bool held, out lockProblem);
-            if (held)
-            {
-                errors.WriteLine(alreadyRunning);
-                return exitAlreadyRunning;
-            }
+            if (held) return PreparedStart.Stop(exitAlreadyRunning);
         }
-        using var _ = instance;
+        var prepared = new PreparedStart(dataDir ?? "", instance);
 
         string? logDir = folders.StateDirectory();
         if (logDir != null)
@@ -105,10 +124,9 @@ internal sealed class GameHost
         if (folderProblem != null)
         {
             Log.Error(folderProblem);
-            return exitFailed;
+            return prepared.Stopped(exitFailed);
         }
         Log.Info($"Data folder: {dataDir}");
-        // The content is read on a worker while the window opens.
         Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
         prepare?.Invoke();
         if (options.seedSave != null)
@@ -117,17 +135,19 @@ internal sealed class GameHost
             if (SaveSeed.HoldsSave(dataDir!))
             {
                 Log.Error($"--seed-save refused: {dataDir} already holds a saved game; use an empty --data-dir");
-                return exitFailed;
+                return prepared.Stopped(exitFailed);
             }
             try { seed = SaveSeed.Read(options.seedSave); }
             catch (UsageException e)
             {
                 Log.Error(e.Message);
-                return exitFailed;
+                return prepared.Stopped(exitFailed);
             }
         }
         if (lockProblem != null) Log.Warning(lockProblem);
-        return RunWindow(dataDir!);
+        // The save store (its native library, its file and its read into memory) on a worker of its own.
+        prepared.OpenStore();
+        return prepared;
     }
 
     private static string? CreateFolder(string dataDir)
@@ -143,12 +163,13 @@ internal sealed class GameHost
         }
     }
 
-    private int RunWindow(string dataDir)
+    private int RunWindow(Task<PreparedStart> preparing)
     {
-
         var probe = DisplayProbe.Connect(environment, out string? problem);
         if (problem != null)
         {
+            // A problem with the folder or the seed is told first, as the player can fix that without a display.
+            if (Stop(preparing.GetAwaiter().GetResult()) is int stopped) return stopped;
             Log.Error(problem);
             return exitFailed;
         }
@@ -156,37 +177,35 @@ internal sealed class GameHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
-        // The save store (its native library, its file and its read into memory) needs no
-        // window: it is opened while the window opens.
-        var storeOpening = Task.Run(() => SaveStoreOpener.Open(dataDir));
+        // Hidden until the worker is done: a game that must stop (a second one on the same data) never shows it.
         RaylibPlatform platform;
         try
         {
-            using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen });
+            using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen, hidden = true });
         }
         catch (FontMissingException e)
         {
-            CloseWhenOpened(storeOpening);
+            if (Stop(preparing.GetAwaiter().GetResult()) is int stopped) return stopped;
             Log.Error(e.Message);
             return exitFailed;
         }
-        catch
-        {
-            CloseWhenOpened(storeOpening);
-            throw;
-        }
         using var ownedPlatform = platform;
+        var prepared = preparing.GetAwaiter().GetResult();
+        if (Stop(prepared) is int code) return code;
+        platform.Show();
         timeline.WindowOpened();
         // The 3D world is drawn under the user interface.
         platform.layers.Add(new World3DLayer());
         Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}");
-        return RunWorld(platform, dataDir, storeOpening);
+        return RunWorld(platform, prepared.dataDir, prepared.TakeStore());
     }
 
-    private static void CloseWhenOpened(Task<SaveStore> opening)
+    /// <summary>The exit code when the worker found that the game must not start, after saying why.</summary>
+    private int? Stop(PreparedStart prepared)
     {
-        try { SaveStoreOpener.Close(opening.GetAwaiter().GetResult()); }
-        catch (Exception e) { Log.Warning($"The save store could not be opened: {e.Message}"); }
+        if (prepared.exitCode is not int code) return null;
+        if (code == exitAlreadyRunning) errors.WriteLine(alreadyRunning);
+        return code;
     }
 
     private int RunWorld(RaylibPlatform platform, string dataDir, Task<SaveStore> storeOpening)

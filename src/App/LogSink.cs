@@ -25,25 +25,34 @@ internal sealed class LogSink : IDisposable
 
     /// <summary>
     /// Starts a new log file in a folder, keeping the previous run's as orbway.previous.log.
-    /// Returns false (and logs to the error stream) if the folder cannot be written.
+    /// The lines logged before it opened follow the first line, so the file may be opened on a
+    /// worker while the start goes on. Returns false (and logs to the error stream) if the folder
+    /// cannot be written.
     /// </summary>
     public bool OpenFile(string directory, string firstLine)
     {
         string current = Path.Combine(directory, fileName);
+        StreamWriter opened;
         try
         {
             Directory.CreateDirectory(directory);
             if (File.Exists(current)) File.Move(current, Path.Combine(directory, previousFileName), overwrite: true);
             var stream = new FileStream(current, FileMode.Create, FileAccess.Write, FileShare.Read);
-            lock (gate) file = new StreamWriter(stream) { AutoFlush = true };
-            path = current;
+            opened = new StreamWriter(stream) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"Orbway could not write its log in {directory}: {e.Message}");
             return false;
         }
-        Write(LogLevel.Info, firstLine);
+        lock (gate)
+        {
+            string[] earlier = recent.ToArray();
+            file = opened;
+            path = current;
+            WriteFile(LogLevel.Info, firstLine);
+            foreach (string line in earlier) WriteLine(line);
+        }
         return true;
     }
 
@@ -63,16 +72,21 @@ internal sealed class LogSink : IDisposable
             string line = $"{SystemClock.localNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(level)} {message}";
             if (recent.Count == recentCapacity) recent.Dequeue();
             recent.Enqueue(line);
-            if (file == null) return;
-            try
-            {
-                file.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                // A full disk must not stop the game; the log simply ends here.
-                file = null;
-            }
+            WriteLine(line);
+        }
+    }
+
+    private void WriteLine(string line)
+    {
+        if (file == null) return;
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A full disk must not stop the game; the log simply ends here.
+            file = null;
         }
     }
 

@@ -38,7 +38,9 @@ public static class Program
             return Desktop.DesktopCommand.Run(options.installDesktop, AppFolders.ForThisMachine(), Console.Out, Console.Error);
         // The window is the longest step before the first frame; part of it can start now.
         Orbway.Engine.Raylib.GraphicsLibraryPreload.Begin();
-        int code = new GameHost(options, GameBoot.Start, Console.Error, prepare: StartupPreparation.Begin).Run();
+        // Lambdas, not method groups: the game's assembly is then loaded by the worker that first
+        // runs it instead of holding up the way to the window.
+        int code = new GameHost(options, world => GameBoot.Start(world), new StandardError(), prepare: () => StartupPreparation.Begin()).Run();
         if (Orbway.Engine.Application.restartRequested) Relaunch(args);
         return code;
     }

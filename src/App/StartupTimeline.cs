@@ -9,8 +9,8 @@ namespace Orbway.App;
 internal sealed class StartupTimeline
 {
     private readonly Func<string?> interactiveScene;
-    private readonly TimeSpan before;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private Task<TimeSpan> before;
     private bool firstShown;
 
     public bool done { get; private set; }
@@ -20,7 +20,18 @@ internal sealed class StartupTimeline
     public StartupTimeline(Func<string?> interactiveScene, TimeSpan sinceProcessStart)
     {
         this.interactiveScene = interactiveScene;
-        before = sinceProcessStart;
+        before = Task.FromResult(sinceProcessStart);
+    }
+
+    /// <summary>
+    /// A timeline counted from this process's start. Reading the start time loads the process
+    /// classes, which the way to the first frame has no time for: a worker reads it.
+    /// </summary>
+    public static StartupTimeline ForThisProcess(Func<string?> interactiveScene)
+    {
+        var timeline = new StartupTimeline(interactiveScene, TimeSpan.Zero);
+        timeline.before = Task.Run(() => ProcessAge() - timeline.clock.Elapsed);
+        return timeline;
     }
 
     /// <summary>Time since the process started, read from the system's record of it.</summary>
@@ -31,7 +42,7 @@ internal sealed class StartupTimeline
         return age < TimeSpan.Zero ? TimeSpan.Zero : age;
     }
 
-    public double seconds => (before + clock.Elapsed).TotalSeconds;
+    public double seconds => (before.GetAwaiter().GetResult() + clock.Elapsed).TotalSeconds;
 
     /// <summary>Called once the window is open, before anything is drawn in it.</summary>
     public void WindowOpened() =>

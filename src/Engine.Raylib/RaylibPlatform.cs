@@ -24,6 +24,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private int appliedFrameRate = int.MinValue;
     private string? capturePath;
     private bool disposed;
+    private bool fullScreenOnShow;
 
     /// <summary>Drawn in order into the game surface before the user interface.</summary>
     public List<IRaylibLayer> layers { get; } = new();
@@ -54,7 +55,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         var audioOpening = options.audio ? Task.Run(audio.Open) : null;
         // Rasterising the fonts needs no window either.
         var fontsPreparing = FontSet.Prepare();
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.SetConfigFlags(options.hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         RL.InitWindow(options.width, options.height, options.title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
         RL.SetWindowMinSize(180, 320);
@@ -75,9 +76,20 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         ui = new UiRenderer(fonts);
         audioOpening?.GetAwaiter().GetResult();
         if (audio.isReady) AudioOutput.current = audio;
-        if (options.fullScreen) ToggleFullScreen();
+        if (options.hidden) fullScreenOnShow = options.fullScreen;
+        else if (options.fullScreen) ToggleFullScreen();
         Screen.fullScreen = borderless;
         RaylibLog.QuietenAfterStart();
+    }
+
+    /// <summary>Shows a window opened hidden, full screen if that was asked for.</summary>
+    public void Show()
+    {
+        if (!RL.IsWindowHidden()) return;
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (!fullScreenOnShow) return;
+        fullScreenOnShow = false;
+        ToggleFullScreen();
     }
 
     public float NextFrameSeconds() => RL.GetFrameTime();

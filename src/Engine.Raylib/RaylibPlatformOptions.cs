@@ -7,6 +7,8 @@ public sealed class RaylibPlatformOptions
     public int height = 960;
     public string title = "Orbway";
     public bool fullScreen;
+    /// <summary>Opens the window hidden; it appears (full screen if asked for) on <see cref="RaylibPlatform.Show"/>.</summary>
+    public bool hidden;
     /// <summary>Opens the sound device; off for tools that must stay silent.</summary>
     public bool audio = true;
 }

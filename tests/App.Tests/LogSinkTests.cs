@@ -49,6 +49,23 @@ public class LogSinkTests
     }
 
     [Fact]
+    public void LinesLoggedBeforeTheFileOpensFollowTheFirstLineInOrder()
+    {
+        // The window opens while a worker opens the log: what it logs meanwhile must not be lost.
+        using var tmp = new TempFolder();
+        using (var sink = new LogSink(TextWriter.Null))
+        {
+            sink.Write(LogLevel.Info, "raylib: Initializing");
+            sink.Write(LogLevel.Warning, "raylib: no sound device");
+            Assert.True(sink.OpenFile(tmp.path, "Orbway 0.1.0"));
+            sink.Write(LogLevel.Info, "Data folder: /somewhere");
+        }
+        var lines = File.ReadAllLines(Path.Combine(tmp.path, LogSink.fileName));
+        Assert.Equal(["INFO  Orbway 0.1.0", "INFO  raylib: Initializing", "WARN  raylib: no sound device", "INFO  Data folder: /somewhere"],
+            lines.Select(l => l[24..]));
+    }
+
+    [Fact]
     public void AnUnwritableFolderIsReportedAndTheSinkStillWorks()
     {
         using var tmp = new TempFolder();

@@ -58,4 +58,15 @@ public class StartupTimelineTests : IDisposable
         Assert.StartsWith("Start-up: menu interactive 0.", lines[2]);
         Assert.True(timeline.done);
     }
+
+    [Fact]
+    public void A_timeline_of_this_process_counts_from_its_start_not_from_when_it_was_made()
+    {
+        // The test host has run for a while already, so a count from the timeline's making would be far too short.
+        double ageBefore = StartupTimeline.ProcessAge().TotalSeconds;
+        var timeline = StartupTimeline.ForThisProcess(() => null);
+        double seconds = timeline.seconds;
+        Assert.True(seconds >= ageBefore - 0.001, $"{seconds} s counted, but the process had run {ageBefore} s");
+        Assert.True(seconds < StartupTimeline.ProcessAge().TotalSeconds + 1, $"{seconds} s counted, more than the process has run");
+    }
 }

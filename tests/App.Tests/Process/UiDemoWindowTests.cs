@@ -62,6 +62,24 @@ public class UiDemoWindowTests
     }
 
     [SkippableFact]
+    public void StartedFullScreenTheWindowShowsFillingTheScreen()
+    {
+        // The window opens hidden while the start gets ready; showing it is what makes it full screen.
+        VirtualScreen.SkipUnlessAvailable();
+        using var tmp = new TempFolder();
+        string shot = tmp["full.png"];
+        var r = VirtualScreen.Dotnet(BuiltFiles.testAssembly, ["ui-demo", "--fullscreen", "--quit-after", "3", "--screenshot", shot, "--data-dir", tmp["data"]],
+            tmp.Environment(), TimeSpan.FromSeconds(120));
+        Assert.True(r.exitCode == 0, r.ToString());
+        // Shown and taking input; the 1280 × 1024 virtual screen holds a 576 × 1024 portrait area.
+        var log = File.ReadAllText(tmp.logFile);
+        Assert.Contains("demo: started focused=True paused=False", log);
+        Assert.Contains("demo: screen 576x1024 full=True", log);
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 1024), (png.width, png.height));
+    }
+
+    [SkippableFact]
     public void MouseAndKeysReachTheGame()
     {
         VirtualScreen.SkipUnlessAvailable();

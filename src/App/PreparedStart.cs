@@ -1,0 +1,52 @@
+namespace Orbway.App;
+
+/// <summary>
+/// What the start made ready beside the window: the data folder held for this game and its save
+/// store being opened, or the exit code when the game must not go on. Disposing it closes a store
+/// nobody took, then lets go of the folder.
+/// </summary>
+internal sealed class PreparedStart : IDisposable
+{
+    private readonly InstanceLock? instance;
+    private Task<SaveStore>? store;
+
+    public string dataDir { get; }
+    /// <summary>Set when the game must stop; the reason is logged already.</summary>
+    public int? exitCode { get; private set; }
+
+    public PreparedStart(string dataDir, InstanceLock? instance)
+    {
+        this.dataDir = dataDir;
+        this.instance = instance;
+    }
+
+    public static PreparedStart Stop(int exitCode) => new("", null) { exitCode = exitCode };
+
+    public PreparedStart Stopped(int code)
+    {
+        exitCode = code;
+        return this;
+    }
+
+    /// <summary>Starts opening the save store on a worker.</summary>
+    public void OpenStore() => store = Task.Run(() => SaveStoreOpener.Open(dataDir));
+
+    /// <summary>The store being opened; from now on the caller closes it.</summary>
+    public Task<SaveStore> TakeStore()
+    {
+        var taken = store ?? throw new InvalidOperationException("The save store was not opened");
+        store = null;
+        return taken;
+    }
+
+    public void Dispose()
+    {
+        if (store is { } opening)
+        {
+            store = null;
+            try { SaveStoreOpener.Close(opening.GetAwaiter().GetResult()); }
+            catch (Exception e) { Log.Warning($"The save store could not be opened: {e.Message}"); }
+        }
+        instance?.Dispose();
+    }
+}
