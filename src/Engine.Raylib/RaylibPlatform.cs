@@ -18,6 +18,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly AudioDevice audio = new();
     private readonly RaylibInput keys = new();
     private readonly RaylibFrameGrabber grabber = new();
+    /// <summary>The game surface when a frame cannot go straight to the window; made when first needed (Id 0 until then).</summary>
     private RenderTexture2D target;
     private Letterbox box;
     private bool borderless;
@@ -63,13 +64,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
         box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
-        target = LoadTarget(box);
         try { fonts = FontSet.Load(fontsPreparing); }
         catch (FontMissingException)
         {
             audioOpening?.GetAwaiter().GetResult();
             audio.Dispose();
-            RL.UnloadRenderTexture(target);
             RL.CloseWindow();
             throw;
         }
@@ -118,7 +117,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         drewStraightToWindow = direct;
         if (direct || mayFinish) RL.BeginDrawing();
         var window = WindowTarget(box);
-        var into = direct ? window : target;
+        var into = direct ? window : Surface();
         var surface = new GameSurface(into, box.width, box.height);
         RL.BeginTextureMode(into);
         bool cleared = !Covered(world);
@@ -268,8 +267,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         bool resized = fitted.width != box.width || fitted.height != box.height;
         box = fitted;
         if (!resized) return;
-        RL.UnloadRenderTexture(target);
-        target = LoadTarget(box);
+        UnloadSurface();
     }
 
     private void ApplyFrameRate()
@@ -278,6 +276,23 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (wanted == appliedFrameRate) return;
         appliedFrameRate = wanted;
         RL.SetTargetFPS(wanted);
+    }
+
+    /// <summary>
+    /// The surface texture at the current size. The first frames (the loading picture) go straight
+    /// to the window, so making it waits until a frame needs it rather than delaying the first one.
+    /// </summary>
+    private RenderTexture2D Surface()
+    {
+        if (target.Id == 0) target = LoadTarget(box);
+        return target;
+    }
+
+    private void UnloadSurface()
+    {
+        if (target.Id == 0) return;
+        RL.UnloadRenderTexture(target);
+        target = default;
     }
 
     private static RenderTexture2D LoadTarget(Letterbox b)
@@ -300,7 +315,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         grabber.Dispose();
         RenderTargets.UnloadAll();
         fonts.Dispose();
-        RL.UnloadRenderTexture(target);
+        UnloadSurface();
         if (AudioOutput.current == audio) AudioOutput.current = null;
         audio.Dispose();
         RaylibLog.VerboseForShutdown();
