@@ -6,7 +6,8 @@ namespace Orbway.Engine.Raylib;
 /// <summary>The GPU render textures behind the game's RenderTextures, shared by the 3D layer that fills them and the UI that shows them.</summary>
 internal static class RenderTargets
 {
-    private static readonly Dictionary<int, RenderTexture2D> targets = new();
+    // Sized up front: a run's first picture (the run card, the recorder) must not grow the table in its frame.
+    private static readonly Dictionary<int, RenderTexture2D> targets = new(16);
 
     /// <summary>The target for a picture, made or remade at its size.</summary>
     public static RenderTexture2D For(RenderTexture picture)

@@ -25,16 +25,19 @@ internal sealed class UiRenderer : IDisposable
     {
         double now = RL.GetTime();
         order.Rebuild();
+        FrameAllocations.Note("interface order");
         var items = order.items;
         for (int i = 0; i < items.Count; i++)
         {
             Clip(i, surfaceHeight);
             DrawGraphic(items[i], surfaceHeight, now);
+            FrameAllocations.Note("interface graphic", items[i]);
         }
         if (clipping) RL.EndScissorMode();
         clipping = false;
         textures.Sweep(now);
         texts.Sweep(now);
+        FrameAllocations.Note("interface sweep");
     }
 
     /// <summary>Switches the scissor box when the masks over this item differ from the last one's.</summary>

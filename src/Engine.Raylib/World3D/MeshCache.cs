@@ -18,14 +18,25 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<int, GpuMesh> entries = new(expectedMeshes);
     private readonly List<int> stale = new(releasesPerSweep);
-    // Entries of released meshes, kept for the meshes that come next (a new chunk's gate numbers).
-    private readonly Stack<GpuMesh> spare = new(releasesPerSweep);
+    // Entries for the meshes that come next (a new chunk's lanes and gate numbers): made up front
+    // with room for one piece, then those of released meshes. A mesh first drawn mid-run makes nothing.
+    private readonly Stack<GpuMesh> spare = Prefilled(expectedMeshes);
     private readonly List<MeshPartData> scratch = new();
     private readonly MeshPartsBuilder builder = new();
     private byte[] white = [];
     private double lastSweep;
 
     public int count => entries.Count;
+
+    /// <summary>Entries waiting for a mesh.</summary>
+    public int spareCount => spare.Count;
+
+    private static Stack<GpuMesh> Prefilled(int n)
+    {
+        var stack = new Stack<GpuMesh>(n);
+        for (int i = 0; i < n; i++) stack.Push(new GpuMesh { released = new Raylib_cs.Mesh[1] });
+        return stack;
+    }
 
     public GpuMesh Get(Mesh mesh, double now)
     {
