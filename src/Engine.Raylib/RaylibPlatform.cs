@@ -73,6 +73,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             throw;
         }
         ui = new UiRenderer(fonts);
+        RenderTargets.Reserve(16);
         audioOpening?.GetAwaiter().GetResult();
         if (audio.isReady) AudioOutput.current = audio;
         if (options.fullScreen) ToggleFullScreen();

@@ -6,8 +6,13 @@ namespace Orbway.Engine.Raylib;
 /// <summary>The GPU render textures behind the game's RenderTextures, shared by the 3D layer that fills them and the UI that shows them.</summary>
 internal static class RenderTargets
 {
-    // Sized up front: a run's first picture (the run card, the recorder) must not grow the table in its frame.
-    private static readonly Dictionary<int, RenderTexture2D> targets = new(16);
+    private static readonly Dictionary<int, RenderTexture2D> targets = new();
+
+    /// <summary>
+    /// Makes the table for the pictures a run keeps, called when the window opens: otherwise the
+    /// run's first picture (the run card) would make it, or grow it, in the middle of a frame.
+    /// </summary>
+    public static void Reserve(int pictures) => targets.EnsureCapacity(pictures);
 
     /// <summary>The target for a picture, made or remade at its size.</summary>
     public static RenderTexture2D For(RenderTexture picture)

@@ -219,7 +219,7 @@ internal sealed class UiRenderer : IDisposable
 
     private unsafe void DrawText(Text text, float w, float h, Raylib_cs.Color tint, double now)
     {
-        if (text.text.Length == 0 || text.fontSize <= 0) return;
+        if (text.chars.Length == 0 || text.fontSize <= 0) return;
         var font = fonts.For(text.fontStyle);
         var entry = texts.Get(text, font, w, now);
         var layout = entry.layout;

@@ -23,7 +23,9 @@ internal sealed class MeshCache : IDisposable
     private readonly Stack<GpuMesh> spare = Prefilled(expectedMeshes);
     private readonly List<MeshPartData> scratch = new();
     private readonly MeshPartsBuilder builder = new();
-    private byte[] white = [];
+    // White vertex colours for rewriting a mesh without colours (a gate number): made for the
+    // largest such mesh expected, so a first rewrite mid-run makes nothing.
+    private byte[] white = WhiteBytes(4096);
     private double lastSweep;
 
     public int count => entries.Count;
@@ -33,7 +35,8 @@ internal sealed class MeshCache : IDisposable
 
     private static Stack<GpuMesh> Prefilled(int n)
     {
-        var stack = new Stack<GpuMesh>(n);
+        // Room for as many again: released entries come back on top of those never used.
+        var stack = new Stack<GpuMesh>(2 * n);
         for (int i = 0; i < n; i++) stack.Push(new GpuMesh { released = new Raylib_cs.Mesh[1] });
         return stack;
     }
@@ -107,12 +110,15 @@ internal sealed class MeshCache : IDisposable
 
     private byte[] White(int vertices)
     {
-        if (white.Length < vertices * 4)
-        {
-            white = new byte[vertices * 4];
-            Array.Fill(white, (byte)255);
-        }
+        if (white.Length < vertices * 4) white = WhiteBytes(vertices);
         return white;
+    }
+
+    private static byte[] WhiteBytes(int vertices)
+    {
+        var bytes = new byte[vertices * 4];
+        Array.Fill(bytes, (byte)255);
+        return bytes;
     }
 
     private static unsafe Raylib_cs.Mesh ToGpu(MeshPartData data)
