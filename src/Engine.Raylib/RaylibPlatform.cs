@@ -79,6 +79,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (options.fullScreen) ToggleFullScreen();
         Screen.fullScreen = borderless;
         RaylibLog.QuietenAfterStart();
+        // After the window is up, so start-up does not share its cores with it.
+        NativeBindings.BindAhead();
     }
 
     public float NextFrameSeconds() => RL.GetFrameTime();
