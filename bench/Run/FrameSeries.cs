@@ -32,6 +32,7 @@ internal sealed class FrameSeries(string mode)
         for (int i = 0; i < count; i++)
         {
             if (traceAllocations) Orbway.Engine.FrameAllocations.Watch();
+            int collectionsBefore = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             frame();
@@ -47,7 +48,7 @@ internal sealed class FrameSeries(string mode)
             bool madeChunk = chunkFrame != null && chunkFrame();
             chunk.Add(madeChunk);
             if (allocated > 0 && !madeChunk) allocatingWithoutChunk++;
-            if (traceAllocations && allocated > 0 && offenders.Count < offendersKept) offenders.Add(Describe(bytes.Count - 1, allocated, madeChunk));
+            if (traceAllocations && allocated > 0 && offenders.Count < offendersKept) offenders.Add(Describe(bytes.Count - 1, allocated, madeChunk, GC.CollectionCount(0) != collectionsBefore));
             ms.Add(watch.Elapsed.TotalMilliseconds);
             block.Add(watch.Elapsed.TotalMilliseconds);
         }
@@ -59,7 +60,7 @@ internal sealed class FrameSeries(string mode)
         if (block.Count > 0) blockMedians.Add(block[block.Count / 2]);
     }
 
-    private static string Describe(int index, long allocated, bool madeChunk)
+    private static string Describe(int index, long allocated, bool madeChunk, bool collected)
     {
         var parts = new List<string>();
         foreach (var e in Orbway.Engine.FrameAllocations.noted)
@@ -73,7 +74,7 @@ internal sealed class FrameSeries(string mode)
             string what = e.detail is null ? "" : $" [{e.detail.GetType().Name}]";
             parts.Add($"{e.part}{who}{what}: {e.bytes} B");
         }
-        return $"frame {index}: {allocated} B{(madeChunk ? " (chunk change)" : "")}: {string.Join("; ", parts)}";
+        return $"frame {index}: {allocated} B{(madeChunk ? " (chunk change)" : "")}{(collected ? " (a collection ran)" : "")}: {string.Join("; ", parts)}";
     }
 
     public RunFrameReport Report(RunDriver? driver) =>
