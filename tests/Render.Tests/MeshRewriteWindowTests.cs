@@ -15,6 +15,8 @@ public class MeshRewriteWindowTests
         Assert.Equal(0, run.stats.GetProperty("allocatedBytes").GetInt64());
         // Meshes first drawn mid-run, and rewritten without colours, make nothing either.
         Assert.Equal(0, run.stats.GetProperty("newMeshAllocatedBytes").GetInt64());
+        // Whole frames with a score label counting through the thousands make nothing.
+        Assert.Equal(0, run.stats.GetProperty("labelAllocatedBytes").GetInt64());
         var (r, g, b) = run.picture[run.picture.width / 2, run.picture.height / 2];
         Assert.True(b > 150 && r < 100 && g < 100, $"the centre shows ({r}, {g}, {b}), not the last frame's blue");
     }
