@@ -73,12 +73,15 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             throw;
         }
         ui = new UiRenderer(fonts);
+        RenderTargets.Reserve(16);
         audioOpening?.GetAwaiter().GetResult();
         if (audio.isReady) AudioOutput.current = audio;
         if (options.hidden) fullScreenOnShow = options.fullScreen;
         else if (options.fullScreen) ToggleFullScreen();
         Screen.fullScreen = borderless;
         RaylibLog.QuietenAfterStart();
+        // After the window is up, so start-up does not share its cores with it.
+        NativeBindings.BindAhead();
     }
 
     /// <summary>Shows a window opened hidden, full screen if that was asked for.</summary>
@@ -141,6 +144,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
                     cleared = true;
                 }
             }
+            FrameAllocations.Note("layer", layers[i]);
             // A layer may have left its own target or blend mode behind.
             RL.BeginTextureMode(into);
             SurfaceBlend.Begin();
@@ -157,6 +161,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         // The world's pictures are taken before the user interface covers it (asked for none, the window only collects earlier ones).
         try { grabber.Serve(inWindow ? new GameSurface(window, box.width, box.height) : surface); }
         catch (Exception e) { Log.Error($"Taking a picture of the frame failed: {e}"); }
+        FrameAllocations.Note("frame pictures");
         RL.BeginTextureMode(ontop);
         SurfaceBlend.Begin();
         ui.Draw(box.height);
@@ -171,6 +176,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
         if (capturePath != null) Capture(capturePath);
         RL.EndDrawing();
+        FrameAllocations.Note("presenting");
     }
 
     /// <summary>Draws the surface texture at its place in the window; render textures are stored bottom-up, hence the negative source height.</summary>
