@@ -7,7 +7,8 @@ namespace Orbway.Bench.Run;
 /// <summary>
 /// Frame times of the gameplay scene played by the autopilot:
 ///   OUT.json [--frames N] [--warmup N] [--errors P] [--seed S]
-///            [--no-recorder] [--sound] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]
+///            [--no-recorder] [--sound] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]
+///            [--look DIR [--look-frames F,F]]]
 /// First the game's logic alone, headless, N frames. With --window (run it under xvfb-run)
 /// the same game drawn through raylib, in interleaved blocks: game frames with bloom, without
 /// it, the replay of one frame captured at the start of the block (the cost of drawing alone)
@@ -18,6 +19,9 @@ namespace Orbway.Bench.Run;
 /// With several sizes, a cleared window at each size gives the floor the display itself sets. Every
 /// run starts with the game's first-launch graphics profile unless --profile N names another.
 /// The world layer's draw calls and triangles per game frame are reported to set beside the render bench's.
+/// With --look DIR (and --window) nothing is timed: the game runs at a fixed 60 Hz step with bloom on
+/// and writes pictures of the frames named by --look-frames (default 240,480,720) into DIR, the same
+/// frames in every build, to set one build's glow beside another's.
 /// </summary>
 public static class Program
 {
@@ -25,16 +29,17 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR] [--look DIR [--look-frames F,F]]]");
             return 2;
         }
         var o = new Options(args);
         // Raylib dies inside its window call without an X display; say so instead.
-        if (o.window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if ((o.window || o.look != null) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("--window needs an X display (run under xvfb-run -a)");
             return 3;
         }
+        if (o.look != null) return Look(o);
         var report = Measure(o);
         File.WriteAllText(args[0], JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
         Console.WriteLine(JsonSerializer.Serialize(report));
@@ -126,6 +131,30 @@ public static class Program
         }
     }
 
+    private static int Look(Options o)
+    {
+        var raylib = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway run look", width = o.width, height = o.height });
+        try
+        {
+            raylib.layers.Add(new World3DLayer());
+            using var driver = new RunDriver(new FixedStepPlatform(raylib), o.errors, o.seed) { bloom = true };
+            Directory.CreateDirectory(o.look!);
+            int last = o.lookFrames.Max();
+            for (int frame = 1; frame <= last; frame++)
+            {
+                if (Array.IndexOf(o.lookFrames, frame) >= 0)
+                    raylib.CaptureNextFrame(Path.Combine(o.look!, $"frame-{frame}.png"));
+                driver.Step();
+                if (raylib.lastCaptureSucceeded == false) return 1;
+            }
+            return 0;
+        }
+        finally
+        {
+            raylib.Dispose();
+        }
+    }
+
     // A few frames at the new size first: the surface and the bloom's targets are made again there.
     private static void Resize(RaylibPlatform raylib, RunDriver driver, (int w, int h) size)
     {
@@ -150,7 +179,8 @@ public static class Program
         public readonly (int w, int h)[] sizes;
         public readonly float errors;
         public readonly bool window;
-        public readonly string? shots;
+        public readonly string? shots, look;
+        public readonly int[] lookFrames;
 
         public Options(string[] args)
         {
@@ -166,6 +196,8 @@ public static class Program
             RunDriver.capped = args.Contains("--cap");
             RunDriver.profile = Int(args, "--profile", -1);
             shots = Option(args, "--shots");
+            look = Option(args, "--look");
+            lookFrames = Option(args, "--look-frames") is { } named ? [.. named.Split(',').Select(f => int.Parse(f, CultureInfo.InvariantCulture))] : [240, 480, 720];
             if (Option(args, "--size") is { } size) (width, height) = Size(size);
             sizes = Option(args, "--sizes") is { } list ? [.. list.Split(',').Select(Size)] : [(width, height)];
             (width, height) = sizes[0];

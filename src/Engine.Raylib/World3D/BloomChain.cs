@@ -7,13 +7,15 @@ namespace Orbway.Engine.Raylib;
 /// <summary>
 /// The glow after the 3D world, which is drawn straight onto the game surface: its bright
 /// parts are thresholded while it is shrunk to 1/Bloom.downsample of the surface's size,
-/// blurred across and down there, and added back over the surface in one pass. All the
-/// filtering happens on the small texture, so its cost hardly grows with the window.
+/// blurred across and down there when shrinking has not spread it far enough already, and
+/// added back over the surface in one pass. All the filtering happens on the small texture, so
+/// its cost hardly grows with the window; on software GL each pass that reads the one before
+/// waits for it, so the passes saved count more than the pixels.
 /// </summary>
 internal sealed class BloomChain : IDisposable
 {
-    private readonly Shader prefilterShader, blurShader, compositeShader, mergeShader;
-    private readonly int tapLoc, thresholdLoc, stepLoc, intensityLoc, mergeIntensityLoc, mergeGlowLoc;
+    private readonly Shader prefilterShader, wideShader, blurShader, compositeShader, mergeShader;
+    private readonly int tapLoc, thresholdLoc, wideTapLoc, wideThresholdLoc, wideBlockLoc, stepLoc, intensityLoc, mergeIntensityLoc, mergeGlowLoc;
     private RenderTexture2D small, temp;
     private int width, height;
 
@@ -24,12 +26,16 @@ internal sealed class BloomChain : IDisposable
         compositeShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.composite);
         tapLoc = RL.GetShaderLocation(prefilterShader, "tapUv");
         thresholdLoc = RL.GetShaderLocation(prefilterShader, "threshold");
+        wideShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.prefilterWide);
+        wideTapLoc = RL.GetShaderLocation(wideShader, "tapUv");
+        wideThresholdLoc = RL.GetShaderLocation(wideShader, "threshold");
+        wideBlockLoc = RL.GetShaderLocation(wideShader, "blockUv");
         stepLoc = RL.GetShaderLocation(blurShader, "stepUv");
         intensityLoc = RL.GetShaderLocation(compositeShader, "intensity");
         mergeShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.merge);
         mergeIntensityLoc = RL.GetShaderLocation(mergeShader, "intensity");
         mergeGlowLoc = RL.GetShaderLocation(mergeShader, "glow");
-        if (tapLoc < 0 || thresholdLoc < 0 || stepLoc < 0 || intensityLoc < 0 || mergeIntensityLoc < 0 || mergeGlowLoc < 0)
+        if (tapLoc < 0 || thresholdLoc < 0 || wideTapLoc < 0 || wideThresholdLoc < 0 || wideBlockLoc < 0 || stepLoc < 0 || intensityLoc < 0 || mergeIntensityLoc < 0 || mergeGlowLoc < 0)
             Log.Error("The bloom shaders did not compile; bloom will look wrong");
     }
 
@@ -66,19 +72,26 @@ internal sealed class BloomChain : IDisposable
         RL.EndShaderMode();
     }
 
+    /// <summary>The shrink factor for a profile's downsample: 2, 4 or 8.</summary>
+    public static int Factor(int downsample) => downsample <= 2 ? 2 : downsample <= 4 ? 4 : 8;
+
     /// <summary>Thresholds, shrinks and blurs the surface's bright parts into the small target.</summary>
     private void Glow(GameSurface surface, in BloomSettings settings)
     {
-        int factor = settings.downsample <= 2 ? 2 : 4;
+        int factor = Factor(settings.downsample);
         int sw = Math.Max(surface.width / factor, 1), sh = Math.Max(surface.height / factor, 1);
         if (sw != width || sh != height) Resize(sw, sh);
 
-        // A tap a quarter of the block from the centre on each side averages the whole block through the bilinear filter.
-        float tap = factor / 4f;
+        // A tap a quarter of the block from the centre on each side averages the whole block through
+        // the bilinear filter; an eighth-size pixel takes four such 4 × 4 blocks, 2 pixels off its centre.
+        float tap = Math.Min(factor, 4) / 4f;
+        var tapUv = new Vector2(tap / surface.width, tap / surface.height);
+        var shader = factor == 8 ? wideShader : prefilterShader;
         RL.BeginTextureMode(small);
-        RL.BeginShaderMode(prefilterShader);
-        RL.SetShaderValue(prefilterShader, thresholdLoc, settings.threshold, ShaderUniformDataType.Float);
-        RL.SetShaderValue(prefilterShader, tapLoc, new Vector2(tap / surface.width, tap / surface.height), ShaderUniformDataType.Vec2);
+        RL.BeginShaderMode(shader);
+        RL.SetShaderValue(shader, factor == 8 ? wideThresholdLoc : thresholdLoc, settings.threshold, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, factor == 8 ? wideTapLoc : tapLoc, tapUv, ShaderUniformDataType.Vec2);
+        if (factor == 8) RL.SetShaderValue(shader, wideBlockLoc, tapUv * 2f, ShaderUniformDataType.Vec2);
         Blit(surface.target.Texture, sw, sh);
         RL.EndShaderMode();
 
@@ -136,6 +149,7 @@ internal sealed class BloomChain : IDisposable
     {
         UnloadTargets();
         RL.UnloadShader(prefilterShader);
+        RL.UnloadShader(wideShader);
         RL.UnloadShader(blurShader);
         RL.UnloadShader(compositeShader);
         RL.UnloadShader(mergeShader);
