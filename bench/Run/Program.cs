@@ -8,7 +8,7 @@ namespace Orbway.Bench.Run;
 /// Frame times of the gameplay scene played by the autopilot:
 ///   OUT.json [--frames N] [--warmup N] [--errors P] [--seed S]
 ///            [--no-recorder] [--sound] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]
-///            [--look DIR [--look-frames F,F]]]
+///            [--look DIR [--look-frames F,F]] [--passes N]]
 /// First the game's logic alone, headless, N frames. With --window (run it under xvfb-run)
 /// the same game drawn through raylib, in interleaved blocks: game frames with bloom, without
 /// it, the replay of one frame captured at the start of the block (the cost of drawing alone)
@@ -21,7 +21,9 @@ namespace Orbway.Bench.Run;
 /// The world layer's draw calls and triangles per game frame are reported to set beside the render bench's.
 /// With --look DIR (and --window) nothing is timed: the game runs at a fixed 60 Hz step with bloom on
 /// and writes pictures of the frames named by --look-frames (default 240,480,720) into DIR, the same
-/// frames in every build, to set one build's glow beside another's.
+/// frames in every build, to set one build's glow beside another's. With --passes N (and --window)
+/// N frames, bloom on and off in --blocks turns, are timed pass by pass instead (the GPU waited for
+/// at each pass's end), and each pass's median is printed.
 /// </summary>
 public static class Program
 {
@@ -29,17 +31,18 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR] [--look DIR [--look-frames F,F]]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR] [--look DIR [--look-frames F,F]] [--passes N]]");
             return 2;
         }
         var o = new Options(args);
         // Raylib dies inside its window call without an X display; say so instead.
-        if ((o.window || o.look != null) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if ((o.window || o.look != null || o.passes > 0) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("--window needs an X display (run under xvfb-run -a)");
             return 3;
         }
         if (o.look != null) return Look(o);
+        if (o.passes > 0) return Passes(o);
         var report = Measure(o);
         File.WriteAllText(args[0], JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
         Console.WriteLine(JsonSerializer.Serialize(report));
@@ -155,6 +158,32 @@ public static class Program
         }
     }
 
+    private static int Passes(Options o)
+    {
+        var raylib = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway run passes", width = o.width, height = o.height });
+        try
+        {
+            raylib.layers.Add(new World3DLayer());
+            using var driver = new RunDriver(raylib, o.errors, o.seed);
+            using var passes = new PassTimes();
+            for (int i = 0; i < o.warmup; i++) driver.Step();
+            // Blocks of bloom on and off in turn, so drift falls on both alike.
+            for (int b = 0; b < o.blocks; b++)
+                for (int k = 0; k < 2; k++)
+                {
+                    driver.bloom = (b % 2 == 0) == (k == 0);
+                    passes.Frames(o.passes / o.blocks, driver.Step, driver.bloom == true ? "bloom on" : "bloom off");
+                }
+            foreach (var (pass, (median, frames)) in passes.Report().OrderBy(p => p.Key, StringComparer.Ordinal))
+                Console.WriteLine($"{pass,-32} {median,8:F3} ms  ({frames} frames)");
+            return 0;
+        }
+        finally
+        {
+            raylib.Dispose();
+        }
+    }
+
     // A few frames at the new size first: the surface and the bloom's targets are made again there.
     private static void Resize(RaylibPlatform raylib, RunDriver driver, (int w, int h) size)
     {
@@ -174,7 +203,7 @@ public static class Program
 
     private sealed class Options
     {
-        public readonly int frames, warmup, seed, blocks, blockFrames, width = 540, height = 960;
+        public readonly int frames, warmup, seed, blocks, blockFrames, passes, width = 540, height = 960;
         /// <summary>The window sizes to compare; the first is the one the window opens with.</summary>
         public readonly (int w, int h)[] sizes;
         public readonly float errors;
@@ -197,6 +226,7 @@ public static class Program
             RunDriver.profile = Int(args, "--profile", -1);
             shots = Option(args, "--shots");
             look = Option(args, "--look");
+            passes = Int(args, "--passes", 0);
             lookFrames = Option(args, "--look-frames") is { } named ? [.. named.Split(',').Select(f => int.Parse(f, CultureInfo.InvariantCulture))] : [240, 480, 720];
             if (Option(args, "--size") is { } size) (width, height) = Size(size);
             sizes = Option(args, "--sizes") is { } list ? [.. list.Split(',').Select(Size)] : [(width, height)];

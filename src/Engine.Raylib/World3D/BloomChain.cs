@@ -94,12 +94,14 @@ internal sealed class BloomChain : IDisposable
         if (factor == 8) RL.SetShaderValue(shader, wideBlockLoc, tapUv * 2f, ShaderUniformDataType.Vec2);
         Blit(surface.target.Texture, sw, sh);
         RL.EndShaderMode();
+        FramePasses.End("glow shrink");
 
         float step = BloomBlur.StepTexels(settings.size, settings.iterations, factor);
         if (step > 0f)
         {
             BlurInto(temp, small.Texture, new Vector2(step / sw, 0f), sw, sh);
             BlurInto(small, temp.Texture, new Vector2(0f, step / sh), sw, sh);
+            FramePasses.End("glow blur");
         }
     }
 
