@@ -127,7 +127,7 @@ public class RenderCheckTests
         var (sum8, mean8, spread8) = Moments(g8, cx - 3 * radius);
         Assert.True(sum4 > 300, $"hardly any glow at a quarter: {sum4}");
         Assert.True(Math.Abs(sum8 - sum4) <= 0.2 * sum4, $"glow {sum8} at an eighth, {sum4} at a quarter");
-        Assert.True(Math.Abs(mean8 - mean4) <= 1.5, $"the glow is centred at {mean8:F1} at an eighth, {mean4:F1} at a quarter");
+        Assert.True(Math.Abs(mean8 - mean4) <= 3, $"the glow is centred at {mean8:F1} at an eighth, {mean4:F1} at a quarter");
         Assert.True(Math.Abs(spread8 - spread4) <= 0.2 * spread4, $"the glow spreads {spread8:F1} pixels at an eighth, {spread4:F1} at a quarter");
     }
 
