@@ -14,28 +14,24 @@ namespace Orbway.Engine.Raylib;
 /// </summary>
 internal sealed class BloomChain : IDisposable
 {
-    private readonly Shader prefilterShader, wideShader, blurShader, compositeShader, mergeShader;
-    private readonly int tapLoc, thresholdLoc, wideTapLoc, wideThresholdLoc, wideBlockLoc, stepLoc, intensityLoc, mergeIntensityLoc, mergeGlowLoc;
+    private readonly ShrinkProgram prefilter, prefilterWide;
+    private readonly Shader blurShader, compositeShader, mergeShader;
+    private readonly int stepLoc, intensityLoc, mergeIntensityLoc, mergeGlowLoc;
     private RenderTexture2D small, temp;
     private int width, height;
 
     public BloomChain()
     {
-        prefilterShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.prefilter);
+        prefilter = ShrinkProgram.Load(BloomShaderSources.prefilter);
+        prefilterWide = ShrinkProgram.Load(BloomShaderSources.prefilterWide);
         blurShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.blur);
         compositeShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.composite);
-        tapLoc = RL.GetShaderLocation(prefilterShader, "tapUv");
-        thresholdLoc = RL.GetShaderLocation(prefilterShader, "threshold");
-        wideShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.prefilterWide);
-        wideTapLoc = RL.GetShaderLocation(wideShader, "tapUv");
-        wideThresholdLoc = RL.GetShaderLocation(wideShader, "threshold");
-        wideBlockLoc = RL.GetShaderLocation(wideShader, "blockUv");
         stepLoc = RL.GetShaderLocation(blurShader, "stepUv");
         intensityLoc = RL.GetShaderLocation(compositeShader, "intensity");
         mergeShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.merge);
         mergeIntensityLoc = RL.GetShaderLocation(mergeShader, "intensity");
         mergeGlowLoc = RL.GetShaderLocation(mergeShader, "glow");
-        if (tapLoc < 0 || thresholdLoc < 0 || wideTapLoc < 0 || wideThresholdLoc < 0 || wideBlockLoc < 0 || stepLoc < 0 || intensityLoc < 0 || mergeIntensityLoc < 0 || mergeGlowLoc < 0)
+        if (!prefilter.found || !prefilterWide.found || prefilterWide.block < 0 || stepLoc < 0 || intensityLoc < 0 || mergeIntensityLoc < 0 || mergeGlowLoc < 0)
             Log.Error("The bloom shaders did not compile; bloom will look wrong");
     }
 
@@ -86,12 +82,12 @@ internal sealed class BloomChain : IDisposable
         // the bilinear filter; an eighth-size pixel takes four such 4 × 4 blocks, 2 pixels off its centre.
         float tap = Math.Min(factor, 4) / 4f;
         var tapUv = new Vector2(tap / surface.width, tap / surface.height);
-        var shader = factor == 8 ? wideShader : prefilterShader;
+        var shrink = factor == 8 ? prefilterWide : prefilter;
         RL.BeginTextureMode(small);
-        RL.BeginShaderMode(shader);
-        RL.SetShaderValue(shader, factor == 8 ? wideThresholdLoc : thresholdLoc, settings.threshold, ShaderUniformDataType.Float);
-        RL.SetShaderValue(shader, factor == 8 ? wideTapLoc : tapLoc, tapUv, ShaderUniformDataType.Vec2);
-        if (factor == 8) RL.SetShaderValue(shader, wideBlockLoc, tapUv * 2f, ShaderUniformDataType.Vec2);
+        RL.BeginShaderMode(shrink.shader);
+        RL.SetShaderValue(shrink.shader, shrink.threshold, settings.threshold, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shrink.shader, shrink.tap, tapUv, ShaderUniformDataType.Vec2);
+        if (shrink.block >= 0) RL.SetShaderValue(shrink.shader, shrink.block, tapUv * 2f, ShaderUniformDataType.Vec2);
         Blit(surface.target.Texture, sw, sh);
         RL.EndShaderMode();
         FramePasses.End("glow shrink");
@@ -150,8 +146,8 @@ internal sealed class BloomChain : IDisposable
     public void Dispose()
     {
         UnloadTargets();
-        RL.UnloadShader(prefilterShader);
-        RL.UnloadShader(wideShader);
+        RL.UnloadShader(prefilter.shader);
+        RL.UnloadShader(prefilterWide.shader);
         RL.UnloadShader(blurShader);
         RL.UnloadShader(compositeShader);
         RL.UnloadShader(mergeShader);
