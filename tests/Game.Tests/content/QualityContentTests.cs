@@ -52,6 +52,7 @@ public class QualityContentTests : GameTest
     [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 1, "renderScale": 0, """ + good + """ } ] }""", "renderScale 0")]
     [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 1, "renderScale": 1, "maxRenderHeight": 100, """ + good + """ } ] }""", "maxRenderHeight 100")]
     [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 1, "renderScale": 1, "bloomDownsample": 3, """ + good + """ } ] }""", "bloomDownsample 3")]
+    [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 1, "renderScale": 1, "bloomDownsample": 16, """ + good + """ } ] }""", "bloomDownsample 16")]
     [InlineData("""{ "profiles": [ { "name": "A", "bloomIterations": 1, "renderScale": 1, """ + good + """ }, { "name": "A", "bloomIterations": 1, "renderScale": 1, """ + good + """ } ] }""", "named twice")]
     public void A_broken_file_is_refused_with_its_name_and_the_game_keeps_one_profile(string json, string fault)
     {
