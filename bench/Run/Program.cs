@@ -7,7 +7,7 @@ namespace Orbway.Bench.Run;
 /// <summary>
 /// Frame times of the gameplay scene played by the autopilot:
 ///   OUT.json [--frames N] [--warmup N] [--errors P] [--seed S]
-///            [--no-recorder] [--sound] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]
+///            [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]
 ///            [--look DIR [--look-frames F,F]] [--passes N]]
 /// First the game's logic alone, headless, N frames. With --window (run it under xvfb-run)
 /// the same game drawn through raylib, in interleaved blocks: game frames with bloom, without
@@ -18,6 +18,8 @@ namespace Orbway.Bench.Run;
 /// unless --cap is given: under the cap a frame's time is mostly waiting, and the ratios say nothing.
 /// With several sizes, a cleared window at each size gives the floor the display itself sets. Every
 /// run starts with the game's first-launch graphics profile unless --profile N names another.
+/// With --why each series lists its first allocating frames with the parts of the frame that allocated.
+/// With --score-from N the road's groups are numbered from N on once a run has begun (scores in the thousands).
 /// The world layer's draw calls and triangles per game frame are reported to set beside the render bench's.
 /// With --look DIR (and --window) nothing is timed: the game runs at a fixed 60 Hz step with bloom on
 /// and writes pictures of the frames named by --look-frames (default 240,480,720) into DIR, the same
@@ -31,7 +33,7 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR] [--look DIR [--look-frames F,F]] [--passes N]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR] [--look DIR [--look-frames F,F]] [--passes N]]");
             return 2;
         }
         var o = new Options(args);
@@ -222,6 +224,8 @@ public static class Program
             window = args.Contains("--window");
             RunDriver.recorderOff = args.Contains("--no-recorder");
             RunDriver.sound = args.Contains("--sound");
+            FrameSeries.traceAllocations = args.Contains("--why");
+            RunDriver.scoreFrom = Int(args, "--score-from", 0);
             RunDriver.capped = args.Contains("--cap");
             RunDriver.profile = Int(args, "--profile", -1);
             shots = Option(args, "--shots");

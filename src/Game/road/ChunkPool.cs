@@ -140,7 +140,7 @@ public static class ChunkPool
         var template = road.template;
         if (template == null) return false;
         RoadItemPool.ReturnAllUnder(road.gameObject);
-        toLay.Remove(road);
+        toLay.RemoveSame(road);
         // Each chunk names the one before it; a waiting chunk letting go of its own keeps the
         // road behind it from hanging on as one long chain back to the run's first chunk.
         road.parent = null;
