@@ -18,7 +18,7 @@ internal sealed class FrameSeries(string mode)
 
     /// <summary>Times count frames of frame(); a frame for which steady() is false (a run ended or began) is left out of the figures.</summary>
     /// <param name="chunkFrame">Whether the frame just timed made or dropped a chunk; those are counted apart.</param>
-    public void Block(int count, Action frame, Func<bool>? steady = null, Func<bool>? chunkFrame = null)
+    public void Block(int count, Action frame, Func<bool>? steady = null, Func<bool>? chunkFrame = null, FrameTrace? trace = null)
     {
         var block = new List<double>(count);
         var watch = new Stopwatch();
@@ -26,11 +26,13 @@ internal sealed class FrameSeries(string mode)
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         for (int i = 0; i < count; i++)
         {
+            trace?.Before();
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             frame();
             watch.Stop();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            trace?.After(watch.Elapsed.TotalMilliseconds, chunkFrame != null && chunkFrame(), steady == null || steady());
             if (steady != null && !steady())
             {
                 skipped++;

@@ -7,8 +7,9 @@ namespace Orbway.Bench.Run;
 /// <summary>
 /// Frame times of the gameplay scene played by the autopilot:
 ///   OUT.json [--frames N] [--warmup N] [--errors P] [--seed S]
-///            [--no-recorder] [--sound] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]
+///            [--no-recorder] [--sound] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]
 /// First the game's logic alone, headless, N frames. With --window (run it under xvfb-run)
+/// --trace FILE writes what the headless frames did: the slowest ten with their longest parts, and a chunk frame's mean time by part.
 /// the same game drawn through raylib, in interleaved blocks: game frames with bloom, without
 /// it, the replay of one frame captured at the start of the block (the cost of drawing alone)
 /// and an empty raylib frame; ratios are taken block by block so drift cannot decide them.
@@ -25,7 +26,7 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
             return 2;
         }
         var o = new Options(args);
@@ -139,7 +140,15 @@ public static class Program
         using var driver = new RunDriver(new Orbway.Engine.HeadlessPlatform(), o.errors, o.seed);
         for (int i = 0; i < o.warmup; i++) driver.Step();
         var series = new FrameSeries("headless");
-        series.Block(o.frames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged);
+        var trace = o.trace != null ? new FrameTrace(o.frames) : null;
+        if (trace != null) FrameTimings.Start();
+        series.Block(o.frames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged, trace);
+        FrameTimings.Stop();
+        if (trace != null)
+        {
+            using var w = new StreamWriter(o.trace!);
+            trace.Write(w);
+        }
         return series.Report(driver);
     }
 
@@ -151,6 +160,8 @@ public static class Program
         public readonly float errors;
         public readonly bool window;
         public readonly string? shots;
+        /// <summary>Where the headless frames' trace goes (the slowest frames and the parts of chunk frames), if asked for.</summary>
+        public readonly string? trace;
 
         public Options(string[] args)
         {
@@ -166,6 +177,7 @@ public static class Program
             RunDriver.capped = args.Contains("--cap");
             RunDriver.profile = Int(args, "--profile", -1);
             shots = Option(args, "--shots");
+            trace = Option(args, "--trace");
             if (Option(args, "--size") is { } size) (width, height) = Size(size);
             sizes = Option(args, "--sizes") is { } list ? [.. list.Split(',').Select(Size)] : [(width, height)];
             (width, height) = sizes[0];
