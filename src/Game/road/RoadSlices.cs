@@ -1,0 +1,98 @@
+using Orbway.Engine;
+using Orbway.Game.Run;
+
+namespace Orbway.Game.Road;
+
+/// <summary>
+/// Road work that need not be done in the frame that asks for it, done a few steps a frame so
+/// that no frame carries a whole chunk's worth: the items of a passed chunk going back to the
+/// item pool and then the chunk to its own, and the walking path of a chunk just attached. A
+/// frame that needs the work done at once (a pool that ran short, a sphere entering a chunk)
+/// finishes it or does it itself, so only the frame the work falls in moves, never its result.
+/// </summary>
+public static class RoadSlices
+{
+    /// <summary>Steps done a frame: an item sent back, a chunk parked, a path sampled.</summary>
+    public const int stepsPerFrame = 2;
+
+    // A passed chunk's pooled items, then the chunk itself, in the order they go back.
+    private readonly record struct Leaving(GameObject? item, RoadGenerator? chunk);
+
+    private static readonly Queue<Leaving> leaving = new(256);
+    private static readonly Queue<MeshBuilder> paths = new(16);
+    private static readonly List<PooledItem> scratch = new(64);
+
+    /// <summary>Steps the last frame did (for checks of the budget).</summary>
+    public static int lastSteps { get; private set; }
+    /// <summary>Times a pool ran short and the passed road went back all at once since the last reset.</summary>
+    public static int finishedEarly { get; private set; }
+    /// <summary>Passed items and chunks still on their way back, and paths still to sample.</summary>
+    public static int pending => leaving.Count + paths.Count;
+
+    /// <summary>Sends a passed chunk back over the next frames: its items first, the chunk once they are gone.</summary>
+    internal static void SendBack(RoadGenerator chunk)
+    {
+        ChunkLaying.Ensure();
+        scratch.Clear();
+        chunk.gameObject.GetComponentsInChildren(scratch, true);
+        foreach (var mark in scratch) leaving.Enqueue(new Leaving(mark.gameObject, null));
+        scratch.Clear();
+        leaving.Enqueue(new Leaving(null, chunk));
+    }
+
+    /// <summary>Samples the chunk's walking path in a later frame, before a sphere gets there.</summary>
+    internal static void SamplePathLater(MeshBuilder builder)
+    {
+        ChunkLaying.Ensure();
+        paths.Enqueue(builder);
+    }
+
+    /// <summary>One frame's slice: passed road first, so the pools are full again for the next chunk.</summary>
+    internal static void Step()
+    {
+        int steps = 0;
+        while (steps < stepsPerFrame && leaving.Count > 0)
+        {
+            StepLeaving();
+            steps++;
+        }
+        while (steps < stepsPerFrame && paths.Count > 0)
+        {
+            var builder = paths.Dequeue();
+            if (builder == null || !builder.gameObject.activeInHierarchy) continue;
+            builder.getMovementPath(PlayerController.pathSteps);
+            steps++;
+        }
+        lastSteps = steps;
+    }
+
+    /// <summary>All of the passed road back in the pools now: a pool about to copy a template would otherwise make what is on its way back.</summary>
+    internal static void FinishPassedRoad()
+    {
+        if (leaving.Count == 0) return;
+        finishedEarly++;
+        while (leaving.Count > 0) StepLeaving();
+    }
+
+    private static void StepLeaving()
+    {
+        var next = leaving.Dequeue();
+        if (next.item != null) RoadItemPool.Return(next.item);
+        else if (next.chunk != null) ChunkPool.Park(next.chunk);
+    }
+
+    /// <summary>A new scene: what was on its way back belonged to the one before.</summary>
+    internal static void Clear()
+    {
+        leaving.Clear();
+        paths.Clear();
+        scratch.Clear();
+        lastSteps = 0;
+    }
+
+    internal static void Reset()
+    {
+        Clear();
+        finishedEarly = 0;
+    }
+}
