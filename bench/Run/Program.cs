@@ -141,13 +141,21 @@ public static class Program
         for (int i = 0; i < o.warmup; i++) driver.Step();
         var series = new FrameSeries("headless");
         var trace = o.trace != null ? new FrameTrace(o.frames) : null;
-        if (trace != null) FrameTimings.Start();
+        if (trace != null)
+        {
+            FrameTimings.Start();
+            FrameAllocations.Watch();
+        }
         series.Block(o.frames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged, trace);
         FrameTimings.Stop();
+        FrameAllocations.Stop();
         if (trace != null)
         {
             using var w = new StreamWriter(o.trace!);
             trace.Write(w);
+            // Frames that began or ended a run are among these; the report leaves them out.
+            w.WriteLine("parts that allocated (frame, part, owner, bytes):");
+            foreach (var e in FrameAllocations.noted) w.WriteLine($"  {e.frame} {e.part} {e.owner?.GetType().Name} {e.owner} {e.bytes}");
         }
         return series.Report(driver);
     }

@@ -53,7 +53,9 @@ public static class ChunkPool
         Holder();
         // Every chunk copy may stand on the road at once, with passed ones not yet parked: room
         // for them among the scene's roots is made with the run's first chunks, not mid-run.
-        SceneManager.GetActiveScene().ReserveRoots(64 + 2 * copiesMade);
+        var scene = SceneManager.GetActiveScene();
+        // Twice the need when it is short, so copies made later in the run seldom outgrow it.
+        if (scene.rootCapacity < scene.rootCount + copiesMade + 8) scene.ReserveRoots(2 * (scene.rootCount + copiesMade) + 16);
         if (free.TryGetValue(template, out var stack))
             while (stack.Count > 0)
             {

@@ -208,8 +208,8 @@ public sealed partial class MeshBuilder
         FrameTimings.Note("road: item enlist");
         item.transform.SetParent(t, true);
         FrameTimings.Note("road: item parent");
-        item.SetActive(true);
-        FrameTimings.Note("road: item activate");
+        // A pooled item comes on in one of the next frames; a new copy is on already.
+        if (!item.activeSelf) RoadSlices.ActivateLater(item, t);
         t.SetPositionAndRotation(savedPosition, savedRotation);
         return item;
     }

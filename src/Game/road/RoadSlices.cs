@@ -6,20 +6,23 @@ namespace Orbway.Game.Road;
 /// <summary>
 /// Road work that need not be done in the frame that asks for it, done a few steps a frame so
 /// that no frame carries a whole chunk's worth: the items of a passed chunk going back to the
-/// item pool and then the chunk to its own, and the walking path of a chunk just attached. A
+/// item pool and then the chunk to its own, the items placed on a new chunk far ahead coming
+/// on, and the walking path of a chunk just attached. A
 /// frame that needs the work done at once (a pool that ran short, a sphere entering a chunk)
 /// finishes it or does it itself, so only the frame the work falls in moves, never its result.
 /// </summary>
 public static class RoadSlices
 {
     /// <summary>Steps done a frame: an item sent back, a chunk parked, a path sampled.</summary>
-    public const int stepsPerFrame = 2;
+    public const int stepsPerFrame = 3;
 
     // A passed chunk's pooled items, then the chunk itself, in the order they go back.
     private readonly record struct Leaving(GameObject? item, RoadGenerator? chunk);
 
     private static readonly Queue<Leaving> leaving = new(256);
     private static readonly Queue<MeshBuilder> paths = new(16);
+    // Items placed on a chunk, switched on once they are laid; the chunk they were placed under with each.
+    private static readonly Queue<(GameObject item, Transform chunk)> placed = new(128);
     private static readonly List<PooledItem> scratch = new(64);
 
     /// <summary>Steps the last frame did (for checks of the budget).</summary>
@@ -27,7 +30,7 @@ public static class RoadSlices
     /// <summary>Times a pool ran short and the passed road went back all at once since the last reset.</summary>
     public static int finishedEarly { get; private set; }
     /// <summary>Passed items and chunks still on their way back, and paths still to sample.</summary>
-    public static int pending => leaving.Count + paths.Count;
+    public static int pending => leaving.Count + placed.Count + paths.Count;
 
     /// <summary>Sends a passed chunk back over the next frames: its items first, the chunk once they are gone.</summary>
     internal static void SendBack(RoadGenerator chunk)
@@ -38,6 +41,16 @@ public static class RoadSlices
         foreach (var mark in scratch) leaving.Enqueue(new Leaving(mark.gameObject, null));
         scratch.Clear();
         leaving.Enqueue(new Leaving(null, chunk));
+    }
+
+    /// <summary>
+    /// Switches on, in a later frame, an item placed (inactive) on a chunk: its contacts and
+    /// drawing begin there, long before a sphere comes near a chunk laid at the road's end.
+    /// </summary>
+    internal static void ActivateLater(GameObject item, Transform chunk)
+    {
+        ChunkLaying.Ensure();
+        placed.Enqueue((item, chunk));
     }
 
     /// <summary>Samples the chunk's walking path in a later frame, before a sphere gets there.</summary>
@@ -54,6 +67,14 @@ public static class RoadSlices
         while (steps < stepsPerFrame && leaving.Count > 0)
         {
             StepLeaving();
+            steps++;
+        }
+        while (steps < stepsPerFrame && placed.Count > 0)
+        {
+            var (item, chunk) = placed.Dequeue();
+            // An item already sent back (its chunk went first) stays off.
+            if (item == null || item.transform.parent != chunk) continue;
+            item.SetActive(true);
             steps++;
         }
         while (steps < stepsPerFrame && paths.Count > 0)
@@ -85,6 +106,7 @@ public static class RoadSlices
     internal static void Clear()
     {
         leaving.Clear();
+        placed.Clear();
         paths.Clear();
         scratch.Clear();
         lastSteps = 0;
