@@ -16,14 +16,11 @@ public static class RoadSlices
     /// <summary>Steps done a frame: an item sent back, a chunk parked, a path sampled.</summary>
     public const int stepsPerFrame = 3;
 
-    // A passed chunk's pooled items, then the chunk itself, in the order they go back.
-    private readonly record struct Leaving(GameObject? item, RoadGenerator? chunk);
-
-    private static readonly Queue<Leaving> leaving = new(256);
+    // Passed chunks, oldest first; the one in front gives back one item a step, then is parked.
+    private static readonly Queue<RoadGenerator> leaving = new(16);
     private static readonly Queue<MeshBuilder> paths = new(16);
     // Items placed on a chunk, switched on once they are laid; the chunk they were placed under with each.
     private static readonly Queue<(GameObject item, Transform chunk)> placed = new(128);
-    private static readonly List<PooledItem> scratch = new(64);
 
     /// <summary>Steps the last frame did (for checks of the budget).</summary>
     public static int lastSteps { get; private set; }
@@ -36,11 +33,7 @@ public static class RoadSlices
     internal static void SendBack(RoadGenerator chunk)
     {
         ChunkLaying.Ensure();
-        scratch.Clear();
-        chunk.gameObject.GetComponentsInChildren(scratch, true);
-        foreach (var mark in scratch) leaving.Enqueue(new Leaving(mark.gameObject, null));
-        scratch.Clear();
-        leaving.Enqueue(new Leaving(null, chunk));
+        leaving.Enqueue(chunk);
     }
 
     /// <summary>
@@ -95,11 +88,24 @@ public static class RoadSlices
         while (leaving.Count > 0) StepLeaving();
     }
 
+    // One item of the oldest passed chunk back to its pool, or, with none left on it, the chunk parked.
     private static void StepLeaving()
     {
-        var next = leaving.Dequeue();
-        if (next.item != null) RoadItemPool.Return(next.item);
-        else if (next.chunk != null) ChunkPool.Park(next.chunk);
+        var chunk = leaving.Peek();
+        if (chunk == null)
+        {
+            leaving.Dequeue();
+            return;
+        }
+        // The road's items stand right under their chunk; the last placed goes first.
+        var t = chunk.transform;
+        for (int i = t.childCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (child.GetComponent<PooledItem>() != null && RoadItemPool.Return(child)) return;
+        }
+        leaving.Dequeue();
+        ChunkPool.Park(chunk);
     }
 
     /// <summary>A new scene: what was on its way back belonged to the one before.</summary>
@@ -108,7 +114,6 @@ public static class RoadSlices
         leaving.Clear();
         placed.Clear();
         paths.Clear();
-        scratch.Clear();
         lastSteps = 0;
     }
 
