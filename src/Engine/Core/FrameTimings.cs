@@ -29,7 +29,12 @@ public static class FrameTimings
         mark = Stopwatch.GetTimestamp();
     }
 
-    public static void Stop() => timing = false;
+    /// <summary>Stops timing; what was noted goes with it.</summary>
+    public static void Stop()
+    {
+        timing = false;
+        count = 0;
+    }
 
     /// <summary>The parts of the last frame (or of the frame so far).</summary>
     public static ReadOnlySpan<Part> frame => parts.AsSpan(0, count);
