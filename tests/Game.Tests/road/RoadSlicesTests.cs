@@ -98,13 +98,15 @@ public class RoadSlicesTests : GameTest
     public void Along_a_run_the_slices_keep_their_budget_and_the_sphere_never_meets_an_item_still_off()
     {
         var player = CarefulRun.Start(store, 7, pilotSeed: 7);
-        int chunksLetGo = 0, itemsSeen = 0, framesWithWork = 0;
+        int chunksLetGo = 0, itemsSeen = 0, framesWithWork = 0, waiting = 0, longestWait = 0;
         float passed = 0f;
         for (int frame = 0; frame < 60 * 40 && !player.bPrepareToDie; frame++)
         {
             h.Step();
             Assert.InRange(RoadSlices.lastSteps, 0, RoadSlices.stepsPerFrame);
             if (RoadSlices.lastSteps > 0) framesWithWork++;
+            waiting = RoadSlices.pending > 0 ? waiting + 1 : 0;
+            longestWait = Math.Max(longestWait, waiting);
             if (RoadGenerator.leftPath > passed)
             {
                 passed = RoadGenerator.leftPath;
@@ -127,7 +129,7 @@ public class RoadSlicesTests : GameTest
         Assert.True(chunksLetGo >= 3, $"only {chunksLetGo} chunks passed");
         Assert.True(itemsSeen > 0);
         Assert.True(framesWithWork > 0);
-        // Work is never left waiting for long: each let-go chunk's items fit in a few frames.
-        Assert.InRange(RoadSlices.pending, 0, 64);
+        // The work drains: even the run's first road, laid a chunk a frame, is all on within a second.
+        Assert.InRange(longestWait, 1, 60);
     }
 }
