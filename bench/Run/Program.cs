@@ -146,6 +146,8 @@ public static class Program
         if (ahead != null) Console.Error.WriteLine($"compiled ahead: {AheadCompiler.compiled} methods");
         var series = new FrameSeries("headless");
         var trace = o.trace != null ? new FrameTrace(o.frames) : null;
+        using var jit = trace != null ? new JitNames() : null;
+        if (jit != null) jit.on = true;
         if (trace != null)
         {
             FrameTimings.Start();
@@ -154,6 +156,7 @@ public static class Program
         series.Block(o.frames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged, trace);
         FrameTimings.Stop();
         FrameAllocations.Stop();
+        if (jit != null) jit.on = false;
         if (trace != null)
         {
             using var w = new StreamWriter(o.trace!);
@@ -161,6 +164,10 @@ public static class Program
             // Frames that began or ended a run are among these; the report leaves them out.
             w.WriteLine("parts that allocated (frame, part, owner, bytes):");
             foreach (var e in FrameAllocations.noted) w.WriteLine($"  {e.frame} {e.part} {e.owner?.GetType().Name} {e.owner} {e.bytes}");
+            // Events reach the listener late; a moment lets the last ones in.
+            Thread.Sleep(500);
+            w.WriteLine("methods compiled while the frames ran (the runtime's background recompiling is the thread with most):");
+            jit!.Write(w);
         }
         return series.Report(driver);
     }

@@ -13,6 +13,7 @@ public sealed class ChunkLaying : IFrameSystem
 
     public void Run(World world)
     {
+        FrameTimings.Note("systems before the road");
         ChunkPool.LayTaken();
         FrameTimings.Note("road: laying reused chunks");
         RoadSlices.Step();
