@@ -7,7 +7,7 @@ namespace Orbway.Bench.Run;
 /// <summary>
 /// Frame times of the gameplay scene played by the autopilot:
 ///   OUT.json [--frames N] [--warmup N] [--errors P] [--seed S]
-///            [--no-recorder] [--sound] [--cap] [--profile N] [--trace FILE] [--ahead] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]
+///            [--no-recorder] [--sound] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]
 /// First the game's logic alone, headless, N frames. With --window (run it under xvfb-run)
 /// the same game drawn through raylib, in interleaved blocks: game frames with bloom, without
 /// it, the replay of one frame captured at the start of the block (the cost of drawing alone)
@@ -18,8 +18,8 @@ namespace Orbway.Bench.Run;
 /// With several sizes, a cleared window at each size gives the floor the display itself sets. Every
 /// run starts with the game's first-launch graphics profile unless --profile N names another.
 /// The world layer's draw calls and triangles per game frame are reported to set beside the render bench's.
-/// --trace FILE writes what the headless frames did: the slowest ten with their longest parts, and a chunk frame's mean time by part.
-/// --ahead compiles the engine's and the game's methods on a worker first, so the timed frames compile nothing of their own.
+/// --trace FILE writes what the headless frames did: the slowest ten with their longest parts, a chunk frame's mean time by part,
+/// the parts that allocated and the methods compiled while the frames ran.
 /// </summary>
 public static class Program
 {
@@ -27,7 +27,7 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--cap] [--profile N] [--trace FILE] [--ahead] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
             return 2;
         }
         var o = new Options(args);
@@ -138,12 +138,8 @@ public static class Program
     /// <summary>The logic alone: the frames after the warm-up, chunk changes and markers included.</summary>
     private static RunFrameReport Headless(Options o)
     {
-        // Compiled on a worker while the first run is built, as a loading screen would let it.
-        var ahead = o.ahead ? AheadCompiler.Start(typeof(World).Assembly, typeof(Orbway.Game.Road.RoadGenerator).Assembly) : null;
         using var driver = new RunDriver(new Orbway.Engine.HeadlessPlatform(), o.errors, o.seed);
         for (int i = 0; i < o.warmup; i++) driver.Step();
-        ahead?.Wait();
-        if (ahead != null) Console.Error.WriteLine($"compiled ahead: {AheadCompiler.compiled} methods");
         var series = new FrameSeries("headless");
         var trace = o.trace != null ? new FrameTrace(o.frames) : null;
         using var jit = trace != null ? new JitNames() : null;
@@ -179,8 +175,6 @@ public static class Program
         public readonly (int w, int h)[] sizes;
         public readonly float errors;
         public readonly bool window;
-        /// <summary>Compiles the engine's and the game's methods on a worker before the headless frames are timed.</summary>
-        public readonly bool ahead;
         public readonly string? shots;
         /// <summary>Where the headless frames' trace goes (the slowest frames and the parts of chunk frames), if asked for.</summary>
         public readonly string? trace;
@@ -194,7 +188,6 @@ public static class Program
             blockFrames = Int(args, "--block-frames", 150);
             errors = float.Parse(Option(args, "--errors") ?? "0", CultureInfo.InvariantCulture);
             window = args.Contains("--window");
-            ahead = args.Contains("--ahead");
             RunDriver.recorderOff = args.Contains("--no-recorder");
             RunDriver.sound = args.Contains("--sound");
             RunDriver.capped = args.Contains("--cap");
