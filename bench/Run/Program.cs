@@ -7,7 +7,7 @@ namespace Orbway.Bench.Run;
 /// <summary>
 /// Frame times of the gameplay scene played by the autopilot:
 ///   OUT.json [--frames N] [--warmup N] [--errors P] [--seed S]
-///            [--no-recorder] [--sound] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]
+///            [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]
 /// First the game's logic alone, headless, N frames. With --window (run it under xvfb-run)
 /// the same game drawn through raylib, in interleaved blocks: game frames with bloom, without
 /// it, the replay of one frame captured at the start of the block (the cost of drawing alone)
@@ -17,9 +17,11 @@ namespace Orbway.Bench.Run;
 /// unless --cap is given: under the cap a frame's time is mostly waiting, and the ratios say nothing.
 /// With several sizes, a cleared window at each size gives the floor the display itself sets. Every
 /// run starts with the game's first-launch graphics profile unless --profile N names another.
+/// With --why each series lists its first allocating frames with the parts of the frame that allocated.
+/// With --score-from N the road's groups are numbered from N on once a run has begun (scores in the thousands).
 /// The world layer's draw calls and triangles per game frame are reported to set beside the render bench's.
 /// --trace FILE writes what the headless frames did: the slowest ten with their longest parts, a chunk frame's mean time by part,
-/// the parts that allocated and the methods compiled while the frames ran.
+/// the parts that allocated and the methods compiled while the frames ran (with --why too, the parts are each frame's own).
 /// </summary>
 public static class Program
 {
@@ -27,7 +29,7 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
             return 2;
         }
         var o = new Options(args);
@@ -190,6 +192,8 @@ public static class Program
             window = args.Contains("--window");
             RunDriver.recorderOff = args.Contains("--no-recorder");
             RunDriver.sound = args.Contains("--sound");
+            FrameSeries.traceAllocations = args.Contains("--why");
+            RunDriver.scoreFrom = Int(args, "--score-from", 0);
             RunDriver.capped = args.Contains("--cap");
             RunDriver.profile = Int(args, "--profile", -1);
             shots = Option(args, "--shots");

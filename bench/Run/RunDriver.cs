@@ -31,6 +31,8 @@ internal sealed class RunDriver : IDisposable
     private int lastChunk;
     /// <summary>Plays the run's sounds through the game's audio manager (heard by no device), to see what they cost.</summary>
     public static bool sound;
+    /// <summary>Numbers the road's groups from this on once the run has begun (a run in the thousands), 0 for as laid.</summary>
+    public static int scoreFrom;
 
     public int runs { get; private set; }
     /// <summary>Name of the graphics profile the last run started with.</summary>
@@ -105,6 +107,8 @@ internal sealed class RunDriver : IDisposable
         pilot.errorRate = errors;
         pilot.seed = seed + runs;
         world.Step();
+        // The start piece has set the count back to 0 by now; the chunks laid from here continue from this number.
+        RoadGenerator.maxScore += scoreFrom;
         shake = player.GetComponentInChildren<CameraShake>(true);
         lastChunk = RoadGenerator.maxID;
     }

@@ -73,11 +73,14 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             throw;
         }
         ui = new UiRenderer(fonts);
+        RenderTargets.Reserve(16);
         audioOpening?.GetAwaiter().GetResult();
         if (audio.isReady) AudioOutput.current = audio;
         if (options.fullScreen) ToggleFullScreen();
         Screen.fullScreen = borderless;
         RaylibLog.QuietenAfterStart();
+        // After the window is up, so start-up does not share its cores with it.
+        NativeBindings.BindAhead();
     }
 
     public float NextFrameSeconds() => RL.GetFrameTime();
@@ -130,6 +133,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
                     cleared = true;
                 }
             }
+            FrameAllocations.Note("layer", layers[i]);
             // A layer may have left its own target or blend mode behind.
             RL.BeginTextureMode(into);
             SurfaceBlend.Begin();
@@ -146,6 +150,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         // The world's pictures are taken before the user interface covers it (asked for none, the window only collects earlier ones).
         try { grabber.Serve(inWindow ? new GameSurface(window, box.width, box.height) : surface); }
         catch (Exception e) { Log.Error($"Taking a picture of the frame failed: {e}"); }
+        FrameAllocations.Note("frame pictures");
         RL.BeginTextureMode(ontop);
         SurfaceBlend.Begin();
         ui.Draw(box.height);
@@ -160,6 +165,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
         if (capturePath != null) Capture(capturePath);
         RL.EndDrawing();
+        FrameAllocations.Note("presenting");
     }
 
     /// <summary>Draws the surface texture at its place in the window; render textures are stored bottom-up, hence the negative source height.</summary>

@@ -8,6 +8,12 @@ internal static class RenderTargets
 {
     private static readonly Dictionary<int, RenderTexture2D> targets = new();
 
+    /// <summary>
+    /// Makes the table for the pictures a run keeps, called when the window opens: otherwise the
+    /// run's first picture (the run card) would make it, or grow it, in the middle of a frame.
+    /// </summary>
+    public static void Reserve(int pictures) => targets.EnsureCapacity(pictures);
+
     /// <summary>The target for a picture, made or remade at its size.</summary>
     public static RenderTexture2D For(RenderTexture picture)
     {

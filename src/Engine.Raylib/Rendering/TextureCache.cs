@@ -12,8 +12,11 @@ internal sealed class TextureCache : IDisposable
     private const double keepSeconds = 10.0;
     private const double sweepEverySeconds = 2.0;
 
-    private readonly Dictionary<int, GpuTexture> entries = new();
-    private readonly List<int> stale = new();
+    // Sized up front: a table or list growing in a sweep or at a picture's first use is garbage in a frame.
+    private const int expectedPictures = 128;
+
+    private readonly Dictionary<int, GpuTexture> entries = new(expectedPictures);
+    private readonly List<int> stale = new(expectedPictures);
     private double lastSweep;
 
     /// <summary>The GPU texture of a picture, or false if it cannot be had (missing file, no pixels).</summary>

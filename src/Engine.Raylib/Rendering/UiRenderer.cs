@@ -25,16 +25,19 @@ internal sealed class UiRenderer : IDisposable
     {
         double now = RL.GetTime();
         order.Rebuild();
+        FrameAllocations.Note("interface order");
         var items = order.items;
         for (int i = 0; i < items.Count; i++)
         {
             Clip(i, surfaceHeight);
             DrawGraphic(items[i], surfaceHeight, now);
+            FrameAllocations.Note("interface graphic", items[i]);
         }
         if (clipping) RL.EndScissorMode();
         clipping = false;
         textures.Sweep(now);
         texts.Sweep(now);
+        FrameAllocations.Note("interface sweep");
     }
 
     /// <summary>Switches the scissor box when the masks over this item differ from the last one's.</summary>
@@ -216,7 +219,7 @@ internal sealed class UiRenderer : IDisposable
 
     private unsafe void DrawText(Text text, float w, float h, Raylib_cs.Color tint, double now)
     {
-        if (text.text.Length == 0 || text.fontSize <= 0) return;
+        if (text.chars.Length == 0 || text.fontSize <= 0) return;
         var font = fonts.For(text.fontStyle);
         var entry = texts.Get(text, font, w, now);
         var layout = entry.layout;

@@ -9,9 +9,12 @@ internal sealed class TextCache
     private const double keepSeconds = 10.0;
     private const double sweepEverySeconds = 2.0;
 
-    private readonly Dictionary<Text, TextEntry> entries = new(64, ReferenceEqualityComparer.Instance);
-    private readonly List<Text> stale = new();
-    private readonly Stack<TextEntry> spare = new();
+    // Sized up front: growing in a sweep is garbage in a frame.
+    private const int expectedTexts = 64;
+
+    private readonly Dictionary<Text, TextEntry> entries = new(expectedTexts, ReferenceEqualityComparer.Instance);
+    private readonly List<Text> stale = new(expectedTexts);
+    private readonly Stack<TextEntry> spare = new(expectedTexts);
     private double lastSweep;
 
     public TextEntry Get(Text text, GameFont font, float rectWidth, double now)

@@ -22,7 +22,7 @@ internal sealed class TextEntry
         style = text.fontStyle;
         font = f;
         width = rectWidth;
-        layout.Build(text.text, f, DrawSize(text.fontSize, f) / f.baseSize, rectWidth);
+        layout.Build(text.chars, f, DrawSize(text.fontSize, f) / f.baseSize, rectWidth);
     }
 
     /// <summary>Raylib's size parameter for a font size given in em units.</summary>

@@ -18,7 +18,7 @@ internal sealed class TextLayout
     internal int[] buffer => codepointBuffer;
 
     /// <summary>Lays out a text; scale converts base-size advances into layout units; maxWidth ≤ 0 means no wrapping.</summary>
-    public void Build(string text, IGlyphAdvances font, float scale, float maxWidth)
+    public void Build(ReadOnlySpan<char> text, IGlyphAdvances font, float scale, float maxWidth)
     {
         Decode(text);
         lineList.Clear();
@@ -75,14 +75,14 @@ internal sealed class TextLayout
         return w;
     }
 
-    private void Decode(string text)
+    private void Decode(ReadOnlySpan<char> text)
     {
         if (codepointBuffer.Length < text.Length) codepointBuffer = new int[Math.Max(text.Length, codepointBuffer.Length * 2)];
         int n = 0;
         int i = 0;
         while (i < text.Length)
         {
-            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int used);
+            Rune.DecodeFromUtf16(text[i..], out var rune, out int used);
             i += used;
             int cp = rune.Value;
             if (cp == '\r') continue;

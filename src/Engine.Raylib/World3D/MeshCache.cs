@@ -18,14 +18,28 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<int, GpuMesh> entries = new(expectedMeshes);
     private readonly List<int> stale = new(releasesPerSweep);
-    // Entries of released meshes, kept for the meshes that come next (a new chunk's gate numbers).
-    private readonly Stack<GpuMesh> spare = new(releasesPerSweep);
+    // Entries for the meshes that come next (a new chunk's lanes and gate numbers): made up front
+    // with room for one piece, then those of released meshes. A mesh first drawn mid-run makes nothing.
+    private readonly Stack<GpuMesh> spare = Prefilled(expectedMeshes);
     private readonly List<MeshPartData> scratch = new();
     private readonly MeshPartsBuilder builder = new();
-    private byte[] white = [];
+    // White vertex colours for rewriting a mesh without colours (a gate number): made for the
+    // largest such mesh expected, so a first rewrite mid-run makes nothing.
+    private byte[] white = WhiteBytes(4096);
     private double lastSweep;
 
     public int count => entries.Count;
+
+    /// <summary>Entries waiting for a mesh.</summary>
+    public int spareCount => spare.Count;
+
+    private static Stack<GpuMesh> Prefilled(int n)
+    {
+        // Room for as many again: released entries come back on top of those never used.
+        var stack = new Stack<GpuMesh>(2 * n);
+        for (int i = 0; i < n; i++) stack.Push(new GpuMesh { released = new Raylib_cs.Mesh[1] });
+        return stack;
+    }
 
     public GpuMesh Get(Mesh mesh, double now)
     {
@@ -96,12 +110,15 @@ internal sealed class MeshCache : IDisposable
 
     private byte[] White(int vertices)
     {
-        if (white.Length < vertices * 4)
-        {
-            white = new byte[vertices * 4];
-            Array.Fill(white, (byte)255);
-        }
+        if (white.Length < vertices * 4) white = WhiteBytes(vertices);
         return white;
+    }
+
+    private static byte[] WhiteBytes(int vertices)
+    {
+        var bytes = new byte[vertices * 4];
+        Array.Fill(bytes, (byte)255);
+        return bytes;
     }
 
     private static unsafe Raylib_cs.Mesh ToGpu(MeshPartData data)

@@ -65,6 +65,7 @@ public sealed class World3DLayer : IRaylibLayer
         capture?.BeginFrame(surface);
         Gather(now);
         SortCameras();
+        FrameAllocations.Note("world gather");
 
         if (DrawIntoTextures(now)) RL.BeginTextureMode(surface.target);
         if (onScreenCameras > 0)
@@ -84,6 +85,7 @@ public sealed class World3DLayer : IRaylibLayer
             Rlgl.DisableDepthTest();
             Rlgl.EnableDepthMask();
             var shown = window is { } w ? new GameSurface(w, real.width, real.height) : real;
+            FrameAllocations.Note("world cameras");
             if (drawn.bloom.enabled)
             {
                 // The glow is added while the picture goes on: stretched over the surface when reduced,
@@ -102,10 +104,13 @@ public sealed class World3DLayer : IRaylibLayer
             RL.BeginTextureMode(inWindow ? shown.target : surface.target);
         }
 
+        FrameAllocations.Note("world bloom");
         capture?.EndFrame();
         ReportVisibility();
+        FrameAllocations.Note("visibility");
         meshes.Sweep(now);
         textures.Sweep(now);
+        FrameAllocations.Note("world sweep");
         drawn = null!;
         return inWindow;
     }
@@ -179,6 +184,7 @@ public sealed class World3DLayer : IRaylibLayer
             var mesh = mr.meshFilter?.sharedMesh;
             if (mesh == null) continue;
             var gpu = meshes.Get(mesh, now);
+            FrameAllocations.Note("mesh upload", r, mesh);
             if (gpu.isEmpty) continue;
             item.mesh = gpu;
             item.model = r.transform.localToWorldMatrix;
@@ -305,6 +311,7 @@ public sealed class World3DLayer : IRaylibLayer
         if (m.mainTexture != null && !textures.TryGet(m.mainTexture, now, out tex)) tex = white;
         program.SetMaterial(m, tex);
         program.Draw(item.mesh!, item.gpuModel);
+        FrameAllocations.Note("world draw", item.renderer, m);
         capture?.Draw(program, m, tex, item.mesh!, item.gpuModel);
         drawCalls += item.mesh!.parts.Length;
         trianglesDrawn += item.mesh.triangleCount;

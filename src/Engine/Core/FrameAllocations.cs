@@ -39,8 +39,8 @@ public static class FrameAllocations
         if (watching && Environment.CurrentManagedThreadId == thread) mark = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    /// <summary>Notes the bytes allocated since the last note, if any, as this part's.</summary>
-    internal static void Note(string part, object? owner = null, object? detail = null)
+    /// <summary>Notes the bytes allocated since the last note, if any, as this part's (the backend notes its drawing steps too).</summary>
+    public static void Note(string part, object? owner = null, object? detail = null)
     {
         FrameTimings.Note(part, owner);
         if (!watching || Environment.CurrentManagedThreadId != thread) return;

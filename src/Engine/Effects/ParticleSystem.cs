@@ -59,7 +59,7 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnDisable()
     {
-        listedIn?.liveParticles.Remove(this);
+        listedIn?.liveParticles.RemoveSame(this);
         listedIn = null;
         particleCount = 0;
     }

@@ -42,7 +42,7 @@ public sealed class TrailRenderer : Behaviour
 
     protected override void OnDisable()
     {
-        listedIn?.liveTrails.Remove(this);
+        listedIn?.liveTrails.RemoveSame(this);
         listedIn = null;
     }
 

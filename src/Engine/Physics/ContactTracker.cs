@@ -16,7 +16,9 @@ internal sealed class ContactTracker
     private const int MaxSweepSegments = 256;
 
     private readonly ColliderRegistry registry;
-    private readonly Dictionary<long, ContactPair> pairs = new(64);
+    // The key comparer named here is made with the tracker; left to the table, the runtime makes it
+    // at the first lookup, in the frame of the process's first contact.
+    private readonly Dictionary<long, ContactPair> pairs = new(64, EqualityComparer<long>.Default);
     private readonly List<ContactPair> pendingExits = new(16);
     private TriggerEvent[] events = new TriggerEvent[64];
     private int eventCount;

@@ -32,6 +32,7 @@ internal static class TriggerMessages
             {
                 Log.Error($"{b.GetType().Name}.{(enter ? "OnTriggerEnter" : "OnTriggerExit")} on '{b.name}': {e}");
             }
+            FrameAllocations.Note(enter ? "OnTriggerEnter" : "OnTriggerExit", b);
         }
     }
 }

@@ -52,7 +52,7 @@ public sealed class Camera : Behaviour
 
     protected override void OnDisable()
     {
-        listedIn?.liveCameras.Remove(this);
+        listedIn?.liveCameras.RemoveSame(this);
         listedIn = null;
     }
 

@@ -41,7 +41,7 @@ public abstract class Renderer : Behaviour
 
     protected override void OnDisable()
     {
-        listedIn?.liveRenderers.Remove(this);
+        listedIn?.liveRenderers.RemoveSame(this);
         listedIn = null;
     }
 

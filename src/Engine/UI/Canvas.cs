@@ -55,7 +55,7 @@ public sealed class Canvas : Behaviour
 
     protected override void OnDisable()
     {
-        listedIn?.liveCanvases.Remove(this);
+        listedIn?.liveCanvases.RemoveSame(this);
         listedIn = null;
     }
 

@@ -106,7 +106,8 @@ public static class DigitMeshes
         Array.Fill(normals, -Vector3.UnitZ);
         var m = new Mesh
         {
-            name = "number " + digits,
+            // One name for all of them: a name per number would be a string per new gate number.
+            name = "road number",
             vertices = verts,
             triangles = tris,
             normals = normals,

@@ -21,6 +21,9 @@ public sealed class PointIncreaser : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (bScoreIncremented || !other.gameObject.CompareTag("PlayerSphere")) return;
+        // Crossing lanes, the sphere can meet a group's obstacle and its gate in one step: once the
+        // obstacle has made it vanish, the gate is not passed (the labels would count one past the run's score).
+        if (!other.gameObject.activeInHierarchy) return;
         ChallengeDispatcher.instance?.checkProgress(progressType.PointUP);
         int n = score != null ? score.score : 0;
         PlayerController.score = n;

@@ -26,7 +26,7 @@ public sealed class PointPosition : Behaviour
     {
         if (!listed) return;
         listed = false;
-        objectsList.Remove(this);
+        objectsList.RemoveSame(this);
     }
 
     // A destroyed item (its chunk left behind, or taken) leaves the list at once: the list is

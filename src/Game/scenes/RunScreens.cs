@@ -43,7 +43,8 @@ public static class RunScreens
         Ui.Label("Caption", runScore, new Vector2(0.5f, 1f), new Vector2(220, 40), new Vector2(0, -26), Texts.Get("run/score"), 32, Palette.dimText);
         var scoreValue = Ui.Label("Value", runScore, new Vector2(0.5f, 0.5f), new Vector2(220, 80), new Vector2(0, -14), "0", 64,
             Palette.text, FontStyle.Bold);
-        runScore.gameObject.AddComponent<RunScoreLabel>().text = scoreValue;
+        score.runScore = runScore.gameObject.AddComponent<RunScoreLabel>();
+        score.runScore.text = scoreValue;
         runScore.gameObject.AddComponent<HideOnRunEnd>();
 
         var marker = Ui.Rect("IndicatorText", root, new Vector2(0.5f, 0.75f), new Vector2(1000, 120), Vector2.Zero);

@@ -10,6 +10,10 @@ public sealed class ScoreTextDisplay : Behaviour
     public static ScoreTextDisplay? instance { get; private set; }
 
     public Text? text;
+    /// <summary>The score box always on screen in a run: it shows what this label shows, in the same call.</summary>
+    public RunScoreLabel? runScore;
+    /// <summary>The number last shown (a gate's number plus one, or the score of a death).</summary>
+    public int shown { get; private set; }
     /// <summary>The label shown and hidden; the display itself stays active so it can always be found.</summary>
     public GameObject? label;
     public float delay;
@@ -58,7 +62,10 @@ public sealed class ScoreTextDisplay : Behaviour
 
     public void pointUP(int score)
     {
-        if (text != null) text.text = Number(score);
+        shown = score;
+        // Digits written into the label's own characters: a score in the thousands makes no string per gate.
+        text?.SetNumber(score);
+        runScore?.Show(score);
     }
 
     public void hideTemporarily(bool hide)

@@ -89,6 +89,26 @@ public class DeathTests : RunTest
     }
 
     [Fact]
+    public void A_sphere_that_meets_the_obstacle_and_then_its_gate_in_one_step_passes_no_gate()
+    {
+        Begin(lane: true);
+        var label = new GameObject("Label").AddComponent<ScoreTextDisplay>();
+        label.text = label.gameObject.AddComponent<Text>();
+        var g = Group(220f, rightLane: true, number: 5);
+        // Only the sweep of the physics step finds the block, and at a third of a second per
+        // frame that same sweep reaches the gate behind the block's front.
+        player.enableCollisionRaycastCheck = false;
+        StepUntil(() => player.transform.position.Z > RoadGenerator.startPosition.Z + 150f);
+        h.platform.frameSeconds = 1f / 3f;
+        StepUntil(() => player.bPrepareToDie || player.transform.position.Z > RoadGenerator.startPosition.Z + 300f, 200);
+        Assert.True(player.bPrepareToDie);
+        Assert.Equal(5, PlayerController.score);
+        // The death's number, not the one a passed gate shows (6).
+        Assert.Equal("5", label.text.text);
+        Assert.False(g.GetComponentInChildren<PointIncreaser>()!.bScoreIncremented);
+    }
+
+    [Fact]
     public void The_return_path_spends_the_budget_backwards_and_stops_at_the_start_piece()
     {
         Begin(lane: true);

@@ -79,4 +79,29 @@ public class GateNumberTests : GameTest
         // Every place drawn: the width grows with the digits.
         Assert.InRange(mesh.bounds.size.X, 0.5f, 2f * MeshBuilder.laneOffset);
     }
+
+    [Fact]
+    public void A_pooled_gate_renumbered_into_the_thousands_keeps_its_one_mesh_and_name_and_makes_nothing()
+    {
+        var templates = new RoadTemplates(RoadContent.shared!);
+        var copy = EngineObject.Instantiate(templates.obstacleRight);
+        copy.SetActive(true);
+        var number = copy.GetComponentInChildren<TextController>()!;
+        number.score = 3;
+        number.init();
+        var filter = number.GetComponent<MeshFilter>()!;
+        var mesh = filter.sharedMesh!;
+        string name = mesh.name;
+        foreach (int n in new[] { 12, 999, 1000, 4321, 9999 })
+        {
+            number.score = n;
+            int version = mesh.version;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            number.init();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Same(mesh, filter.sharedMesh);
+            Assert.Same(name, mesh.name);
+            Assert.NotEqual(version, mesh.version); // the backend uploads the new digits
+        }
+    }
 }

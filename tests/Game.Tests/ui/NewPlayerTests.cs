@@ -57,7 +57,8 @@ public class NewPlayerTests : Orbway.Game.Tests.run.RunTest
         var score = GameObject.Find("RunCanvas/RunScore/Value")!.GetComponent<Text>()!;
         h.StepUntil(() => PlayerController.score >= 2, 3000);
         h.Step();
-        Assert.Equal(ScoreTextDisplay.Number(PlayerController.score), score.text);
+        // A gate passed shows its number plus one, as the score label does.
+        Assert.Equal(ScoreTextDisplay.Number(PlayerController.score + 1), score.text);
     }
 
     // A hit flashes the screen white; anything drawn after the flash stays dark on it, like a hole.
