@@ -156,15 +156,8 @@ public static class ChunkPool
     /// </summary>
     public static bool Return(RoadGenerator road)
     {
-<<<<<<< HEAD
         if (road.template == null) return false;
-        toLay.Remove(road);
-=======
-        var template = road.template;
-        if (template == null) return false;
-        RoadItemPool.ReturnAllUnder(road.gameObject);
         toLay.RemoveSame(road);
->>>>>>> main
         // Each chunk names the one before it; a waiting chunk letting go of its own keeps the
         // road behind it from hanging on as one long chain back to the run's first chunk.
         road.parent = null;

@@ -89,9 +89,6 @@ public static class RoadItemPool
         }
         // Every copy may wait here at once: the passed road comes back while the next chunk is filled.
         parent.ReserveChildren(copiesMade + 16);
-        // The comparer a return takes an item off the point list with is made on first use; made
-        // here, the first return of the process makes none.
-        _ = EqualityComparer<PointPosition>.Default;
     }
 
     /// <summary>Sends the item back when it came from the pool; true when it did (false: destroy it as before).</summary>
