@@ -7,7 +7,7 @@ namespace Orbway.Bench.Run;
 /// <summary>
 /// Frame times of the gameplay scene played by the autopilot:
 ///   OUT.json [--frames N] [--warmup N] [--errors P] [--seed S]
-///            [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]
+///            [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]
 /// First the game's logic alone, headless, N frames. With --window (run it under xvfb-run)
 /// the same game drawn through raylib, in interleaved blocks: game frames with bloom, without
 /// it, the replay of one frame captured at the start of the block (the cost of drawing alone)
@@ -20,6 +20,8 @@ namespace Orbway.Bench.Run;
 /// With --why each series lists its first allocating frames with the parts of the frame that allocated.
 /// With --score-from N the road's groups are numbered from N on once a run has begun (scores in the thousands).
 /// The world layer's draw calls and triangles per game frame are reported to set beside the render bench's.
+/// --trace FILE writes what the headless frames did: the slowest ten with their longest parts, a chunk frame's mean time by part,
+/// the parts that allocated and the methods compiled while the frames ran (with --why too, the parts are each frame's own).
 /// </summary>
 public static class Program
 {
@@ -27,7 +29,7 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
             return 2;
         }
         var o = new Options(args);
@@ -141,7 +143,30 @@ public static class Program
         using var driver = new RunDriver(new Orbway.Engine.HeadlessPlatform(), o.errors, o.seed);
         for (int i = 0; i < o.warmup; i++) driver.Step();
         var series = new FrameSeries("headless");
-        series.Block(o.frames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged);
+        var trace = o.trace != null ? new FrameTrace(o.frames) : null;
+        using var jit = trace != null ? new JitNames() : null;
+        if (jit != null) jit.on = true;
+        if (trace != null)
+        {
+            FrameTimings.Start();
+            FrameAllocations.Watch();
+        }
+        series.Block(o.frames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged, trace);
+        FrameTimings.Stop();
+        FrameAllocations.Stop();
+        if (jit != null) jit.on = false;
+        if (trace != null)
+        {
+            using var w = new StreamWriter(o.trace!);
+            trace.Write(w);
+            // Frames that began or ended a run are among these; the report leaves them out.
+            w.WriteLine("parts that allocated (frame, part, owner, bytes):");
+            foreach (var e in FrameAllocations.noted) w.WriteLine($"  {e.frame} {e.part} {e.owner?.GetType().Name} {e.owner} {e.bytes}");
+            // Events reach the listener late; a moment lets the last ones in.
+            Thread.Sleep(500);
+            w.WriteLine("methods compiled while the frames ran (the runtime's background recompiling is the thread with most):");
+            jit!.Write(w);
+        }
         return series.Report(driver);
     }
 
@@ -153,6 +178,8 @@ public static class Program
         public readonly float errors;
         public readonly bool window;
         public readonly string? shots;
+        /// <summary>Where the headless frames' trace goes (the slowest frames and the parts of chunk frames), if asked for.</summary>
+        public readonly string? trace;
 
         public Options(string[] args)
         {
@@ -170,6 +197,7 @@ public static class Program
             RunDriver.capped = args.Contains("--cap");
             RunDriver.profile = Int(args, "--profile", -1);
             shots = Option(args, "--shots");
+            trace = Option(args, "--trace");
             if (Option(args, "--size") is { } size) (width, height) = Size(size);
             sizes = Option(args, "--sizes") is { } list ? [.. list.Split(',').Select(Size)] : [(width, height)];
             (width, height) = sizes[0];
