@@ -7,7 +7,7 @@ namespace Orbway.Bench.Run;
 /// <summary>
 /// Frame times of the gameplay scene played by the autopilot:
 ///   OUT.json [--frames N] [--warmup N] [--errors P] [--seed S]
-///            [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]
+///            [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]
 ///            [--look DIR [--look-frames F,F]] [--passes N]]
 /// First the game's logic alone, headless, N frames. With --window (run it under xvfb-run)
 /// the same game drawn through raylib, in interleaved blocks: game frames with bloom, without
@@ -26,6 +26,8 @@ namespace Orbway.Bench.Run;
 /// frames in every build, to set one build's glow beside another's. With --passes N (and --window)
 /// N frames, bloom on and off in --blocks turns, are timed pass by pass instead (the GPU waited for
 /// at each pass's end), and each pass's median is printed.
+/// --trace FILE writes what the headless frames did: the slowest ten with their longest parts, a chunk frame's mean time by part,
+/// the parts that allocated and the methods compiled while the frames ran (with --why too, the parts are each frame's own).
 /// </summary>
 public static class Program
 {
@@ -33,7 +35,7 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR] [--look DIR [--look-frames F,F]] [--passes N]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR] [--look DIR [--look-frames F,F]] [--passes N]]");
             return 2;
         }
         var o = new Options(args);
@@ -199,7 +201,30 @@ public static class Program
         using var driver = new RunDriver(new Orbway.Engine.HeadlessPlatform(), o.errors, o.seed);
         for (int i = 0; i < o.warmup; i++) driver.Step();
         var series = new FrameSeries("headless");
-        series.Block(o.frames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged);
+        var trace = o.trace != null ? new FrameTrace(o.frames) : null;
+        using var jit = trace != null ? new JitNames() : null;
+        if (jit != null) jit.on = true;
+        if (trace != null)
+        {
+            FrameTimings.Start();
+            FrameAllocations.Watch();
+        }
+        series.Block(o.frames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged, trace);
+        FrameTimings.Stop();
+        FrameAllocations.Stop();
+        if (jit != null) jit.on = false;
+        if (trace != null)
+        {
+            using var w = new StreamWriter(o.trace!);
+            trace.Write(w);
+            // Frames that began or ended a run are among these; the report leaves them out.
+            w.WriteLine("parts that allocated (frame, part, owner, bytes):");
+            foreach (var e in FrameAllocations.noted) w.WriteLine($"  {e.frame} {e.part} {e.owner?.GetType().Name} {e.owner} {e.bytes}");
+            // Events reach the listener late; a moment lets the last ones in.
+            Thread.Sleep(500);
+            w.WriteLine("methods compiled while the frames ran (the runtime's background recompiling is the thread with most):");
+            jit!.Write(w);
+        }
         return series.Report(driver);
     }
 
@@ -212,6 +237,8 @@ public static class Program
         public readonly bool window;
         public readonly string? shots, look;
         public readonly int[] lookFrames;
+        /// <summary>Where the headless frames' trace goes (the slowest frames and the parts of chunk frames), if asked for.</summary>
+        public readonly string? trace;
 
         public Options(string[] args)
         {
@@ -232,6 +259,7 @@ public static class Program
             look = Option(args, "--look");
             passes = Int(args, "--passes", 0);
             lookFrames = Option(args, "--look-frames") is { } named ? [.. named.Split(',').Select(f => int.Parse(f, CultureInfo.InvariantCulture))] : [240, 480, 720];
+            trace = Option(args, "--trace");
             if (Option(args, "--size") is { } size) (width, height) = Size(size);
             sizes = Option(args, "--sizes") is { } list ? [.. list.Split(',').Select(Size)] : [(width, height)];
             (width, height) = sizes[0];
