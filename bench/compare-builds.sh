@@ -4,24 +4,28 @@
 # interleaved rounds, so drift of the machine falls on both alike.
 #
 #   bench/compare-builds.sh BASE_TREE [NEW_TREE] [--rounds N] [--frames N] [--blocks N] [--out DIR]
+#                           [--profile N] [--sizes WxH,WxH] [--block-frames N]
 #
 # BASE_TREE and NEW_TREE are checkouts (git worktrees) of the two commits; NEW_TREE defaults to
 # this checkout. Prints, per measure, the median over the rounds of each build, the ratio
-# new ÷ base and the spread of the round-by-round ratios (min..max).
+# new ÷ base and the spread of the round-by-round ratios (min..max); then each block ratio the
+# bench reports (bloom on ÷ off, one size ÷ another), per build: the median over the rounds of
+# each round's median, and the lowest and highest block ratio seen in any round.
 set -euo pipefail
 
-usage() { echo "usage: $0 BASE_TREE [NEW_TREE] [--rounds N] [--frames N] [--blocks N] [--out DIR]" >&2; exit 2; }
+usage() { echo "usage: $0 BASE_TREE [NEW_TREE] [--rounds N] [--frames N] [--blocks N] [--out DIR] [--profile N] [--sizes WxH,WxH] [--block-frames N]" >&2; exit 2; }
 [ $# -ge 1 ] || usage
 base=$(cd "$1" && pwd); shift
 new=$(cd "$(dirname "$0")/.." && pwd)
 if [ $# -ge 1 ] && [ "${1#--}" = "$1" ]; then new=$(cd "$1" && pwd); shift; fi
-rounds=4 frames=4000 blocks=4 out=$(mktemp -d /tmp/orbway-compare-XXXXXX)
+rounds=4 frames=4000 blocks=4 out=$(mktemp -d /tmp/orbway-compare-XXXXXX) extra=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --rounds) rounds=$2; shift 2 ;;
     --frames) frames=$2; shift 2 ;;
     --blocks) blocks=$2; shift 2 ;;
     --out) out=$2; mkdir -p "$out"; shift 2 ;;
+    --profile|--sizes|--block-frames) extra+=("$1" "$2"); shift 2 ;;
     *) usage ;;
   esac
 done
@@ -39,8 +43,9 @@ for r in $(seq 1 "$rounds"); do
   for which in $order; do
     tree=$base; [ "$which" = new ] && tree=$new
     echo "round $r: $which" >&2
-    (cd "$tree" && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$(dll "$tree")" "$out/$which-$r.json" \
-      --frames "$frames" --window --blocks "$blocks" >/dev/null)
+    # The screen holds a 1080 × 1920 window for --sizes.
+    (cd "$tree" && xvfb-run -a -s "-screen 0 1200x2000x24" dotnet "$(dll "$tree")" "$out/$which-$r.json" \
+      --frames "$frames" --window --blocks "$blocks" ${extra[@]+"${extra[@]}"} >/dev/null)
   done
 done
 
@@ -65,6 +70,13 @@ for name, part, key in measures:
     ratios = [nn / bb for nn, bb in zip(n, b) if bb > 0]
     mb, mn = statistics.median(b), statistics.median(n)
     print(f"{name:34} {mb:8.3f} {mn:8.3f} {mn / mb:9.3f}  {min(ratios):.3f}..{max(ratios):.3f}")
+print(f"\n{'block ratio':44} {'base':>18} {'new':>18}")
+for i, ratio in enumerate(runs["base"][0]["ratios"]):
+    cells = []
+    for w in ("base", "new"):
+        rs = [x["ratios"][i] for x in runs[w]]
+        cells.append(f"{statistics.median(r['median'] for r in rs):.2f} [{min(r['min'] for r in rs):.2f}-{max(r['max'] for r in rs):.2f}]")
+    print(f"{ratio['of']:44} {cells[0]:>18} {cells[1]:>18}")
 for w in ("base", "new"):
     alloc = [x["headless"]["bytesPerFrameMean"] for x in runs[w]]
     print(f"bytes allocated per headless frame ({w}, mean of rounds): {statistics.mean(alloc):.1f}")

@@ -23,7 +23,7 @@ internal sealed class FrameSeries(string mode)
 
     /// <summary>Times count frames of frame(); a frame for which steady() is false (a run ended or began) is left out of the figures.</summary>
     /// <param name="chunkFrame">Whether the frame just timed made or dropped a chunk; those are counted apart.</param>
-    public void Block(int count, Action frame, Func<bool>? steady = null, Func<bool>? chunkFrame = null)
+    public void Block(int count, Action frame, Func<bool>? steady = null, Func<bool>? chunkFrame = null, FrameTrace? trace = null)
     {
         var block = new List<double>(count);
         var watch = new Stopwatch();
@@ -33,12 +33,15 @@ internal sealed class FrameSeries(string mode)
         {
             if (traceAllocations) Orbway.Engine.FrameAllocations.Watch();
             int collectionsBefore = GC.CollectionCount(0);
+            trace?.Before();
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             frame();
             watch.Stop();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Orbway.Engine.FrameAllocations.Stop();
+            // Only the frame's own watch stops here: a trace watches the whole series.
+            if (traceAllocations) Orbway.Engine.FrameAllocations.Stop();
+            trace?.After(watch.Elapsed.TotalMilliseconds, chunkFrame != null && chunkFrame(), steady == null || steady());
             if (steady != null && !steady())
             {
                 skipped++;

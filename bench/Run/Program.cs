@@ -7,7 +7,8 @@ namespace Orbway.Bench.Run;
 /// <summary>
 /// Frame times of the gameplay scene played by the autopilot:
 ///   OUT.json [--frames N] [--warmup N] [--errors P] [--seed S]
-///            [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]
+///            [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]
+///            [--look DIR [--look-frames F,F]] [--passes N]]
 /// First the game's logic alone, headless, N frames. With --window (run it under xvfb-run)
 /// the same game drawn through raylib, in interleaved blocks: game frames with bloom, without
 /// it, the replay of one frame captured at the start of the block (the cost of drawing alone)
@@ -20,6 +21,13 @@ namespace Orbway.Bench.Run;
 /// With --why each series lists its first allocating frames with the parts of the frame that allocated.
 /// With --score-from N the road's groups are numbered from N on once a run has begun (scores in the thousands).
 /// The world layer's draw calls and triangles per game frame are reported to set beside the render bench's.
+/// With --look DIR (and --window) nothing is timed: the game runs at a fixed 60 Hz step with bloom on
+/// and writes pictures of the frames named by --look-frames (default 240,480,720) into DIR, the same
+/// frames in every build, to set one build's glow beside another's. With --passes N (and --window)
+/// N frames, bloom on and off in --blocks turns, are timed pass by pass instead (the GPU waited for
+/// at each pass's end), and each pass's median is printed.
+/// --trace FILE writes what the headless frames did: the slowest ten with their longest parts, a chunk frame's mean time by part,
+/// the parts that allocated and the methods compiled while the frames ran (with --why too, the parts are each frame's own).
 /// </summary>
 public static class Program
 {
@@ -27,16 +35,18 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR]]");
+            Console.Error.WriteLine("usage: Orbway.Bench.Run OUT.json [--frames N] [--warmup N] [--errors P] [--seed S] [--no-recorder] [--sound] [--why] [--score-from N] [--cap] [--profile N] [--trace FILE] [--window [--size WxH | --sizes WxH,WxH] [--blocks N] [--block-frames N] [--shots DIR] [--look DIR [--look-frames F,F]] [--passes N]]");
             return 2;
         }
         var o = new Options(args);
         // Raylib dies inside its window call without an X display; say so instead.
-        if (o.window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if ((o.window || o.look != null || o.passes > 0) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("--window needs an X display (run under xvfb-run -a)");
             return 3;
         }
+        if (o.look != null) return Look(o);
+        if (o.passes > 0) return Passes(o);
         var report = Measure(o);
         File.WriteAllText(args[0], JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
         Console.WriteLine(JsonSerializer.Serialize(report));
@@ -128,6 +138,56 @@ public static class Program
         }
     }
 
+    private static int Look(Options o)
+    {
+        var raylib = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway run look", width = o.width, height = o.height });
+        try
+        {
+            raylib.layers.Add(new World3DLayer());
+            using var driver = new RunDriver(new FixedStepPlatform(raylib), o.errors, o.seed) { bloom = true };
+            Directory.CreateDirectory(o.look!);
+            int last = o.lookFrames.Max();
+            for (int frame = 1; frame <= last; frame++)
+            {
+                if (Array.IndexOf(o.lookFrames, frame) >= 0)
+                    raylib.CaptureNextFrame(Path.Combine(o.look!, $"frame-{frame}.png"));
+                driver.Step();
+                if (raylib.lastCaptureSucceeded == false) return 1;
+            }
+            return 0;
+        }
+        finally
+        {
+            raylib.Dispose();
+        }
+    }
+
+    private static int Passes(Options o)
+    {
+        var raylib = new RaylibPlatform(new RaylibPlatformOptions { audio = false, title = "Orbway run passes", width = o.width, height = o.height });
+        try
+        {
+            raylib.layers.Add(new World3DLayer());
+            using var driver = new RunDriver(raylib, o.errors, o.seed);
+            using var passes = new PassTimes();
+            for (int i = 0; i < o.warmup; i++) driver.Step();
+            // Blocks of bloom on and off in turn, so drift falls on both alike.
+            for (int b = 0; b < o.blocks; b++)
+                for (int k = 0; k < 2; k++)
+                {
+                    driver.bloom = (b % 2 == 0) == (k == 0);
+                    passes.Frames(o.passes / o.blocks, driver.Step, driver.bloom == true ? "bloom on" : "bloom off");
+                }
+            foreach (var (pass, (median, frames)) in passes.Report().OrderBy(p => p.Key, StringComparer.Ordinal))
+                Console.WriteLine($"{pass,-32} {median,8:F3} ms  ({frames} frames)");
+            return 0;
+        }
+        finally
+        {
+            raylib.Dispose();
+        }
+    }
+
     // A few frames at the new size first: the surface and the bloom's targets are made again there.
     private static void Resize(RaylibPlatform raylib, RunDriver driver, (int w, int h) size)
     {
@@ -141,18 +201,44 @@ public static class Program
         using var driver = new RunDriver(new Orbway.Engine.HeadlessPlatform(), o.errors, o.seed);
         for (int i = 0; i < o.warmup; i++) driver.Step();
         var series = new FrameSeries("headless");
-        series.Block(o.frames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged);
+        var trace = o.trace != null ? new FrameTrace(o.frames) : null;
+        using var jit = trace != null ? new JitNames() : null;
+        if (jit != null) jit.on = true;
+        if (trace != null)
+        {
+            FrameTimings.Start();
+            FrameAllocations.Watch();
+        }
+        series.Block(o.frames, driver.Step, () => !driver.runChanged, () => driver.chunkChanged, trace);
+        FrameTimings.Stop();
+        FrameAllocations.Stop();
+        if (jit != null) jit.on = false;
+        if (trace != null)
+        {
+            using var w = new StreamWriter(o.trace!);
+            trace.Write(w);
+            // Frames that began or ended a run are among these; the report leaves them out.
+            w.WriteLine("parts that allocated (frame, part, owner, bytes):");
+            foreach (var e in FrameAllocations.noted) w.WriteLine($"  {e.frame} {e.part} {e.owner?.GetType().Name} {e.owner} {e.bytes}");
+            // Events reach the listener late; a moment lets the last ones in.
+            Thread.Sleep(500);
+            w.WriteLine("methods compiled while the frames ran (the runtime's background recompiling is the thread with most):");
+            jit!.Write(w);
+        }
         return series.Report(driver);
     }
 
     private sealed class Options
     {
-        public readonly int frames, warmup, seed, blocks, blockFrames, width = 540, height = 960;
+        public readonly int frames, warmup, seed, blocks, blockFrames, passes, width = 540, height = 960;
         /// <summary>The window sizes to compare; the first is the one the window opens with.</summary>
         public readonly (int w, int h)[] sizes;
         public readonly float errors;
         public readonly bool window;
-        public readonly string? shots;
+        public readonly string? shots, look;
+        public readonly int[] lookFrames;
+        /// <summary>Where the headless frames' trace goes (the slowest frames and the parts of chunk frames), if asked for.</summary>
+        public readonly string? trace;
 
         public Options(string[] args)
         {
@@ -170,6 +256,10 @@ public static class Program
             RunDriver.capped = args.Contains("--cap");
             RunDriver.profile = Int(args, "--profile", -1);
             shots = Option(args, "--shots");
+            look = Option(args, "--look");
+            passes = Int(args, "--passes", 0);
+            lookFrames = Option(args, "--look-frames") is { } named ? [.. named.Split(',').Select(f => int.Parse(f, CultureInfo.InvariantCulture))] : [240, 480, 720];
+            trace = Option(args, "--trace");
             if (Option(args, "--size") is { } size) (width, height) = Size(size);
             sizes = Option(args, "--sizes") is { } list ? [.. list.Split(',').Select(Size)] : [(width, height)];
             (width, height) = sizes[0];

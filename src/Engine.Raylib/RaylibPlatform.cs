@@ -156,6 +156,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             SurfaceBlend.End();
             Present(box);
             inWindow = true;
+            FramePasses.End("copy to window");
         }
         var ontop = inWindow ? window : target;
         // The world's pictures are taken before the user interface covers it (asked for none, the window only collects earlier ones).
@@ -167,16 +168,19 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         ui.Draw(box.height);
         SurfaceBlend.End();
         RL.EndTextureMode();
+        FramePasses.End("interface");
 
         if (!inWindow)
         {
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
             Present(box);
+            FramePasses.End("copy to window");
         }
         if (capturePath != null) Capture(capturePath);
         RL.EndDrawing();
         FrameAllocations.Note("presenting");
+        FramePasses.End("swap");
     }
 
     /// <summary>Draws the surface texture at its place in the window; render textures are stored bottom-up, hence the negative source height.</summary>

@@ -50,6 +50,7 @@ public static class CheckScene
         ("red cube", redCube - new Vector3(0f, 0f, 0.8f)),
         ("blue cube", blueCube - new Vector3(0f, 0f, 0.8f)),
         ("far wall", farWallPoint),
+        ("glow centre", glowSphere),
         ("glow halo", glowSphere + new Vector3(glowSize / 2f + 0.12f, 0f, 0f)),
         ("away from glow", glowSphere + new Vector3(glowSize / 2f + 3f, 0f, 0f)),
     ];

@@ -6,7 +6,8 @@ namespace Orbway.Render.Check;
 /// <summary>
 /// Drawing checks in a window (run under xvfb-run), each saving its picture:
 ///   check PNG [--no-fog] [--no-bloom] [--overview] [--world-lines N] [--stats JSON] [--small PNG]  the 3D check scene;
-///     --world-lines holds the world to N lines, stretched over the window as a graphics profile does
+///     --world-lines holds the world to N lines, stretched over the window as a graphics profile does;
+///     --glow-downsample N filters the glow at 1/N, --glow-size S and --glow-iterations I set its spread
 ///   ui PNG --stats JSON   one of each widget, then again with a dialog open (PNG with -dialog)
 ///   worlds PNG --stats JSON   two worlds one after the other; the draw calls of each
 ///   rewrites PNG --stats JSON   a mesh changed every frame; what drawing it allocated
@@ -19,7 +20,7 @@ public static class Program
     {
         if (args.Length < 2 || args[0] is not ("check" or "ui" or "worlds" or "rewrites"))
         {
-            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--no-bloom] [--overview] [--world-lines N] [--stats JSON] [--small PNG] | ui PNG --stats JSON | worlds PNG --stats JSON | rewrites PNG --stats JSON");
+            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--no-bloom] [--overview] [--world-lines N] [--glow-downsample N] [--glow-size S] [--glow-iterations I] [--stats JSON] [--small PNG] | ui PNG --stats JSON | worlds PNG --stats JSON | rewrites PNG --stats JSON");
             return 2;
         }
         string? problem = DisplayCheck.Problem();
@@ -94,6 +95,9 @@ public static class Program
             var camera = CheckScene.Build(fog, overview);
             Bloom.enabled = bloom;
             if (int.TryParse(Option(args, "--world-lines"), out int lines)) QualitySettings.maxRenderHeight = lines;
+            if (int.TryParse(Option(args, "--glow-downsample"), out int downsample)) Bloom.downsample = downsample;
+            if (float.TryParse(Option(args, "--glow-size"), System.Globalization.CultureInfo.InvariantCulture, out float size)) Bloom.size = size;
+            if (int.TryParse(Option(args, "--glow-iterations"), out int iterations)) Bloom.iterations = iterations;
             for (int i = 0; i < frames; i++)
             {
                 if (i == frames - 1) platform.CaptureNextFrame(Path.GetFullPath(png));

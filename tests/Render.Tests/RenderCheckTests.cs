@@ -104,6 +104,61 @@ public class RenderCheckTests
             $"the halo is {halo} on the reduced world and {fh} at full size");
     }
 
+    // At an eighth of the picture's size the glow needs a smaller blur, or none when shrinking spreads
+    // it far enough: it must still lie where the quarter-size filter puts it, as wide and as strong.
+    [SkippableTheory]
+    [InlineData("3", "2")]
+    [InlineData("2", "2")]
+    public void A_glow_filtered_at_an_eighth_spreads_as_one_filtered_at_a_quarter(string size, string iterations)
+    {
+        Skip.If(CheckRun.xvfbRun == null, "xvfb-run is not installed, so no window can be opened (apt-get install xvfb xauth)");
+        using var temp = new TempFolder();
+        CheckRun Run(string name, params string[] options) =>
+            CheckRun.Start(Directory.CreateDirectory(Path.Combine(temp.path, name)).FullName, options);
+        var plain = Run("plain", "--no-bloom");
+        var quarter = Run("quarter", "--glow-downsample", "4", "--glow-size", size, "--glow-iterations", iterations);
+        var eighth = Run("eighth", "--glow-downsample", "8", "--glow-size", size, "--glow-iterations", iterations);
+        var (cx, cy) = plain.Probe("glow centre");
+        int radius = plain.Probe("glow halo").x - cx;
+        // The glow on the row through the sphere's centre, out to well past its edge on both sides.
+        var g4 = GlowAlong(quarter.picture, plain.picture, cy, cx - 3 * radius, cx + 3 * radius);
+        var g8 = GlowAlong(eighth.picture, plain.picture, cy, cx - 3 * radius, cx + 3 * radius);
+        var (sum4, mean4, spread4) = Moments(g4, cx - 3 * radius);
+        var (sum8, mean8, spread8) = Moments(g8, cx - 3 * radius);
+        Assert.True(sum4 > 300, $"hardly any glow at a quarter: {sum4}");
+        Assert.True(Math.Abs(sum8 - sum4) <= 0.2 * sum4, $"glow {sum8} at an eighth, {sum4} at a quarter");
+        Assert.True(Math.Abs(mean8 - mean4) <= 3, $"the glow is centred at {mean8:F1} at an eighth, {mean4:F1} at a quarter");
+        Assert.True(Math.Abs(spread8 - spread4) <= 0.2 * spread4, $"the glow spreads {spread8:F1} pixels at an eighth, {spread4:F1} at a quarter");
+    }
+
+    /// <summary>What the glow adds to each pixel of a row (red, green and blue together).</summary>
+    private static int[] GlowAlong(PngPixels glowing, PngPixels plain, int y, int x0, int x1)
+    {
+        var added = new int[x1 - x0];
+        for (int x = x0; x < x1; x++)
+        {
+            var (r, g, b) = glowing[x, y];
+            var (pr, pg, pb) = plain[x, y];
+            added[x - x0] = Math.Max(r - pr, 0) + Math.Max(g - pg, 0) + Math.Max(b - pb, 0);
+        }
+        return added;
+    }
+
+    /// <summary>The glow's total, where its middle lies and its standard deviation about it, in pixels.</summary>
+    private static (double sum, double mean, double spread) Moments(int[] added, int x0)
+    {
+        double sum = 0, first = 0;
+        for (int i = 0; i < added.Length; i++)
+        {
+            sum += added[i];
+            first += added[i] * (double)(x0 + i);
+        }
+        double mean = first / Math.Max(sum, 1);
+        double second = 0;
+        for (int i = 0; i < added.Length; i++) second += added[i] * Math.Pow(x0 + i - mean, 2);
+        return (sum, mean, Math.Sqrt(second / Math.Max(sum, 1)));
+    }
+
     [SkippableFact]
     public void Without_fog_the_far_wall_keeps_its_own_colour()
     {

@@ -7,29 +7,31 @@ namespace Orbway.Engine.Raylib;
 /// <summary>
 /// The glow after the 3D world, which is drawn straight onto the game surface: its bright
 /// parts are thresholded while it is shrunk to 1/Bloom.downsample of the surface's size,
-/// blurred across and down there, and added back over the surface in one pass. All the
-/// filtering happens on the small texture, so its cost hardly grows with the window.
+/// blurred across and down there when shrinking has not spread it far enough already, and
+/// added back over the surface in one pass. All the filtering happens on the small texture, so
+/// its cost hardly grows with the window; on software GL each pass that reads the one before
+/// waits for it, so the passes saved count more than the pixels.
 /// </summary>
 internal sealed class BloomChain : IDisposable
 {
-    private readonly Shader prefilterShader, blurShader, compositeShader, mergeShader;
-    private readonly int tapLoc, thresholdLoc, stepLoc, intensityLoc, mergeIntensityLoc, mergeGlowLoc;
+    private readonly ShrinkProgram prefilter, prefilterWide;
+    private readonly Shader blurShader, compositeShader, mergeShader;
+    private readonly int stepLoc, intensityLoc, mergeIntensityLoc, mergeGlowLoc;
     private RenderTexture2D small, temp;
     private int width, height;
 
     public BloomChain()
     {
-        prefilterShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.prefilter);
+        prefilter = ShrinkProgram.Load(BloomShaderSources.prefilter);
+        prefilterWide = ShrinkProgram.Load(BloomShaderSources.prefilterWide);
         blurShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.blur);
         compositeShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.composite);
-        tapLoc = RL.GetShaderLocation(prefilterShader, "tapUv");
-        thresholdLoc = RL.GetShaderLocation(prefilterShader, "threshold");
         stepLoc = RL.GetShaderLocation(blurShader, "stepUv");
         intensityLoc = RL.GetShaderLocation(compositeShader, "intensity");
         mergeShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.merge);
         mergeIntensityLoc = RL.GetShaderLocation(mergeShader, "intensity");
         mergeGlowLoc = RL.GetShaderLocation(mergeShader, "glow");
-        if (tapLoc < 0 || thresholdLoc < 0 || stepLoc < 0 || intensityLoc < 0 || mergeIntensityLoc < 0 || mergeGlowLoc < 0)
+        if (!prefilter.found || !prefilterWide.found || prefilterWide.block < 0 || stepLoc < 0 || intensityLoc < 0 || mergeIntensityLoc < 0 || mergeGlowLoc < 0)
             Log.Error("The bloom shaders did not compile; bloom will look wrong");
     }
 
@@ -66,27 +68,36 @@ internal sealed class BloomChain : IDisposable
         RL.EndShaderMode();
     }
 
+    /// <summary>The shrink factor for a profile's downsample: 2, 4 or 8.</summary>
+    public static int Factor(int downsample) => downsample <= 2 ? 2 : downsample <= 4 ? 4 : 8;
+
     /// <summary>Thresholds, shrinks and blurs the surface's bright parts into the small target.</summary>
     private void Glow(GameSurface surface, in BloomSettings settings)
     {
-        int factor = settings.downsample <= 2 ? 2 : 4;
+        int factor = Factor(settings.downsample);
         int sw = Math.Max(surface.width / factor, 1), sh = Math.Max(surface.height / factor, 1);
         if (sw != width || sh != height) Resize(sw, sh);
 
-        // A tap a quarter of the block from the centre on each side averages the whole block through the bilinear filter.
-        float tap = factor / 4f;
+        // A tap a quarter of the block from the centre on each side averages the whole block through
+        // the bilinear filter; an eighth-size pixel takes four such 4 × 4 blocks, 2 pixels off its centre.
+        float tap = Math.Min(factor, 4) / 4f;
+        var tapUv = new Vector2(tap / surface.width, tap / surface.height);
+        var shrink = factor == 8 ? prefilterWide : prefilter;
         RL.BeginTextureMode(small);
-        RL.BeginShaderMode(prefilterShader);
-        RL.SetShaderValue(prefilterShader, thresholdLoc, settings.threshold, ShaderUniformDataType.Float);
-        RL.SetShaderValue(prefilterShader, tapLoc, new Vector2(tap / surface.width, tap / surface.height), ShaderUniformDataType.Vec2);
+        RL.BeginShaderMode(shrink.shader);
+        RL.SetShaderValue(shrink.shader, shrink.threshold, settings.threshold, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shrink.shader, shrink.tap, tapUv, ShaderUniformDataType.Vec2);
+        if (shrink.block >= 0) RL.SetShaderValue(shrink.shader, shrink.block, tapUv * 2f, ShaderUniformDataType.Vec2);
         Blit(surface.target.Texture, sw, sh);
         RL.EndShaderMode();
+        FramePasses.End("glow shrink");
 
         float step = BloomBlur.StepTexels(settings.size, settings.iterations, factor);
         if (step > 0f)
         {
             BlurInto(temp, small.Texture, new Vector2(step / sw, 0f), sw, sh);
             BlurInto(small, temp.Texture, new Vector2(0f, step / sh), sw, sh);
+            FramePasses.End("glow blur");
         }
     }
 
@@ -135,7 +146,8 @@ internal sealed class BloomChain : IDisposable
     public void Dispose()
     {
         UnloadTargets();
-        RL.UnloadShader(prefilterShader);
+        RL.UnloadShader(prefilter.shader);
+        RL.UnloadShader(prefilterWide.shader);
         RL.UnloadShader(blurShader);
         RL.UnloadShader(compositeShader);
         RL.UnloadShader(mergeShader);

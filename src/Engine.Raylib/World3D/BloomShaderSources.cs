@@ -17,28 +17,49 @@ internal static class BloomShaderSources
         }
         """;
 
-    /// <summary>
-    /// Shrinks and thresholds in one pass: four bilinear taps around the output pixel average
-    /// the block of surface pixels it covers, and only what lies above the threshold is kept,
-    /// scaled so the glow starts from black.
-    /// </summary>
-    public const string prefilter = """
+    // Four bilinear taps around a point average the block of surface pixels they cover; only
+    // what lies above the threshold is kept, scaled so the glow starts from black.
+    private const string brightBlock = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 tapUv;
         uniform float threshold;
         out vec4 finalColor;
-        void main()
+        vec3 bright(vec2 at)
         {
-            vec3 c = texture(texture0, fragTexCoord + vec2(-tapUv.x, -tapUv.y)).rgb
-                   + texture(texture0, fragTexCoord + vec2( tapUv.x, -tapUv.y)).rgb
-                   + texture(texture0, fragTexCoord + vec2(-tapUv.x,  tapUv.y)).rgb
-                   + texture(texture0, fragTexCoord + vec2( tapUv.x,  tapUv.y)).rgb;
+            vec3 c = texture(texture0, at + vec2(-tapUv.x, -tapUv.y)).rgb
+                   + texture(texture0, at + vec2( tapUv.x, -tapUv.y)).rgb
+                   + texture(texture0, at + vec2(-tapUv.x,  tapUv.y)).rgb
+                   + texture(texture0, at + vec2( tapUv.x,  tapUv.y)).rgb;
             c *= 0.25;
             float b = max(c.r, max(c.g, c.b));
             float k = max(b - threshold, 0.0) / max(b, 1e-4);
-            finalColor = vec4(c * k, 1.0);
+            return c * k;
+        }
+        """;
+
+    /// <summary>Shrinks and thresholds in one pass: the block the output pixel covers (2 × 2 or 4 × 4 surface pixels).</summary>
+    public const string prefilter = brightBlock + "\n" + """
+        void main()
+        {
+            finalColor = vec4(bright(fragTexCoord), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The same for an output pixel over 8 × 8 surface pixels: its four 4 × 4 quarters are
+    /// thresholded each, as a quarter-size pixel would be, and averaged.
+    /// </summary>
+    public const string prefilterWide = brightBlock + "\n" + """
+        uniform vec2 blockUv;
+        void main()
+        {
+            vec3 c = bright(fragTexCoord + vec2(-blockUv.x, -blockUv.y))
+                   + bright(fragTexCoord + vec2( blockUv.x, -blockUv.y))
+                   + bright(fragTexCoord + vec2(-blockUv.x,  blockUv.y))
+                   + bright(fragTexCoord + vec2( blockUv.x,  blockUv.y));
+            finalColor = vec4(c * 0.25, 1.0);
         }
         """;
 

@@ -84,6 +84,7 @@ public sealed class World3DLayer : IRaylibLayer
             RL.EndBlendMode();
             Rlgl.DisableDepthTest();
             Rlgl.EnableDepthMask();
+            FramePasses.End("world");
             var shown = window is { } w ? new GameSurface(w, real.width, real.height) : real;
             FrameAllocations.Note("world cameras");
             if (drawn.bloom.enabled)
@@ -99,6 +100,7 @@ public sealed class World3DLayer : IRaylibLayer
                 scaled.Present(shown);
                 inWindow = window != null;
             }
+            if (drawn.bloom.enabled || reduced) FramePasses.End(drawn.bloom.enabled ? "glow merge" : "stretch");
             surface = real;
             // Back to where the picture is, with its 2D matrices, for whatever draws next.
             RL.BeginTextureMode(inWindow ? shown.target : surface.target);

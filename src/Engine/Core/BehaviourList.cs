@@ -7,7 +7,8 @@ namespace Orbway.Engine;
 internal sealed class BehaviourList
 {
     private readonly List<Behaviour> items = new(256);
-    private readonly List<Behaviour> pendingAdd = new(64);
+    // Room for a whole road chunk's behaviours enabled within one update pass.
+    private readonly List<Behaviour> pendingAdd = new(256);
     private int removedCount;
     private bool iterating;
 

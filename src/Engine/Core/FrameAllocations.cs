@@ -35,12 +35,14 @@ public static class FrameAllocations
     /// <summary>Starts a frame: what ran between frames is not the frame's.</summary>
     internal static void BeginFrame()
     {
+        FrameTimings.BeginFrame();
         if (watching && Environment.CurrentManagedThreadId == thread) mark = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Notes the bytes allocated since the last note, if any, as this part's (the backend notes its drawing steps too).</summary>
     public static void Note(string part, object? owner = null, object? detail = null)
     {
+        FrameTimings.Note(part, owner);
         if (!watching || Environment.CurrentManagedThreadId != thread) return;
         long now = GC.GetAllocatedBytesForCurrentThread();
         if (now != mark && count < entries.Length) entries[count++] = new Entry(Time.frameCount, part, owner, detail, now - mark);

@@ -5,8 +5,9 @@ internal sealed class Lifecycle
 {
     private readonly BehaviourList updates = new();
     private readonly BehaviourList lateUpdates = new();
-    private readonly List<Behaviour> pendingStart = new(64);
-    private readonly List<Behaviour> startBatch = new(64);
+    // Room for a whole road chunk's behaviours coming on in one frame, so that frame grows no list.
+    private readonly List<Behaviour> pendingStart = new(256);
+    private readonly List<Behaviour> startBatch = new(256);
     // Components of the objects being woken, a stack shared by nested wakes (Awake may create objects).
     private readonly List<Component> waking = new(64);
     private long nextSequence;

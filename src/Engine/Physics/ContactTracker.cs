@@ -24,7 +24,26 @@ internal sealed class ContactTracker
     private int eventCount;
     private int step;
 
-    public ContactTracker(ColliderRegistry registry) => this.registry = registry;
+    public ContactTracker(ColliderRegistry registry)
+    {
+        this.registry = registry;
+        WarmPairs();
+    }
+
+    // The pair table's code is compiled for its value type on first use, which would be the
+    // first contact of a run, in the middle of play. Used once here, with the world, it is not.
+    private void WarmPairs()
+    {
+        const long key = -1;
+        pairs.Add(key, default);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+        if (!Unsafe.IsNullRef(ref pair)) pair.step = 0;
+        foreach (var (k, p) in pairs) pendingExits.Add(p);
+        foreach (var p in pendingExits) _ = p.step;
+        pairs.Remove(key);
+        pendingExits.Clear();
+        _ = touchingCount;
+    }
 
     public int touchingCount => pairs.Count;
 

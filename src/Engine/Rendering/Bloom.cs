@@ -12,6 +12,6 @@ public static class Bloom
     public static int iterations { get => state.iterations; set => state.iterations = value; }
     /// <summary>Brightness above which a pixel glows.</summary>
     public static float threshold { get => state.threshold; set => state.threshold = value; }
-    /// <summary>The glow is filtered at 1/downsample of the surface's size: 2 or 4 (the quality profile's choice).</summary>
+    /// <summary>The glow is filtered at 1/downsample of the surface's size: 2, 4 or 8 (the quality profile's choice).</summary>
     public static int downsample { get => state.downsample; set => state.downsample = value; }
 }

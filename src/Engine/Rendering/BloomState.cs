@@ -10,6 +10,6 @@ public sealed class BloomState
     public int iterations = 2;
     /// <summary>Brightness above which a pixel glows.</summary>
     public float threshold = 0.6f;
-    /// <summary>The glow is filtered at 1/downsample of the surface's size: 2 or 4 (the quality profile's choice).</summary>
+    /// <summary>The glow is filtered at 1/downsample of the surface's size: 2, 4 or 8 (the quality profile's choice).</summary>
     public int downsample = 4;
 }

@@ -38,14 +38,24 @@ public sealed class HeadlessFrameGrabber : FrameGrabber
     /// <summary>Red rises from top to bottom, green across, blue with the frame number.</summary>
     public static void Paint(byte[] rgba, int width, int height, int frame)
     {
+        // The first row is made pixel by pixel and copied down, each row then given its red:
+        // the run's recorder asks for a picture every few frames, and this stands in for a copy.
+        int rowBytes = width * 4;
+        var first = rgba.AsSpan(0, rowBytes);
+        byte blue = (byte)(frame * 37 % 256);
+        for (int x = 0; x < width; x++)
+        {
+            int i = x * 4;
+            first[i + 1] = (byte)(x * 255 / Math.Max(1, width - 1));
+            first[i + 2] = blue;
+            first[i + 3] = 255;
+        }
         for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                int i = (y * width + x) * 4;
-                rgba[i] = (byte)(y * 255 / Math.Max(1, height - 1));
-                rgba[i + 1] = (byte)(x * 255 / Math.Max(1, width - 1));
-                rgba[i + 2] = (byte)(frame * 37 % 256);
-                rgba[i + 3] = 255;
-            }
+        {
+            var row = rgba.AsSpan(y * rowBytes, rowBytes);
+            if (y > 0) first.CopyTo(row);
+            byte red = (byte)(y * 255 / Math.Max(1, height - 1));
+            for (int i = 0; i < rowBytes; i += 4) row[i] = red;
+        }
     }
 }

@@ -16,6 +16,15 @@ public sealed class Scene
     }
 
     public int rootCount => roots.Count;
+
+    /// <summary>Root objects this scene has room for before its list grows.</summary>
+    public int rootCapacity => roots.Capacity;
+
+    /// <summary>Room for this many root objects, so objects that come and go at the top (a road's chunks) add none mid-play.</summary>
+    public void ReserveRoots(int count)
+    {
+        if (roots.Capacity < count) roots.Capacity = count;
+    }
     public GameObject[] GetRootGameObjects() => roots.ToArray();
 
     public override string ToString() => name;

@@ -48,7 +48,7 @@ public static class QualityContent
             if (p.renderScale is <= 0.1f or > 1f) throw new ContentException(file, $"{at}: renderScale {p.renderScale} is outside (0.1, 1]");
             if (p.targetFrameRate < 30) throw new ContentException(file, $"{at}: targetFrameRate must be 30 or more");
             if (p.maxRenderHeight is < 0 or (> 0 and < 240)) throw new ContentException(file, $"{at}: maxRenderHeight {p.maxRenderHeight} must be 0 (no limit) or 240 or more");
-            if (p.bloomDownsample is not (2 or 4)) throw new ContentException(file, $"{at}: bloomDownsample {p.bloomDownsample} must be 2 or 4");
+            if (p.bloomDownsample is not (2 or 4 or 8)) throw new ContentException(file, $"{at}: bloomDownsample {p.bloomDownsample} must be 2, 4 or 8");
             if (p.particleScale is < 0f or > 1f) throw new ContentException(file, $"{at}: particleScale is outside 0 to 1");
             result[i] = new GraphicSettings
             {

@@ -18,7 +18,7 @@ public sealed class GraphicSettings
     public Vector2 resolutionMultiplier = Vector2.One;
     /// <summary>Most lines the 3D world is drawn with, 0 for no limit.</summary>
     public int maxRenderHeight;
-    /// <summary>The glow is filtered at 1/this of the world's size: 2 or 4.</summary>
+    /// <summary>The glow is filtered at 1/this of the world's size: 2, 4 or 8.</summary>
     public int bloomDownsample = 4;
     public int targetFrameRate = 60;
     public bool fogEnabled = true;

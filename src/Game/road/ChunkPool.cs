@@ -37,6 +37,7 @@ public static class ChunkPool
         {
             free.Clear();
             toLay.Clear();
+            RoadSlices.Clear();
             holder = new GameObject("ChunkPool");
             holder.SetActive(false);
         }
@@ -50,6 +51,11 @@ public static class ChunkPool
     public static GameObject Take(GameObject template)
     {
         Holder();
+        // Every chunk copy may stand on the road at once, with passed ones not yet parked: room
+        // for them among the scene's roots is made with the run's first chunks, not mid-run.
+        var scene = SceneManager.GetActiveScene();
+        // Twice the need when it is short, so copies made later in the run seldom outgrow it.
+        if (scene.rootCapacity < scene.rootCount + copiesMade + 8) scene.ReserveRoots(2 * (scene.rootCount + copiesMade) + 16);
         if (free.TryGetValue(template, out var stack))
             while (stack.Count > 0)
             {
@@ -57,7 +63,9 @@ public static class ChunkPool
                 if (road == null) continue;
                 // A copy made ahead has never started: it starts as any fresh copy does.
                 bool laid = road.bUsed;
+                FrameTimings.Note("road: before rewind");
                 Rewind(road, template);
+                FrameTimings.Note("road: pool rewind");
                 if (laid)
                 {
                     ChunkLaying.Ensure();
@@ -65,6 +73,12 @@ public static class ChunkPool
                 }
                 return road.gameObject;
             }
+        // The one free chunk of this template may be a passed one still on its way back.
+        if (RoadSlices.pending > 0)
+        {
+            RoadSlices.FinishPassedRoad();
+            if (free.TryGetValue(template, out stack) && stack.Count > 0) return Take(template);
+        }
         return Copy(template, active: true).gameObject;
     }
 
@@ -81,6 +95,8 @@ public static class ChunkPool
             road.Warm();
             Push(template, road);
         }
+        // Every copy may wait here at once (a passed chunk is parked after the next is taken).
+        parent.ReserveChildren(copiesMade + 8);
     }
 
     /// <summary>
@@ -134,20 +150,31 @@ public static class ChunkPool
         return road;
     }
 
-    /// <summary>Sends a chunk back when it came from a template (false: destroy it as before).</summary>
+    /// <summary>
+    /// Sends a chunk back when it came from a template (false: destroy it as before): its items
+    /// go back to their pool a few a frame, and the chunk follows them.
+    /// </summary>
     public static bool Return(RoadGenerator road)
     {
-        var template = road.template;
-        if (template == null) return false;
-        RoadItemPool.ReturnAllUnder(road.gameObject);
+        if (road.template == null) return false;
         toLay.RemoveSame(road);
         // Each chunk names the one before it; a waiting chunk letting go of its own keeps the
         // road behind it from hanging on as one long chain back to the run's first chunk.
         road.parent = null;
+        RoadSlices.SendBack(road);
+        return true;
+    }
+
+    /// <summary>A passed chunk whose items have gone back: inactive, under the pool, free to be taken.</summary>
+    internal static void Park(RoadGenerator road)
+    {
+        var template = road.template;
+        if (template == null) return;
+        // Anything pooled left under it (an item added after it was sent) goes back with it.
+        RoadItemPool.ReturnAllUnder(road.gameObject);
         road.gameObject.SetActive(false);
         road.transform.SetParent(Holder(), false);
         Push(template, road);
-        return true;
     }
 
     private static void Push(GameObject template, RoadGenerator road)

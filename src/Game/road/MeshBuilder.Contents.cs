@@ -197,14 +197,19 @@ public sealed partial class MeshBuilder
         var savedPosition = t.position;
         var savedRotation = t.rotation;
         t.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        FrameTimings.Note("road: contents draws");
         var item = RoadItemPool.Take(template, position, rotation);
+        FrameTimings.Note("road: item take");
         item.name = itemName;
         var point = item.GetComponent<PointPosition>() ?? item.AddComponent<PointPosition>();
         // Listed now, whether the item is new or pooled (its start lists it no second time).
         point.Enlist();
         point.pointPosition = RandomObstaclesParamHolder.scoreIterator;
+        FrameTimings.Note("road: item enlist");
         item.transform.SetParent(t, true);
-        item.SetActive(true);
+        FrameTimings.Note("road: item parent");
+        // A pooled item comes on in one of the next frames; a new copy is on already.
+        if (!item.activeSelf) RoadSlices.ActivateLater(item, t);
         t.SetPositionAndRotation(savedPosition, savedRotation);
         return item;
     }

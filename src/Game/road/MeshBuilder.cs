@@ -76,7 +76,9 @@ public sealed partial class MeshBuilder : Behaviour
             generateMesh(RightLane, templateMeshRight);
             generateMesh(LeftLane, templateMeshLeft);
         }
+        FrameTimings.Note("road: lanes");
         FillContents();
+        FrameTimings.Note("road: contents");
     }
 
     /// <summary>Finds "Socket", "RightLane" and "LeftLane" among the direct children.</summary>

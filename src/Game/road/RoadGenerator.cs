@@ -221,7 +221,9 @@ public sealed class RoadGenerator : Behaviour
             pathLength = builder.pathLength;
         }
 
+        FrameTimings.Note("road: find parts");
         int numbered = NumberObstacles();
+        FrameTimings.Note("road: gate numbers");
 
         if (id == 0) StartRun();
 
@@ -230,6 +232,7 @@ public sealed class RoadGenerator : Behaviour
         seed++;
         LayBoosters();
         RoadDraws.Leave(outside);
+        FrameTimings.Note("road: boosters");
 
         maxID = id;
         maxScore += numbered;
@@ -374,8 +377,10 @@ public sealed class RoadGenerator : Behaviour
 
     private void Spawn()
     {
+        FrameTimings.Note("road: before spawn");
         var table = LevelsList.getCurrentTable();
         SetLastChunk(0f);
+        FrameTimings.Note("road: last-chunk flag");
         float s = id == 0 ? 0f : pathLength / GameSettings.pathLeghtMultiplier;
         if (parent != null && bSetPosition) Attach(s);
 
@@ -387,7 +392,9 @@ public sealed class RoadGenerator : Behaviour
             Log.WarningOnce($"Road: no template to follow '{name}'");
             return;
         }
+        FrameTimings.Note("road: choose next");
         var created = ChunkPool.Take(template);
+        FrameTimings.Note("road: pool take");
         var next = created.GetComponent<RoadGenerator>();
         if (next != null)
         {
@@ -507,12 +514,16 @@ public sealed class RoadGenerator : Behaviour
     {
         var previous = parent != null ? parent.GetComponent<RoadGenerator>() : null;
         var end = previous != null ? previous.endPoint : null;
+        FrameTimings.Note("road: before attach");
         if (end != null) transform.SetPositionAndRotation(end.position, end.rotation);
+        FrameTimings.Note("road: attach move");
 
         var skin = RoadMaterialHolder.instance?.currentItem;
         SetLaneMaterial(rightLane, skin?.right, ref rightSkin, s);
         SetLaneMaterial(leftLane, skin?.left, ref leftSkin, s);
+        FrameTimings.Note("road: lane materials");
         setObstaclesMaterial(s);
+        FrameTimings.Note("road: item materials");
         bSetPosition = false;
 
         var start = transform.position;
@@ -522,9 +533,10 @@ public sealed class RoadGenerator : Behaviour
         gameObject.GetComponentsInChildren(inits, true);
         foreach (var init in inits) init.init(s, offset, start, finish);
         inits.Clear();
-        // The chunk stays where it is now: its walking path is sampled here, in a frame that
-        // builds road anyway, so the frame in which a sphere reaches it has nothing to make.
-        builder?.getMovementPath(PlayerController.pathSteps);
+        FrameTimings.Note("road: marker init");
+        // The chunk stays where it is now: its walking path is sampled in one of the next frames,
+        // long before a sphere reaches it, so neither this frame nor that one carries it.
+        if (builder != null) RoadSlices.SamplePathLater(builder);
     }
 
     private void SetLaneMaterial(MeshRenderer? lane, Material? skin, ref Material? copiedFrom, float s)
@@ -592,6 +604,7 @@ public sealed class RoadGenerator : Behaviour
         var oldest = pieces[0];
         if (leftPath - oldest.pathLength > keptBehind)
         {
+            FrameTimings.Note("road: before clearing");
             if (oldest != null && !ChunkPool.Return(oldest))
             {
                 RoadItemPool.ReturnAllUnder(oldest.gameObject);
@@ -599,6 +612,7 @@ public sealed class RoadGenerator : Behaviour
                 Destroy(oldest.gameObject);
             }
             pieces.RemoveAt(0);
+            FrameTimings.Note("road: passed road sent back");
         }
     }
 

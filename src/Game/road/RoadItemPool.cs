@@ -34,6 +34,7 @@ public static class RoadItemPool
         if (holder == null)
         {
             free.Clear();
+            RoadSlices.Clear();
             holder = new GameObject("RoadItemPool");
             holder.SetActive(false);
         }
@@ -53,6 +54,12 @@ public static class RoadItemPool
                 Refresh(item, template);
                 return item;
             }
+        // Items of the passed road may still be on their way back: they come before a new copy.
+        if (RoadSlices.pending > 0)
+        {
+            RoadSlices.FinishPassedRoad();
+            if (free.TryGetValue(template, out stack) && stack.Count > 0) return Take(template, position, rotation);
+        }
         var copy = EngineObject.Instantiate(template, position, rotation);
         copiesMade++;
         var mark = copy.AddComponent<PooledItem>();
@@ -80,6 +87,8 @@ public static class RoadItemPool
             copy.SetActive(false);
             stack.Push(copy);
         }
+        // Every copy may wait here at once: the passed road comes back while the next chunk is filled.
+        parent.ReserveChildren(copiesMade + 16);
     }
 
     /// <summary>Sends the item back when it came from the pool; true when it did (false: destroy it as before).</summary>

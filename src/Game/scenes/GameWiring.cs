@@ -118,6 +118,7 @@ internal static class GameWiring
         StaticState.Register(PointPosition.Reset);
         StaticState.Register(RoadItemPool.Reset);
         StaticState.Register(ChunkPool.Reset);
+        StaticState.Register(RoadSlices.Reset);
         StaticState.Register(ItemNames.Reset);
         StaticState.Register(SphereModel.Reset);
         StaticState.Register(AutoplayDirector.Reset);

@@ -107,6 +107,7 @@ public class DowngradeGraphicsTests : GameTest
     [Theory]
     [InlineData(0, 2160, 2)]
     [InlineData(1, 1440, 2)]
+    [InlineData(2, 1080, 8)]
     [InlineData(4, 720, 4)]
     public void A_profile_sets_the_worlds_line_limit_and_the_glows_filter_size(int profile, int lines, int downsample)
     {

@@ -44,14 +44,9 @@ public class AudioAllocationTests : AudioTest
         output.events.Capacity = 4096;
         int shotsBefore = 0;
 
-        // Under load the runtime now and then counts a few kilobytes against this thread in code
-        // that cannot allocate (seen inside a pure pixel loop, with no collection in between). A
-        // sound that allocates does so each time it is asked for, so an allocating window is
-        // measured once more and only an allocation that comes back fails the test.
-        var first = AllocatingFrames(play);
-        var again = first.Count == 0 ? first : AllocatingFrames(play);
+        var offenders = AllocatingFrames(play);
         h.Step(30);
-        Assert.True(again.Count == 0, $"{what}: " + string.Join(", ", again.Take(12)) + " (first window: " + string.Join(", ", first.Take(4)) + ")");
+        Assert.True(offenders.Count == 0, $"{what}: " + string.Join(", ", offenders.Take(12)));
         Assert.True(Shots.Count - shotsBefore >= 60, $"{what}: only {Shots.Count} sounds were heard");
         Assert.False(run.player.bPrepareToDie);
     }

@@ -1,0 +1,69 @@
+#!/usr/bin/env bash
+# The game's logic per frame of two builds side by side in one run: bench/Run headless (no window)
+# of build A and of build B, alternately, in interleaved rounds, so drift of the machine falls on
+# both alike. The default is the fixed seed 7 over 10,000 frames, chunk changes included.
+#
+#   bench/compare-headless.sh BASE_TREE [NEW_TREE] [--rounds N] [--out DIR] [-- BENCH_ARGS...]
+#
+# BENCH_ARGS go to both benches (e.g. --no-recorder, --frames N, --seed S). Prints, per measure,
+# the median over the rounds of each build, new ÷ base and the spread of the round ratios.
+set -euo pipefail
+
+usage() { echo "usage: $0 BASE_TREE [NEW_TREE] [--rounds N] [--out DIR] [-- BENCH_ARGS...]" >&2; exit 2; }
+[ $# -ge 1 ] || usage
+base=$(cd "$1" && pwd); shift
+new=$(cd "$(dirname "$0")/.." && pwd)
+if [ $# -ge 1 ] && [ "${1#--}" = "$1" ]; then new=$(cd "$1" && pwd); shift; fi
+rounds=6 out=$(mktemp -d /tmp/orbway-headless-XXXXXX)
+extra=(--frames 10000 --seed 7)
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --rounds) rounds=$2; shift 2 ;;
+    --out) out=$2; mkdir -p "$out"; shift 2 ;;
+    --) shift; extra+=("$@"); break ;;
+    *) usage ;;
+  esac
+done
+
+for tree in "$base" "$new"; do
+  echo "building $tree" >&2
+  dotnet build "$tree/bench/Run" -c Release -v q -nologo >&2
+done
+dll() { echo "$1/bench/Run/bin/Release/net10.0/Orbway.Bench.Run.dll"; }
+
+for r in $(seq 1 "$rounds"); do
+  # Alternate which build goes first, so neither always runs on a warmer machine.
+  if [ $((r % 2)) -eq 1 ]; then order="base new"; else order="new base"; fi
+  for which in $order; do
+    tree=$base; [ "$which" = new ] && tree=$new
+    echo "round $r: $which" >&2
+    (cd "$tree" && dotnet "$(dll "$tree")" "$out/$which-$r.json" "${extra[@]}" >/dev/null)
+  done
+done
+
+python3 - "$out" "$rounds" <<'PY'
+import json, statistics, sys
+out, rounds = sys.argv[1], int(sys.argv[2])
+runs = {w: [json.load(open(f"{out}/{w}-{r}.json"))["headless"] for r in range(1, rounds + 1)] for w in ("base", "new")}
+def get(x, path):
+    for k in path.split("."):
+        x = x.get(k) if isinstance(x, dict) else None
+    return x
+measures = [("all frames p50", "p50"), ("all frames p99", "p99"), ("all frames p99.9", "p999"), ("all frames max", "max"),
+            ("chunk frames p50", "chunkSplit.chunkP50"), ("chunk frames p99", "chunkSplit.chunkP99"),
+            ("chunk frames max", "chunkSplit.chunkMax"), ("other frames p99.9", "chunkSplit.otherP999"),
+            ("bytes per frame, mean", "bytesPerFrameMean"), ("bytes per frame, max", "bytesPerFrameMax"),
+            ("collections per 10,000 frames", "collectionsPer10000Frames")]
+print(f"{'measure (ms unless named)':32} {'base':>9} {'new':>9} {'new/base':>9}  spread of round ratios")
+for name, path in measures:
+    b = [get(x, path) for x in runs["base"]]
+    n = [get(x, path) for x in runs["new"]]
+    if None in b or None in n:
+        print(f"{name:32} (not in both reports)")
+        continue
+    mb, mn = statistics.median(b), statistics.median(n)
+    ratios = [nn / bb for nn, bb in zip(n, b) if bb > 0]
+    spread = f"{min(ratios):.2f}..{max(ratios):.2f}" if ratios else "-"
+    print(f"{name:32} {mb:9.4f} {mn:9.4f} {mn / mb if mb else float('nan'):9.2f}  {spread}")
+print(f"chunk frames per run: {runs['new'][0]['chunkSplit']['chunkFrames']}, chunks created: {runs['new'][0]['chunksCreated']}; raw reports: {out}")
+PY

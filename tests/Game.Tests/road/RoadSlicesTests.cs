@@ -1,0 +1,135 @@
+using System.Numerics;
+using Orbway.Engine;
+using Orbway.Game.Road;
+using Orbway.Game.Run;
+using Orbway.Game.Tests.run;
+
+namespace Orbway.Game.Tests.road;
+
+/// <summary>
+/// The road's deferred work (passed chunks going back to the pools, items coming on, paths
+/// sampled) is done a few steps a frame; only the frame it falls in may move, never what it does.
+/// </summary>
+public class RoadSlicesTests : GameTest
+{
+    // A bare chunk template and an item template: the pools' own paths, without a road around them.
+    private static (RoadGenerator chunk, GameObject chunkTemplate, GameObject itemTemplate) BareChunk()
+    {
+        var chunkTemplate = new GameObject("BareChunk");
+        chunkTemplate.AddComponent<RoadGenerator>().enabled = false;
+        var itemTemplate = new GameObject("BareItem");
+        var chunk = ChunkPool.Take(chunkTemplate).GetComponent<RoadGenerator>()!;
+        chunk.enabled = false;
+        return (chunk, chunkTemplate, itemTemplate);
+    }
+
+    private static List<GameObject> PlaceItems(RoadGenerator chunk, GameObject itemTemplate, int count)
+    {
+        var items = new List<GameObject>();
+        for (int i = 0; i < count; i++)
+        {
+            var item = RoadItemPool.Take(itemTemplate, Vector3.UnitZ * i, Quaternion.Identity);
+            item.transform.SetParent(chunk.transform, true);
+            items.Add(item);
+        }
+        return items;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(RoadSlices.stepsPerFrame)]
+    [InlineData(7)]
+    public void A_passed_chunk_goes_back_item_by_item_within_the_budget_and_is_parked_last(int itemCount)
+    {
+        var (chunk, chunkTemplate, itemTemplate) = BareChunk();
+        var items = PlaceItems(chunk, itemTemplate, itemCount);
+        int poolBefore = RoadItemPool.count;
+
+        Assert.True(ChunkPool.Return(chunk));
+        // Nothing goes in the frame that lets the chunk go.
+        Assert.Equal(poolBefore, RoadItemPool.count);
+        Assert.True(chunk.gameObject.activeSelf);
+
+        int slices = 0;
+        while (RoadSlices.pending > 0)
+        {
+            RoadSlices.Step();
+            slices++;
+            Assert.InRange(RoadSlices.lastSteps, 1, RoadSlices.stepsPerFrame);
+            // The chunk waits, as it was, until every item of it has gone back.
+            if (items.Exists(i => i.transform.parent == chunk.transform)) Assert.True(chunk.gameObject.activeSelf);
+            Assert.True(slices <= itemCount + 1, "the passed road never finished");
+        }
+        int steps = itemCount + 1;
+        Assert.Equal((steps + RoadSlices.stepsPerFrame - 1) / RoadSlices.stepsPerFrame, slices);
+        Assert.Equal(poolBefore + itemCount, RoadItemPool.count);
+        Assert.All(items, i => Assert.False(i.activeSelf));
+        Assert.False(chunk.gameObject.activeSelf);
+        // Parked, the chunk is the one the next take of its template gets.
+        Assert.Same(chunk.gameObject, ChunkPool.Take(chunkTemplate));
+        Assert.Equal(0, RoadSlices.finishedEarly);
+    }
+
+    public static TheoryData<string> shortPools => new() { "item", "chunk" };
+
+    [Theory]
+    [MemberData(nameof(shortPools))]
+    public void A_pool_short_of_what_is_on_its_way_back_finishes_the_passed_road_instead_of_copying(string kind)
+    {
+        var (chunk, chunkTemplate, itemTemplate) = BareChunk();
+        var items = PlaceItems(chunk, itemTemplate, 2);
+        int itemCopies = RoadItemPool.copiesMade, chunkCopies = ChunkPool.copiesMade;
+        ChunkPool.Return(chunk);
+
+        if (kind == "item")
+        {
+            var again = RoadItemPool.Take(itemTemplate, Vector3.One, Quaternion.Identity);
+            Assert.Contains(again, items);
+        }
+        else Assert.Same(chunk.gameObject, ChunkPool.Take(chunkTemplate));
+        Assert.Equal(itemCopies, RoadItemPool.copiesMade);
+        Assert.Equal(chunkCopies, ChunkPool.copiesMade);
+        Assert.Equal(1, RoadSlices.finishedEarly);
+        Assert.Equal(0, RoadSlices.pending);
+    }
+
+    [Fact]
+    public void Along_a_run_the_slices_keep_their_budget_and_the_sphere_never_meets_an_item_still_off()
+    {
+        var player = CarefulRun.Start(store, 7, pilotSeed: 7);
+        int chunksLetGo = 0, itemsSeen = 0, framesWithWork = 0, waiting = 0, longestWait = 0;
+        float passed = 0f;
+        for (int frame = 0; frame < 60 * 40 && !player.bPrepareToDie; frame++)
+        {
+            h.Step();
+            Assert.InRange(RoadSlices.lastSteps, 0, RoadSlices.stepsPerFrame);
+            if (RoadSlices.lastSteps > 0) framesWithWork++;
+            waiting = RoadSlices.pending > 0 ? waiting + 1 : 0;
+            longestWait = Math.Max(longestWait, waiting);
+            if (RoadGenerator.leftPath > passed)
+            {
+                passed = RoadGenerator.leftPath;
+                chunksLetGo++;
+            }
+            // The chunk under the sphere and the next one are fully on.
+            var here = player.currentChunk;
+            var next = here != null ? here.GetComponent<RoadGenerator>()?.child : null;
+            foreach (var chunk in new[] { here, next })
+            {
+                if (chunk == null) continue;
+                foreach (var mark in chunk.GetComponentsInChildren<PooledItem>(true))
+                {
+                    itemsSeen++;
+                    Assert.True(mark.gameObject.activeSelf, $"frame {frame}: {mark.gameObject.name} on {chunk.name} is still off");
+                }
+            }
+        }
+        Assert.False(player.bPrepareToDie);
+        Assert.True(chunksLetGo >= 3, $"only {chunksLetGo} chunks passed");
+        Assert.True(itemsSeen > 0);
+        Assert.True(framesWithWork > 0);
+        // The work drains: even the run's first road, laid a chunk a frame, is all on within a second.
+        Assert.InRange(longestWait, 1, 60);
+    }
+}
