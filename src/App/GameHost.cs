@@ -109,6 +109,9 @@ internal sealed class GameHost
             if (held) return PreparedStart.Stop(exitAlreadyRunning);
         }
         var prepared = new PreparedStart(dataDir ?? "", instance);
+        // The main thread waits for the store right after the window: it is opened first, unless
+        // a seed must be found good before the folder gets a save.
+        if (folderProblem == null && options.seedSave == null) prepared.OpenStore();
 
         string? logDir = folders.StateDirectory();
         if (logDir != null)
@@ -143,10 +146,9 @@ internal sealed class GameHost
                 Log.Error(e.Message);
                 return prepared.Stopped(exitFailed);
             }
+            prepared.OpenStore();
         }
         if (lockProblem != null) Log.Warning(lockProblem);
-        // The save store (its native library, its file and its read into memory) on a worker of its own.
-        prepared.OpenStore();
         return prepared;
     }
 

@@ -28,8 +28,12 @@ internal sealed class PreparedStart : IDisposable
         return this;
     }
 
-    /// <summary>Starts opening the save store on a worker.</summary>
-    public void OpenStore() => store = Task.Run(() => SaveStoreOpener.Open(dataDir));
+    /// <summary>
+    /// Starts opening the save store (its native library, its file, its read into memory) on a
+    /// thread of its own, so it never queues behind the content reading's workers.
+    /// </summary>
+    public void OpenStore() =>
+        store = Task.Factory.StartNew(() => SaveStoreOpener.Open(dataDir), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>The store being opened; from now on the caller closes it.</summary>
     public Task<SaveStore> TakeStore()
