@@ -183,7 +183,7 @@ internal sealed class GameHost
         RaylibPlatform platform;
         try
         {
-            using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen, hidden = true });
+            using (probe) platform = new RaylibPlatform(new RaylibPlatformOptions { fullScreen = options.fullScreen, hidden = true, bindNativeAhead = false });
         }
         catch (FontMissingException e)
         {
@@ -275,7 +275,12 @@ internal sealed class GameHost
             if (reason.Length != 0) break;
             world.Step();
             frames++;
-            if (!timeline.done) timeline.FrameShown();
+            if (!timeline.done)
+            {
+                timeline.FrameShown();
+                // Bound while the player looks at the menu: done at the first frame, it delayed that frame by about 60 ms.
+                if (timeline.done) NativeBindings.BindAhead();
+            }
             if (options.testCrash) throw new InvalidOperationException("Crash asked for by --test-crash");
         }
         if (options.screenshot != null)

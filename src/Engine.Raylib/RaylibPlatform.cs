@@ -81,7 +81,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Screen.fullScreen = borderless;
         RaylibLog.QuietenAfterStart();
         // After the window is up, so start-up does not share its cores with it.
-        NativeBindings.BindAhead();
+        if (options.bindNativeAhead) NativeBindings.BindAhead();
     }
 
     /// <summary>Shows a window opened hidden, full screen if that was asked for.</summary>

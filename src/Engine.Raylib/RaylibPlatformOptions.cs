@@ -11,4 +11,6 @@ public sealed class RaylibPlatformOptions
     public bool hidden;
     /// <summary>Opens the sound device; off for tools that must stay silent.</summary>
     public bool audio = true;
+    /// <summary>Binds raylib's functions on a worker as the window opens; the game asks for it later, once its menu takes input, so the binding does not slow its first frame.</summary>
+    public bool bindNativeAhead = true;
 }
