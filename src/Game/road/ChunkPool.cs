@@ -12,7 +12,7 @@ namespace Orbway.Game.Road;
 public static class ChunkPool
 {
     private static GameObject? holder;
-    private static readonly Dictionary<GameObject, Stack<RoadGenerator>> free = new(64);
+    private static readonly PoolShelves<RoadGenerator> free = new(64, 8);
     // Reused chunks taken this frame, laid at the start of the next one.
     private static readonly List<RoadGenerator> toLay = new(8);
 
@@ -20,15 +20,7 @@ public static class ChunkPool
     public static int copiesMade { get; private set; }
 
     /// <summary>Chunks waiting in the pool, all templates together.</summary>
-    public static int count
-    {
-        get
-        {
-            int n = 0;
-            foreach (var stack in free.Values) n += stack.Count;
-            return n;
-        }
-    }
+    public static int count => free.count;
 
     // The holder belongs to the scene being played; a new scene starts an empty pool.
     private static Transform Holder()
@@ -56,28 +48,25 @@ public static class ChunkPool
         var scene = SceneManager.GetActiveScene();
         // Twice the need when it is short, so copies made later in the run seldom outgrow it.
         if (scene.rootCapacity < scene.rootCount + copiesMade + 8) scene.ReserveRoots(2 * (scene.rootCount + copiesMade) + 16);
-        if (free.TryGetValue(template, out var stack))
-            while (stack.Count > 0)
+        if (free.Pop(template) is { } road)
+        {
+            // A copy made ahead has never started: it starts as any fresh copy does.
+            bool laid = road.bUsed;
+            FrameTimings.Note("road: before rewind");
+            Rewind(road, template);
+            FrameTimings.Note("road: pool rewind");
+            if (laid)
             {
-                var road = stack.Pop();
-                if (road == null) continue;
-                // A copy made ahead has never started: it starts as any fresh copy does.
-                bool laid = road.bUsed;
-                FrameTimings.Note("road: before rewind");
-                Rewind(road, template);
-                FrameTimings.Note("road: pool rewind");
-                if (laid)
-                {
-                    ChunkLaying.Ensure();
-                    toLay.Add(road);
-                }
-                return road.gameObject;
+                ChunkLaying.Ensure();
+                toLay.Add(road);
             }
+            return road.gameObject;
+        }
         // The one free chunk of this template may be a passed one still on its way back.
         if (RoadSlices.pending > 0)
         {
             RoadSlices.FinishPassedRoad();
-            if (free.TryGetValue(template, out stack) && stack.Count > 0) return Take(template);
+            if (free.CountOf(template) > 0) return Take(template);
         }
         return Copy(template, active: true).gameObject;
     }
@@ -93,7 +82,7 @@ public static class ChunkPool
             var road = Copy(template, active: false);
             road.transform.SetParent(parent, false);
             road.Warm();
-            Push(template, road);
+            free.Push(template, road);
         }
         // Every copy may wait here at once (a passed chunk is parked after the next is taken).
         parent.ReserveChildren(copiesMade + 8);
@@ -133,7 +122,7 @@ public static class ChunkPool
         }
         foreach (var (template, n) in need)
         {
-            int have = free.TryGetValue(template, out var stack) ? stack.Count : 0;
+            int have = free.CountOf(template);
             if (n > have) Prefill(template, n - have);
         }
     }
@@ -174,13 +163,7 @@ public static class ChunkPool
         RoadItemPool.ReturnAllUnder(road.gameObject);
         road.gameObject.SetActive(false);
         road.transform.SetParent(Holder(), false);
-        Push(template, road);
-    }
-
-    private static void Push(GameObject template, RoadGenerator road)
-    {
-        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<RoadGenerator>(8);
-        stack.Push(road);
+        free.Push(template, road);
     }
 
     // Back to what a fresh copy of the template is, active at the origin; its behaviours keep

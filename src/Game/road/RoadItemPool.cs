@@ -11,22 +11,14 @@ namespace Orbway.Game.Road;
 public static class RoadItemPool
 {
     private static GameObject? holder;
-    private static readonly Dictionary<GameObject, Stack<GameObject>> free = new(8);
+    private static readonly PoolShelves<GameObject> free = new(8, 32);
     private static readonly List<PooledItem> scratch = new(64);
 
     /// <summary>Copies of templates made since the last reset (items taken from the pool are not counted).</summary>
     public static int copiesMade { get; private set; }
 
     /// <summary>Items waiting in the pool, all templates together.</summary>
-    public static int count
-    {
-        get
-        {
-            int n = 0;
-            foreach (var stack in free.Values) n += stack.Count;
-            return n;
-        }
-    }
+    public static int count => free.count;
 
     // The holder belongs to the scene being played; a new scene starts an empty pool.
     private static Transform Holder()
@@ -45,47 +37,35 @@ public static class RoadItemPool
     public static GameObject Take(GameObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
     {
         Holder();
-        if (free.TryGetValue(template, out var stack))
-            while (stack.Count > 0)
-            {
-                var item = stack.Pop();
-                if (item == null) continue;
-                item.transform.SetPositionAndRotation(position, rotation);
-                Refresh(item, template);
-                return item;
-            }
+        if (free.Pop(template) is { } item)
+        {
+            item.transform.SetPositionAndRotation(position, rotation);
+            Refresh(item, template);
+            return item;
+        }
         // Items of the passed road may still be on their way back: they come before a new copy.
         if (RoadSlices.pending > 0)
         {
             RoadSlices.FinishPassedRoad();
-            if (free.TryGetValue(template, out stack) && stack.Count > 0) return Take(template, position, rotation);
+            if (free.CountOf(template) > 0) return Take(template, position, rotation);
         }
-        var copy = EngineObject.Instantiate(template, position, rotation);
-        copiesMade++;
-        var mark = copy.AddComponent<PooledItem>();
-        mark.template = template;
-        mark.ownChildren = copy.transform.childCount;
-        return copy;
+        return Copy(template, EngineObject.Instantiate(template, position, rotation));
     }
 
     /// <summary>Makes count copies of the template ahead, inactive, so the first items of it placed in a run are pooled ones.</summary>
     public static void Prefill(GameObject template, int count)
     {
         var parent = Holder();
-        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>(Math.Max(32, count));
+        free.Reserve(template, Math.Max(32, count));
         for (int i = 0; i < count; i++)
         {
             // Made under the inactive holder, the copy does not start until it is placed.
-            var copy = EngineObject.Instantiate(template, parent);
-            copiesMade++;
-            var mark = copy.AddComponent<PooledItem>();
-            mark.template = template;
-            mark.ownChildren = copy.transform.childCount;
+            var copy = Copy(template, EngineObject.Instantiate(template, parent));
             copy.AddComponent<PointPosition>();
             copy.GetComponent<CoinCollision>()?.PrepareBurst();
             RoadGenerator.Warm(copy);
             copy.SetActive(false);
-            stack.Push(copy);
+            free.Push(template, copy);
         }
         // Every copy may wait here at once: the passed road comes back while the next chunk is filled.
         parent.ReserveChildren(copiesMade + 16);
@@ -101,9 +81,18 @@ public static class RoadItemPool
         item.GetComponent<PointPosition>()?.Delist();
         item.SetActive(false);
         t.SetParent(Holder(), false);
-        if (!free.TryGetValue(mark.template, out var stack)) free[mark.template] = stack = new Stack<GameObject>(32);
-        stack.Push(item);
+        free.Push(mark.template, item);
         return true;
+    }
+
+    // A new copy of the template, marked as the pool's.
+    private static GameObject Copy(GameObject template, GameObject copy)
+    {
+        copiesMade++;
+        var mark = copy.AddComponent<PooledItem>();
+        mark.template = template;
+        mark.ownChildren = copy.transform.childCount;
+        return copy;
     }
 
     /// <summary>Sends back every pooled item under root (a chunk about to go); the rest goes with the chunk.</summary>
