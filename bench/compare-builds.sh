@@ -31,23 +31,14 @@ while [ $# -gt 0 ]; do
 done
 command -v xvfb-run >/dev/null || { echo "xvfb-run is needed (apt-get install xvfb xauth)" >&2; exit 3; }
 
-for tree in "$base" "$new"; do
-  echo "building $tree" >&2
-  dotnet build "$tree/bench/Run" -c Release -v q -nologo >&2
-done
-dll() { echo "$1/bench/Run/bin/Release/net10.0/Orbway.Bench.Run.dll"; }
-
-for r in $(seq 1 "$rounds"); do
-  # Alternate which build goes first, so neither always runs on a warmer machine.
-  if [ $((r % 2)) -eq 1 ]; then order="base new"; else order="new base"; fi
-  for which in $order; do
-    tree=$base; [ "$which" = new ] && tree=$new
-    echo "round $r: $which" >&2
-    # The screen holds a 1080 × 1920 window for --sizes.
-    (cd "$tree" && xvfb-run -a -s "-screen 0 1200x2000x24" dotnet "$(dll "$tree")" "$out/$which-$r.json" \
-      --frames "$frames" --window --blocks "$blocks" ${extra[@]+"${extra[@]}"} >/dev/null)
-  done
-done
+source "$(dirname "$0")/alternate-rounds.sh"
+build_both "$base" "$new"
+# The screen holds a 1080 × 1920 window for --sizes.
+run_one() {
+  (cd "$1" && xvfb-run -a -s "-screen 0 1200x2000x24" dotnet "$(bench_dll "$1")" "$out/$2-$3.json" \
+    --frames "$frames" --window --blocks "$blocks" ${extra[@]+"${extra[@]}"} >/dev/null)
+}
+alternate_rounds "$rounds" run_one
 
 python3 - "$out" "$rounds" <<'EOF'
 import json, statistics, sys

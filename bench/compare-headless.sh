@@ -25,21 +25,10 @@ while [ $# -gt 0 ]; do
   esac
 done
 
-for tree in "$base" "$new"; do
-  echo "building $tree" >&2
-  dotnet build "$tree/bench/Run" -c Release -v q -nologo >&2
-done
-dll() { echo "$1/bench/Run/bin/Release/net10.0/Orbway.Bench.Run.dll"; }
-
-for r in $(seq 1 "$rounds"); do
-  # Alternate which build goes first, so neither always runs on a warmer machine.
-  if [ $((r % 2)) -eq 1 ]; then order="base new"; else order="new base"; fi
-  for which in $order; do
-    tree=$base; [ "$which" = new ] && tree=$new
-    echo "round $r: $which" >&2
-    (cd "$tree" && dotnet "$(dll "$tree")" "$out/$which-$r.json" "${extra[@]}" >/dev/null)
-  done
-done
+source "$(dirname "$0")/alternate-rounds.sh"
+build_both "$base" "$new"
+run_one() { (cd "$1" && dotnet "$(bench_dll "$1")" "$out/$2-$3.json" "${extra[@]}" >/dev/null); }
+alternate_rounds "$rounds" run_one
 
 python3 - "$out" "$rounds" <<'PY'
 import json, statistics, sys
