@@ -211,6 +211,7 @@ public sealed class RoadGenerator : Behaviour
             counter = DowngradeGraphics.current.roadPieces;
         }
 
+        RoadSlices.NoteLaying();
         leftLane = LaneRenderer("LeftLane");
         rightLane = LaneRenderer("RightLane");
         RoadHandler.roadPieces.Add(this);
@@ -605,11 +606,12 @@ public sealed class RoadGenerator : Behaviour
         if (leftPath - oldest.pathLength > keptBehind)
         {
             FrameTimings.Note("road: before clearing");
+            // One of no template (the start piece) has no pool to go to: it goes the same way, a
+            // few items a frame, and is destroyed once they are back.
             if (oldest != null && !ChunkPool.Return(oldest))
             {
-                RoadItemPool.ReturnAllUnder(oldest.gameObject);
                 oldest.parent = null;
-                Destroy(oldest.gameObject);
+                RoadSlices.SendBack(oldest);
             }
             pieces.RemoveAt(0);
             FrameTimings.Note("road: passed road sent back");

@@ -132,4 +132,83 @@ public class RoadSlicesTests : GameTest
         // The work drains: even the run's first road, laid a chunk a frame, is all on within a second.
         Assert.InRange(longestWait, 1, 60);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void A_passed_start_piece_gives_its_items_back_a_few_a_frame_and_is_destroyed_after_them(int itemCount)
+    {
+        var (_, _, itemTemplate) = BareChunk();
+        // A chunk of no template, as the start piece is, then the chunk the sphere leaves 500 further on.
+        var start = new GameObject("startStraight").AddComponent<RoadGenerator>();
+        start.enabled = false;
+        var left = new GameObject("left").AddComponent<RoadGenerator>();
+        left.enabled = false;
+        left.pathLength = 500f;
+        RoadHandler.roadPieces.Clear();
+        RoadHandler.roadPieces.Add(start);
+        RoadHandler.roadPieces.Add(left);
+        var items = PlaceItems(start, itemTemplate, itemCount);
+        int poolBefore = RoadItemPool.count;
+
+        left.destroyChunk();
+        // Off the road at once, but nothing of it goes in the frame that lets it go.
+        Assert.DoesNotContain(start, RoadHandler.roadPieces);
+        Assert.Equal(poolBefore, RoadItemPool.count);
+
+        int frames = 0;
+        while (RoadSlices.pending > 0)
+        {
+            h.Step();
+            Assert.InRange(RoadSlices.lastSteps, 1, RoadSlices.stepsPerFrame);
+            // Items still on it are still active: the piece waits for them.
+            if (items.Exists(i => i.activeSelf)) Assert.True(start != null, "the start piece went before its items");
+            Assert.True(++frames <= itemCount + 1, "the passed start piece never finished");
+        }
+        Assert.True(start == null);
+        Assert.Equal(poolBefore + itemCount, RoadItemPool.count);
+        Assert.All(items, i => Assert.False(i.activeSelf));
+    }
+
+    [Fact]
+    public void A_frame_that_lays_a_chunk_does_the_smaller_slice_and_the_next_frame_the_full_one()
+    {
+        var (chunk, _, itemTemplate) = BareChunk();
+        PlaceItems(chunk, itemTemplate, 3 * RoadSlices.stepsPerFrame);
+        ChunkPool.Return(chunk);
+
+        RoadSlices.NoteLaying();
+        Assert.Equal(RoadSlices.stepsInLayingFrame, RoadSlices.budget);
+        RoadSlices.Step();
+        Assert.Equal(RoadSlices.stepsInLayingFrame, RoadSlices.lastSteps);
+        // The world's own slice of the next frame, with no chunk laid in it.
+        h.Step();
+        Assert.Equal(RoadSlices.stepsPerFrame, RoadSlices.budget);
+        Assert.Equal(RoadSlices.stepsPerFrame, RoadSlices.lastSteps);
+    }
+
+    [Fact]
+    public void Along_a_run_no_frame_that_lays_a_chunk_does_more_than_the_smaller_slice_once_the_first_road_is_on()
+    {
+        var player = CarefulRun.Start(store, 7, pilotSeed: 7);
+        int layingFrames = 0, lastChunk = RoadGenerator.maxID, pieces = RoadHandler.roadPieces.Count;
+        // Until then the items of the chunks the sphere starts on come on at the full pace.
+        bool firstRoadOn = false, firstRoadPlaced = false;
+        for (int frame = 0; frame < 60 * 60 && !player.bPrepareToDie; frame++)
+        {
+            h.Step();
+            // A chunk laid this frame is a new id at the road's end, or one more piece on it.
+            bool laid = RoadGenerator.maxID != lastChunk || RoadHandler.roadPieces.Count > pieces;
+            lastChunk = RoadGenerator.maxID;
+            pieces = RoadHandler.roadPieces.Count;
+            if (laid && firstRoadOn)
+            {
+                layingFrames++;
+                Assert.True(RoadSlices.lastSteps <= RoadSlices.stepsInLayingFrame, $"frame {frame}: {RoadSlices.lastSteps} steps, budget {RoadSlices.budget}, chunk {RoadGenerator.maxID}, pieces {pieces}, pending {RoadSlices.pending}");
+            }
+            firstRoadPlaced |= RoadSlices.pending > 0;
+            firstRoadOn |= firstRoadPlaced && RoadSlices.pending == 0;
+        }
+        Assert.True(layingFrames >= 5, $"only {layingFrames} frames laid a chunk");
+    }
 }
