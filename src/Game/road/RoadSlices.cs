@@ -15,8 +15,8 @@ public static class RoadSlices
 {
     /// <summary>Steps done a frame: an item sent back, a chunk parked, a path sampled.</summary>
     public const int stepsPerFrame = 3;
-    /// <summary>Steps done in a frame that lays a chunk: that frame has work enough of its own.</summary>
-    public const int stepsInLayingFrame = 1;
+    /// <summary>Steps done in a frame that lays a chunk: none, that frame has work enough of its own.</summary>
+    public const int stepsInLayingFrame = 0;
     // The frame the last chunk was laid in (-1: none in this scene yet).
     private static int layingFrame = -1;
 
