@@ -333,11 +333,7 @@ public sealed class RoadGenerator : Behaviour
                 if (ids[i].deltaPosition < ids[smallest].deltaPosition) smallest = i;
             k++;
             var text = ids[smallest].GetComponentInChildren<TextController>(true);
-            if (text != null)
-            {
-                text.score = maxScore + k;
-                text.init();
-            }
+            text?.Number(maxScore + k);
             ids.RemoveAt(smallest);
         }
         ids.Clear();
