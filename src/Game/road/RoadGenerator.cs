@@ -64,6 +64,8 @@ public sealed class RoadGenerator : Behaviour
 
     private MeshBuilder? builder;
     private bool markedLast;
+    // Lanes and items were made in the frame it was taken; its laying does the rest.
+    private bool filledAhead;
     // The skin materials the lanes' own copies were made from: a reused chunk keeps its copies while the skin stays.
     private Material? rightSkin, leftSkin;
 
@@ -85,8 +87,22 @@ public sealed class RoadGenerator : Behaviour
     /// <summary>A chunk reused from the pool is laid as a fresh copy starts, then updates as one.</summary>
     internal void LayAgain()
     {
-        GetComponent<MeshBuilder>()?.Lay();
+        if (!filledAhead) GetComponent<MeshBuilder>()?.Lay();
+        filledAhead = false;
         if (Lay()) enabled = true;
+    }
+
+    /// <summary>
+    /// Gives a reused chunk its lanes and items in the frame it is taken, once it has its number,
+    /// instead of in the frame it is laid: nothing of the road draws in between, so the items are
+    /// the same, and the two frames share the chunk's work.
+    /// </summary>
+    private void FillAhead()
+    {
+        var mb = GetComponent<MeshBuilder>();
+        if (mb == null) return;
+        mb.Lay();
+        filledAhead = true;
     }
 
     /// <summary>
@@ -188,6 +204,7 @@ public sealed class RoadGenerator : Behaviour
         tutorial = original.tutorial;
         pathInWorldSpace = Array.Empty<Vector3>();
         markedLast = false;
+        filledAhead = false;
     }
 
     // What a chunk does when it comes onto the road: find its parts, number its gates, seed the draws.
@@ -400,6 +417,7 @@ public sealed class RoadGenerator : Behaviour
             float percent = builder != null ? builder.percentOfLength : 0f;
             next.textOffset = percent - MathF.Floor(percent) + textOffset;
             next.offset = s + offset;
+            if (ChunkPool.WaitsToLay(next)) next.FillAhead();
         }
         child = created;
         bHasSpawned = true;
