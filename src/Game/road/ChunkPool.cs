@@ -181,14 +181,6 @@ public static class ChunkPool
         road.gameObject.SetActive(true);
     }
 
-    /// <summary>Whether the chunk was reused in this frame and waits for its laying in the next.</summary>
-    internal static bool WaitsToLay(RoadGenerator road)
-    {
-        for (int i = 0; i < toLay.Count; i++)
-            if (ReferenceEquals(toLay[i], road)) return true;
-        return false;
-    }
-
     /// <summary>Lays the chunks reused in the last frame, in the order they were taken.</summary>
     internal static void LayTaken()
     {

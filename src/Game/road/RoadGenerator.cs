@@ -64,8 +64,6 @@ public sealed class RoadGenerator : Behaviour
 
     private MeshBuilder? builder;
     private bool markedLast;
-    // Lanes and items were made in the frame it was taken; its laying does the rest.
-    private bool filledAhead;
     // The skin materials the lanes' own copies were made from: a reused chunk keeps its copies while the skin stays.
     private Material? rightSkin, leftSkin;
 
@@ -87,22 +85,8 @@ public sealed class RoadGenerator : Behaviour
     /// <summary>A chunk reused from the pool is laid as a fresh copy starts, then updates as one.</summary>
     internal void LayAgain()
     {
-        if (!filledAhead) GetComponent<MeshBuilder>()?.Lay();
-        filledAhead = false;
+        GetComponent<MeshBuilder>()?.LayOnce();
         if (Lay()) enabled = true;
-    }
-
-    /// <summary>
-    /// Gives a reused chunk its lanes and items in the frame it is taken, once it has its number,
-    /// instead of in the frame it is laid: nothing of the road draws in between, so the items are
-    /// the same, and the two frames share the chunk's work.
-    /// </summary>
-    private void FillAhead()
-    {
-        var mb = GetComponent<MeshBuilder>();
-        if (mb == null) return;
-        mb.Lay();
-        filledAhead = true;
     }
 
     /// <summary>
@@ -204,7 +188,6 @@ public sealed class RoadGenerator : Behaviour
         tutorial = original.tutorial;
         pathInWorldSpace = Array.Empty<Vector3>();
         markedLast = false;
-        filledAhead = false;
     }
 
     // What a chunk does when it comes onto the road: find its parts, number its gates, seed the draws.
@@ -417,7 +400,9 @@ public sealed class RoadGenerator : Behaviour
             float percent = builder != null ? builder.percentOfLength : 0f;
             next.textOffset = percent - MathF.Floor(percent) + textOffset;
             next.offset = s + offset;
-            if (ChunkPool.WaitsToLay(next)) next.FillAhead();
+            // Its lanes and items now, its numbering and attaching in the frame it is laid; the
+            // chunks a run starts on are filled in their laying frame, their items coming on at once.
+            if (next.id > RoadSlices.nearChunks) next.GetComponent<MeshBuilder>()?.LayAhead();
         }
         child = created;
         bHasSpawned = true;

@@ -213,7 +213,7 @@ public class RoadSlicesTests : GameTest
     }
 
     [Fact]
-    public void A_reused_chunk_has_its_items_from_the_frame_it_is_taken_and_its_laying_frame_adds_none()
+    public void A_chunk_past_the_first_ones_has_its_items_from_the_frame_it_is_taken_and_its_laying_frame_adds_none()
     {
         var run = new RunFixture(h, obstacles: true);
         var player = run.player;
@@ -221,27 +221,27 @@ public class RoadSlicesTests : GameTest
         var laidBefore = new HashSet<RoadGenerator>();
         // Chunks taken but not laid yet, with the children they had at the end of the frame that took them.
         var taken = new Dictionary<RoadGenerator, int>();
-        int reused = 0, lastId = RoadGenerator.maxID;
+        int checkedChunks = 0, reused = 0, lastId = RoadGenerator.maxID;
         for (int frame = 0; frame < 60 * 60 && !player.bPrepareToDie && reused < 4; frame++)
         {
             h.Step();
             foreach (var piece in RoadHandler.roadPieces)
             {
                 if (piece == null || piece.id <= lastId) continue;
-                // Laid this frame: a chunk laid before is a reused one, and brought its items with it.
-                if (!laidBefore.Add(piece))
-                {
-                    reused++;
-                    Assert.True(taken.ContainsKey(piece), $"frame {frame}: chunk {piece.id} was laid in the frame it was taken");
-                    Assert.True(taken[piece] > 0, $"chunk {piece.id} came with nothing on it");
-                    Assert.Equal(taken[piece], piece.transform.childCount);
-                }
+                // Laid this frame; one laid before is a reused one.
+                if (!laidBefore.Add(piece)) reused++;
+                if (piece.id <= RoadSlices.nearChunks) continue;
+                checkedChunks++;
+                Assert.True(taken.ContainsKey(piece), $"frame {frame}: chunk {piece.id} was laid in the frame it was taken");
+                Assert.True(piece.GetComponentsInChildren<PooledItem>(true).Length > 0, $"chunk {piece.id} came with no items");
+                Assert.Equal(taken[piece], piece.transform.childCount);
             }
             lastId = RoadGenerator.maxID;
             taken.Clear();
             foreach (var piece in RoadHandler.roadPieces)
                 if (piece?.child?.GetComponent<RoadGenerator>() is { bUsed: false } next) taken[next] = next.transform.childCount;
         }
-        Assert.True(reused >= 4, $"only {reused} reused chunks were laid; {laidBefore.Count} laid, chunk {RoadGenerator.maxID}, dead {player.bPrepareToDie}, copies {ChunkPool.copiesMade}");
+        Assert.True(reused >= 4, $"only {reused} reused chunks were laid");
+        Assert.True(checkedChunks > reused);
     }
 }
