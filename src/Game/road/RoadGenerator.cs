@@ -86,7 +86,25 @@ public sealed class RoadGenerator : Behaviour
     internal void LayAgain()
     {
         GetComponent<MeshBuilder>()?.LayOnce();
-        if (Lay()) enabled = true;
+        if (!Lay()) return;
+        enabled = true;
+        SwitchOnHandPlaced();
+    }
+
+    // The items the template holds itself went off as the chunk was passed; they come on as
+    // placed ones do: in one of the next frames, or at once on the chunks a run starts on.
+    private void SwitchOnHandPlaced()
+    {
+        if (template == null) return;
+        var own = template.transform;
+        var t = transform;
+        for (int i = 0; i < own.childCount && i < t.childCount; i++)
+        {
+            var item = t.GetChild(i).gameObject;
+            if (item.activeSelf || !own.GetChild(i).gameObject.activeSelf || !RoadSlices.IsHandPlacedItem(item)) continue;
+            if (id <= RoadSlices.nearChunks) item.SetActive(true);
+            else RoadSlices.ActivateLater(item, t, id);
+        }
     }
 
     /// <summary>

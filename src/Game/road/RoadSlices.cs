@@ -6,7 +6,8 @@ namespace Orbway.Game.Road;
 /// <summary>
 /// Road work that need not be done in the frame that asks for it, done a few steps a frame so
 /// that no frame carries a whole chunk's worth: the items of a passed chunk going back to the
-/// item pool and then the chunk to its own (or, for the start piece, destroyed), the items placed on a new chunk far ahead coming
+/// item pool (those its template holds switched off) and then the chunk to its own (or, for the
+/// start piece, destroyed), the items placed on a new chunk far ahead coming
 /// on, and the walking path of a chunk just attached. A
 /// frame that needs the work done at once (a pool that ran short, a sphere entering a chunk)
 /// finishes it or does it itself, so only the frame the work falls in moves, never its result.
@@ -103,7 +104,8 @@ public static class RoadSlices
         while (leaving.Count > 0) StepLeaving();
     }
 
-    // One item of the oldest passed chunk back to its pool, or, with none left on it, the chunk parked.
+    // One item of the oldest passed chunk back to its pool (or, placed by hand, switched off), or,
+    // with none left on it, the chunk parked.
     private static void StepLeaving()
     {
         var chunk = leaving.Peek();
@@ -114,10 +116,19 @@ public static class RoadSlices
         }
         // The road's items stand right under their chunk; the last placed goes first.
         var t = chunk.transform;
+        int ownChildren = chunk.template != null ? chunk.template.transform.childCount : 0;
         for (int i = t.childCount - 1; i >= 0; i--)
         {
             var child = t.GetChild(i).gameObject;
-            if (child.GetComponent<PooledItem>() != null && RoadItemPool.Return(child)) return;
+            if (child.GetComponent<PooledItem>() != null)
+            {
+                if (RoadItemPool.Return(child)) return;
+            }
+            else if (i < ownChildren && child.activeSelf && IsHandPlacedItem(child))
+            {
+                child.SetActive(false);
+                return;
+            }
         }
         leaving.Dequeue();
         if (chunk.template != null) ChunkPool.Park(chunk);
@@ -127,6 +138,10 @@ public static class RoadSlices
             EngineObject.Destroy(chunk.gameObject);
         }
     }
+
+    /// <summary>An obstacle group or gem a chunk's template holds itself: it goes off a step at a time and comes on again in slices.</summary>
+    internal static bool IsHandPlacedItem(GameObject child) =>
+        child.GetComponent<ObstacleID>() != null || child.GetComponent<CoinCollision>() != null;
 
     /// <summary>A new scene: what was on its way back belonged to the one before.</summary>
     internal static void Clear()

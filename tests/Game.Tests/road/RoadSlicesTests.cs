@@ -244,4 +244,41 @@ public class RoadSlicesTests : GameTest
         Assert.True(reused >= 4, $"only {reused} reused chunks were laid");
         Assert.True(checkedChunks > reused);
     }
+
+    [Fact]
+    public void A_reused_chunks_own_items_go_off_a_step_at_a_time_as_it_leaves_and_come_on_in_a_slice_after_its_laying()
+    {
+        var chunkTemplate = new GameObject("HandMade");
+        chunkTemplate.AddComponent<RoadGenerator>().enabled = false;
+        new GameObject("RightLane", parent: chunkTemplate.transform);
+        const int groupCount = RoadSlices.stepsPerFrame + 1;
+        for (int i = 0; i < groupCount; i++) new GameObject("Group" + i, parent: chunkTemplate.transform).AddComponent<ObstacleID>();
+        var chunk = ChunkPool.Take(chunkTemplate).GetComponent<RoadGenerator>()!;
+        chunk.enabled = false;
+        // As a chunk that was laid on the road before.
+        chunk.bUsed = true;
+        var groups = chunk.GetComponentsInChildren<ObstacleID>(true).Select(o => o.gameObject).ToList();
+
+        ChunkPool.Return(chunk);
+        RoadSlices.Step();
+        // One group a step; the chunk waits for the last.
+        Assert.Equal(RoadSlices.stepsPerFrame, groups.Count(g => !g.activeSelf));
+        Assert.True(chunk.gameObject.activeSelf);
+        while (RoadSlices.pending > 0) RoadSlices.Step();
+        Assert.False(chunk.gameObject.activeSelf);
+        Assert.All(groups, g => Assert.False(g.activeSelf));
+
+        Assert.Same(chunk.gameObject, ChunkPool.Take(chunkTemplate));
+        chunk.id = 5;
+        RoadGenerator.counter = 0;
+        ChunkPool.LayTaken();
+        // Laid with its groups off (numbered all the same), and not switched on in the laying frame.
+        Assert.True(chunk.gameObject.activeSelf);
+        Assert.Equal(groupCount, RoadSlices.pending);
+        RoadSlices.Step();
+        Assert.All(groups, g => Assert.False(g.activeSelf));
+        for (int frame = 0; frame < 4 && RoadSlices.pending > 0; frame++) h.Step();
+        Assert.All(groups, g => Assert.True(g.activeSelf));
+        Assert.Equal(0, RoadSlices.pending);
+    }
 }
