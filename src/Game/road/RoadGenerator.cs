@@ -86,13 +86,25 @@ public sealed class RoadGenerator : Behaviour
     internal void LayAgain()
     {
         GetComponent<MeshBuilder>()?.LayOnce();
-        if (!Lay()) return;
-        enabled = true;
-        SwitchOnHandPlaced();
+        if (Lay()) enabled = true;
     }
 
-    // The items the template holds itself went off as the chunk was passed; they come on as
-    // placed ones do: in one of the next frames, or at once on the chunks a run starts on.
+    /// <summary>
+    /// Switches off the items the template holds itself (obstacle groups, gems), for a copy made
+    /// ahead: they come on after its laying, in slices, instead of all with the chunk as it is taken.
+    /// </summary>
+    internal void SwitchOffHandPlaced()
+    {
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var item = t.GetChild(i).gameObject;
+            if (item.activeSelf && RoadSlices.IsHandPlacedItem(item)) item.SetActive(false);
+        }
+    }
+
+    // The items the template holds itself are off in a copy made ahead or a chunk passed before;
+    // they come on as placed ones do: in one of the next frames, or at once on the chunks a run starts on.
     private void SwitchOnHandPlaced()
     {
         if (template == null) return;
@@ -261,6 +273,7 @@ public sealed class RoadGenerator : Behaviour
         if (tutorialState is 0 or 1 || lastLessonChunk) name = "tutorial";
         else if (!bUsed && name.EndsWith("(Clone)", StringComparison.Ordinal)) name = PlainName(name);
         bUsed = true;
+        SwitchOnHandPlaced();
         return true;
     }
 

@@ -248,11 +248,8 @@ public class RoadSlicesTests : GameTest
     [Fact]
     public void A_reused_chunks_own_items_go_off_a_step_at_a_time_as_it_leaves_and_come_on_in_a_slice_after_its_laying()
     {
-        var chunkTemplate = new GameObject("HandMade");
-        chunkTemplate.AddComponent<RoadGenerator>().enabled = false;
-        new GameObject("RightLane", parent: chunkTemplate.transform);
         const int groupCount = RoadSlices.stepsPerFrame + 1;
-        for (int i = 0; i < groupCount; i++) new GameObject("Group" + i, parent: chunkTemplate.transform).AddComponent<ObstacleID>();
+        var chunkTemplate = HandMadeChunk(groupCount);
         var chunk = ChunkPool.Take(chunkTemplate).GetComponent<RoadGenerator>()!;
         chunk.enabled = false;
         // As a chunk that was laid on the road before.
@@ -280,5 +277,38 @@ public class RoadSlicesTests : GameTest
         for (int frame = 0; frame < 4 && RoadSlices.pending > 0; frame++) h.Step();
         Assert.All(groups, g => Assert.True(g.activeSelf));
         Assert.Equal(0, RoadSlices.pending);
+    }
+
+    // A chunk template holding its own obstacle groups beside a lane.
+    private static GameObject HandMadeChunk(int groups)
+    {
+        var chunkTemplate = new GameObject("HandMade");
+        chunkTemplate.AddComponent<RoadGenerator>().enabled = false;
+        new GameObject("RightLane", parent: chunkTemplate.transform);
+        for (int i = 0; i < groups; i++) new GameObject("Group" + i, parent: chunkTemplate.transform).AddComponent<ObstacleID>();
+        return chunkTemplate;
+    }
+
+    [Theory]
+    [InlineData(RoadSlices.nearChunks, true)]
+    [InlineData(RoadSlices.nearChunks + 3, false)]
+    public void A_copy_made_ahead_waits_with_its_own_items_off_and_switches_them_on_after_its_laying(int chunkId, bool onInLayingFrame)
+    {
+        var chunkTemplate = HandMadeChunk(2);
+        ChunkPool.Prefill(chunkTemplate, 1);
+        var chunk = ChunkPool.Take(chunkTemplate).GetComponent<RoadGenerator>()!;
+        var groups = chunk.GetComponentsInChildren<ObstacleID>(true).Select(o => o.gameObject).ToList();
+        // Taken, the chunk comes alive without them.
+        Assert.True(chunk.gameObject.activeInHierarchy);
+        Assert.All(groups, g => Assert.False(g.activeSelf));
+        chunk.id = chunkId;
+        RoadGenerator.counter = 0;
+
+        // Its start lays it: on the chunks a run starts on, the groups come on at once; further on, in a later frame.
+        h.Step();
+        Assert.True(chunk.bUsed);
+        Assert.All(groups, g => Assert.Equal(onInLayingFrame, g.activeSelf));
+        for (int frame = 0; frame < 4 && RoadSlices.pending > 0; frame++) h.Step();
+        Assert.All(groups, g => Assert.True(g.activeSelf));
     }
 }
