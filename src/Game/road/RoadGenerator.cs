@@ -422,6 +422,7 @@ public sealed class RoadGenerator : Behaviour
         }
         FrameTimings.Note("road: choose next");
         var created = ChunkPool.Take(template);
+        RoadSlices.NoteLaying();
         FrameTimings.Note("road: pool take");
         var next = created.GetComponent<RoadGenerator>();
         if (next != null)

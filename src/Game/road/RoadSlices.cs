@@ -16,9 +16,9 @@ public static class RoadSlices
 {
     /// <summary>Steps done a frame: an item sent back, a chunk parked, a path sampled.</summary>
     public const int stepsPerFrame = 3;
-    /// <summary>Steps done in a frame that lays a chunk: none, that frame has work enough of its own.</summary>
+    /// <summary>Steps done in a frame that takes or lays a chunk: none, that frame has work enough of its own.</summary>
     public const int stepsInLayingFrame = 0;
-    // The frame the last chunk was laid in (-1: none in this scene yet).
+    // The frame the last chunk was taken or laid in (-1: none in this scene yet).
     private static int layingFrame = -1;
 
     // Passed chunks, oldest first; the one in front gives back one item a step, then is parked.
@@ -39,10 +39,10 @@ public static class RoadSlices
     /// <summary>Passed items and chunks still on their way back, and paths still to sample.</summary>
     public static int pending => leaving.Count + placed.Count + paths.Count;
 
-    /// <summary>This frame's steps: fewer when a chunk is laid in it.</summary>
+    /// <summary>This frame's steps: fewer when a chunk is taken or laid in it.</summary>
     public static int budget => layingFrame == Time.frameCount ? stepsInLayingFrame : stepsPerFrame;
 
-    /// <summary>A chunk was laid in this frame (before its slice runs): the slice keeps to the smaller budget.</summary>
+    /// <summary>A chunk was taken or laid in this frame (before its slice runs): the slice keeps to the smaller budget.</summary>
     internal static void NoteLaying() => layingFrame = Time.frameCount;
 
     /// <summary>Sends a passed chunk back over the next frames: its items first, the chunk once they are gone.</summary>

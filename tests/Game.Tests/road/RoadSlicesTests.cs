@@ -188,7 +188,7 @@ public class RoadSlicesTests : GameTest
     }
 
     [Fact]
-    public void Along_a_run_no_frame_that_lays_a_chunk_does_more_than_the_smaller_slice_once_the_first_road_is_on()
+    public void Along_a_run_no_frame_that_takes_or_lays_a_chunk_does_more_than_the_smaller_slice_once_the_first_road_is_on()
     {
         var player = CarefulRun.Start(store, 7, pilotSeed: 7);
         int layingFrames = 0, lastChunk = RoadGenerator.maxID, pieces = RoadHandler.roadPieces.Count;
@@ -197,8 +197,11 @@ public class RoadSlicesTests : GameTest
         for (int frame = 0; frame < 60 * 60 && !player.bPrepareToDie; frame++)
         {
             h.Step();
-            // A chunk laid this frame is a new id at the road's end, or one more piece on it.
-            bool laid = RoadGenerator.maxID != lastChunk || RoadHandler.roadPieces.Count > pieces;
+            // A chunk laid this frame is a new id at the road's end, or one more piece on it; one
+            // taken this frame waits, not laid yet, as the child of the road's end.
+            var end = RoadHandler.roadPieces.Count > 0 ? RoadHandler.roadPieces[^1] : null;
+            bool taken = end?.child?.GetComponent<RoadGenerator>() is { bUsed: false };
+            bool laid = taken || RoadGenerator.maxID != lastChunk || RoadHandler.roadPieces.Count > pieces;
             lastChunk = RoadGenerator.maxID;
             pieces = RoadHandler.roadPieces.Count;
             if (laid && firstRoadOn)
