@@ -1,4 +1,5 @@
 using Orbway.Engine;
+using Orbway.Game.Road;
 
 namespace Orbway.Game.Services;
 
@@ -15,6 +16,12 @@ public sealed class Record : Behaviour
     public const float tailSeconds = 1f;
     public const int frameWidth = 180;
     public const int frameHeight = 320;
+    /// <summary>
+    /// How late a picture may come to keep off frames busy with the road (a chunk taken or laid;
+    /// a run's first road is laid over five frames): well under a step, so the picture comes before
+    /// the next one is due and the beat holds at any frame rate near 60 Hz.
+    /// </summary>
+    public const float maxShift = 0.08f;
 
     public static Record? instance { get; private set; }
     /// <summary>The last animation saved in this process; it outlives the gameplay scene for the share dialog.</summary>
@@ -73,6 +80,9 @@ public sealed class Record : Behaviour
         clock += dt;
         const float step = 1f / framesPerSecond;
         if (clock < step) return;
+        // A frame that takes or lays a chunk has work enough: its picture comes a frame or two
+        // later, on the same beat, so the clip keeps its length and its look.
+        if (RoadSlices.layingThisFrame && clock < step + maxShift) return;
         // A long frame takes one picture, not a burst.
         clock = clock >= 2f * step ? 0f : clock - step;
         var slot = ring[next];

@@ -1,4 +1,5 @@
 using Orbway.Engine;
+using Orbway.Game.Road;
 using Orbway.Game.Services;
 using StbImageSharp;
 using Record = Orbway.Game.Services.Record;
@@ -108,5 +109,60 @@ public class RecordTests : GameTest
             Assert.True(record.framesRequested > before);
         }
         finally { File.Delete(folder); }
+    }
+
+    /// <summary>Stands in for the road: marks the frame as one that takes or lays a chunk while on.</summary>
+    private sealed class BusyRoad : Behaviour
+    {
+        public bool on;
+        protected override void Update()
+        {
+            if (on) RoadSlices.NoteLaying();
+        }
+    }
+
+    /// <summary>
+    /// The frames (counted from the recorder's first) that asked for a picture. After the first
+    /// three pictures, which show the beat, the road is busy in the frames that busy picks given
+    /// the frame and the one the fourth picture is due in.
+    /// </summary>
+    private List<int> GrabFrames(int frames, Func<int, int, bool> busy)
+    {
+        var record = NewRecorder();
+        var road = new GameObject("Road").AddComponent<BusyRoad>();
+        var grabs = new List<int>();
+        for (int f = 0; f < frames; f++)
+        {
+            road.on = grabs.Count >= 3 && busy(f, grabs[2] + (grabs[2] - grabs[1]));
+            int before = record.framesRequested;
+            h.Step();
+            if (record.framesRequested > before) grabs.Add(f);
+        }
+        return grabs;
+    }
+
+    private int Beat => (int)MathF.Round(1f / Record.framesPerSecond / h.platform.frameSeconds);
+
+    [Fact]
+    public void A_picture_due_in_a_frame_busy_with_the_road_comes_in_the_next_free_one_on_the_same_beat()
+    {
+        var grabs = GrabFrames(120, (f, due) => f == due || f == due + 1);
+        Assert.Equal(Beat, grabs[1] - grabs[0]);
+        Assert.Equal(Beat, grabs[2] - grabs[1]);
+        int due = grabs[2] + Beat;
+        // Only that picture moves, two frames on; the ones after it keep the beat they had.
+        Assert.Equal(due + 2, grabs[3]);
+        Assert.All(grabs.Skip(4).Select((g, k) => (g, k)), p => Assert.Equal(due + (p.k + 1) * Beat, p.g));
+    }
+
+    [Fact]
+    public void A_long_stretch_of_busy_frames_holds_a_picture_back_less_than_a_step_and_loses_none()
+    {
+        var grabs = GrabFrames(120, (f, due) => f >= due && f < due + 30);
+        int due = grabs[2] + Beat;
+        Assert.InRange(grabs[3] - due, 1, Beat - 1);
+        // Through the stretch the pictures keep their pace, each a little late.
+        Assert.InRange(grabs.Count(g => g >= due && g < due + 30), 30 / Beat - 1, 30 / Beat);
+        Assert.All(grabs.Zip(grabs.Skip(1)), p => Assert.InRange(p.Second - p.First, 1, 2 * Beat - 1));
     }
 }
