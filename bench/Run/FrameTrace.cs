@@ -106,7 +106,7 @@ internal sealed class FrameTrace
         w.WriteLine("slowest 10 steady frames by wall time:");
         foreach (int i in steady.OrderByDescending(i => ms[i]).Take(10)) w.WriteLine(Frame(i));
         w.WriteLine("slowest 10 steady frames by CPU time:");
-        foreach (int i in steady.OrderByDescending(i => cpu[i]).Take(10)) w.WriteLine(Frame(i));
+        foreach (int i in steady.OrderByDescending(i => cpu[i]).Take(10)) w.WriteLine(Frame(i, partsKept));
         w.WriteLine("slowest 10 steady chunk frames by CPU time, with all their parts:");
         foreach (int i in steady.Where(i => chunk[i]).OrderByDescending(i => cpu[i]).Take(10)) w.WriteLine(Frame(i, partsKept));
         int chunkFrames = steady.Count(i => chunk[i]);

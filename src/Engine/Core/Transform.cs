@@ -55,7 +55,7 @@ public class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (parentRef == null) return;
-        parentRef.children.Remove(this);
+        parentRef.children.RemoveSame(this);
         parentRef.children.Insert(Math.Clamp(index, 0, parentRef.children.Count), this);
     }
 
@@ -187,7 +187,8 @@ public class Transform : Component
 
     internal void SetParentRaw(Transform? newParent)
     {
-        parentRef?.children.Remove(this);
+        // By identity: an object's equality reads every sibling's state, and a pool's holder has hundreds.
+        parentRef?.children.RemoveSame(this);
         parentRef = newParent;
         newParent?.children.Add(this);
         MarkDirty();

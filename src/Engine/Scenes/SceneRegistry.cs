@@ -32,7 +32,7 @@ internal sealed class SceneRegistry
 
     public void RemoveRoot(GameObject go)
     {
-        go.sceneRef?.roots.Remove(go);
+        go.sceneRef?.roots.RemoveSame(go);
         go.sceneRef = null;
     }
 

@@ -173,6 +173,7 @@ public static class ChunkPool
     {
         var t = road.transform;
         t.SetParent(null, false);
+        FrameTimings.Note("road: rewind parent");
         t.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         var own = template.transform;
         FrameTimings.Note("road: rewind pose");
