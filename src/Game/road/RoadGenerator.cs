@@ -73,6 +73,9 @@ public sealed class RoadGenerator : Behaviour
     private static readonly List<ScoreIndicatorInit> markerScratch = new(8);
     private static readonly List<Booster> boosterScratch = new(4);
     private static readonly List<TextController> textScratch = new(16);
+    // The road's end, one chunk at a time, and the renderers its fade was set on.
+    private static RoadGenerator? endChunk;
+    private static readonly List<MeshRenderer> endRenderers = new(256);
     private static readonly List<CoinCollision> gemScratch = new(8);
     private static readonly List<Renderer> signRendererScratch = new(8);
     private static readonly List<ScoreIndicatorController> signScratch = new(4);
@@ -217,6 +220,7 @@ public sealed class RoadGenerator : Behaviour
         randomOrder = original.randomOrder;
         tutorial = original.tutorial;
         pathInWorldSpace = Array.Empty<Vector3>();
+        ClearLastChunk();
         markedLast = false;
     }
 
@@ -391,7 +395,7 @@ public sealed class RoadGenerator : Behaviour
         if (counter <= 0 && bSetPosition && !markedLast)
         {
             if (parent != null) Attach(pathLength / GameSettings.pathLeghtMultiplier);
-            SetLastChunk(1f);
+            MarkLastChunk();
             markedLast = true;
         }
     }
@@ -407,7 +411,7 @@ public sealed class RoadGenerator : Behaviour
     {
         FrameTimings.Note("road: before spawn");
         var table = LevelsList.getCurrentTable();
-        SetLastChunk(0f);
+        ClearLastChunk();
         FrameTimings.Note("road: last-chunk flag");
         float s = id == 0 ? 0f : pathLength / GameSettings.pathLeghtMultiplier;
         if (parent != null && bSetPosition) Attach(s);
@@ -649,13 +653,24 @@ public sealed class RoadGenerator : Behaviour
         }
     }
 
-    private void SetLastChunk(float value)
+    // Fades the road out over this chunk, the road's end. The renderers flagged are kept, so the
+    // frame that takes the next chunk clears just them instead of walking the chunk's items again.
+    private void MarkLastChunk()
     {
-        var renderers = rendererScratch;
-        renderers.Clear();
-        gameObject.GetComponentsInChildren(renderers, true);
-        foreach (var r in renderers) r.material?.SetFloat(ShaderProperties.lastChunk, value);
-        renderers.Clear();
+        if (endChunk != null && endChunk != this) endChunk.ClearLastChunk();
+        endRenderers.Clear();
+        gameObject.GetComponentsInChildren(endRenderers, true);
+        foreach (var r in endRenderers) r.material?.SetFloat(ShaderProperties.lastChunk, 1f);
+        endChunk = this;
+    }
+
+    private void ClearLastChunk()
+    {
+        if (!ReferenceEquals(endChunk, this)) return;
+        foreach (var r in endRenderers)
+            if (r != null) r.material?.SetFloat(ShaderProperties.lastChunk, 0f);
+        endRenderers.Clear();
+        endChunk = null;
     }
 
     private MeshRenderer? LaneRenderer(string laneName)
@@ -680,6 +695,8 @@ public sealed class RoadGenerator : Behaviour
         runSeedTaken = false;
         bBlockDestroying = false;
         tutorialState = -1;
+        endChunk = null;
+        endRenderers.Clear();
         changeState = false;
         leftPath = 0f;
     }

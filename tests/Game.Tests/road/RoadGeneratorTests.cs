@@ -181,6 +181,11 @@ public class RoadGeneratorTests : GameTest
         Assert.Same(end.child, newEnd.gameObject);
         Assert.Equal(1f, LastChunk(newEnd));
         Assert.Equal(0f, LastChunk(end));
+        // Every renderer of the two, lanes and items alike: the fade moved whole to the new end.
+        static IEnumerable<float> Fades(RoadGenerator chunk) =>
+            chunk.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.material != null).Select(r => r.material!.GetFloat("_lastChunk"));
+        Assert.All(Fades(newEnd), f => Assert.Equal(1f, f));
+        Assert.All(Fades(end), f => Assert.Equal(0f, f));
         Assert.Equal(end.endPoint!.position, newEnd.transform.position);
     }
 
