@@ -17,6 +17,8 @@ public sealed class WorldState
     internal readonly List<TrailRenderer> liveTrails = new(16);
     internal readonly List<Canvas> liveCanvases = new();
     internal long nextCanvasOrder;
+    // The frame last marked heavy (-1: none yet in this world).
+    internal int heavyFrame = -1;
 
     public IReadOnlyList<Renderer> renderers => liveRenderers;
     /// <summary>Enabled cameras by depth.</summary>

@@ -40,13 +40,15 @@ public static class RoadSlices
     public static int pending => leaving.Count + placed.Count + paths.Count;
 
     /// <summary>This frame's steps: fewer when a chunk is taken or laid in it.</summary>
-    public static int budget => layingThisFrame ? stepsInLayingFrame : stepsPerFrame;
-
-    /// <summary>True in a frame that has taken or laid a chunk so far: other work that can wait keeps off it.</summary>
-    internal static bool layingThisFrame => layingFrame == Time.frameCount;
+    public static int budget => layingFrame == Time.frameCount ? stepsInLayingFrame : stepsPerFrame;
 
     /// <summary>A chunk was taken or laid in this frame (before its slice runs): the slice keeps to the smaller budget.</summary>
-    internal static void NoteLaying() => layingFrame = Time.frameCount;
+    internal static void NoteLaying()
+    {
+        layingFrame = Time.frameCount;
+        // The run's recorder, among others, moves what can wait off this frame.
+        HeavyFrame.Mark();
+    }
 
     /// <summary>Sends a passed chunk back over the next frames: its items first, the chunk once they are gone.</summary>
     internal static void SendBack(RoadGenerator chunk)

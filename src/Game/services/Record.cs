@@ -1,5 +1,4 @@
 using Orbway.Engine;
-using Orbway.Game.Road;
 
 namespace Orbway.Game.Services;
 
@@ -80,9 +79,9 @@ public sealed class Record : Behaviour
         clock += dt;
         const float step = 1f / framesPerSecond;
         if (clock < step) return;
-        // A frame that takes or lays a chunk has work enough: its picture comes a frame or two
-        // later, on the same beat, so the clip keeps its length and its look.
-        if (RoadSlices.layingThisFrame && clock < step + maxShift) return;
+        // A frame marked heavy (the road taking or laying a chunk) has work enough: its picture
+        // comes a frame or a few later, on the same beat, so the clip keeps its length and its look.
+        if (HeavyFrame.now && clock < step + maxShift) return;
         // A long frame takes one picture, not a burst.
         clock = clock >= 2f * step ? 0f : clock - step;
         var slot = ring[next];
