@@ -86,8 +86,9 @@ internal sealed class BloomChain : IDisposable
         var wanted = step > 0f ? GlowLayout.Plain(sw, sh) : GlowLayout.Balanced(sw, sh);
         if (wanted != layout) Resize(wanted);
 
-        // A tap a quarter of the block from the centre on each side averages the whole block through
-        // the bilinear filter; an eighth-size pixel takes four such 4 × 4 blocks, 2 pixels off its centre.
+        // Four taps a quarter of the block from its centre stand for the block: on a bilinear surface
+        // (a reduced world) each averages 2 × 2 pixels; the full-size surface is point-filtered, so
+        // there each picks one pixel. An eighth-size pixel takes four such 4 × 4 blocks, 2 pixels off its centre.
         float tap = Math.Min(factor, 4) / 4f;
         var tapUv = new Vector2(tap / surface.width, tap / surface.height);
         var shrink = factor == 8 ? prefilterWide : prefilter;

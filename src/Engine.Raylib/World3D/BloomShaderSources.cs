@@ -38,7 +38,8 @@ internal static class BloomShaderSources
         }
         """;
 
-    // Four bilinear taps around a point average the block of surface pixels they cover; only
+    // Four taps around a point stand for the block of surface pixels around it (each a 2 × 2
+    // average on a bilinear surface, one pixel on a point-filtered one); only
     // what lies above the threshold is kept, scaled so the glow starts from black.
     private const string brightBlock = """
         #version 330
