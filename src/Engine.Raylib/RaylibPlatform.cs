@@ -145,8 +145,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
                 }
             }
             FrameAllocations.Note("layer", layers[i]);
-            // A layer may have left its own target or blend mode behind.
-            RL.BeginTextureMode(into);
+            // A layer may have left its own target or blend mode behind. Once the picture is in the
+            // window it stays bound: on software GL, switching targets ends the pass drawn so far,
+            // and the interface would be drawn in a pass of its own.
+            RL.BeginTextureMode(inWindow ? window : into);
             SurfaceBlend.Begin();
         }
         if (mayFinish && !inWindow)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Orbway.Engine.Raylib;
 
@@ -7,7 +8,8 @@ namespace Orbway.Render.Check;
 /// Drawing checks in a window (run under xvfb-run), each saving its picture:
 ///   check PNG [--no-fog] [--no-bloom] [--overview] [--world-lines N] [--stats JSON] [--small PNG]  the 3D check scene;
 ///     --world-lines holds the world to N lines, stretched over the window as a graphics profile does;
-///     --glow-downsample N filters the glow at 1/N, --glow-size S and --glow-iterations I set its spread
+///     --glow-downsample N filters the glow at 1/N, --glow-size S and --glow-iterations I set its spread;
+///     --glow-at-edge moves the glowing sphere onto the picture's left edge (probe "edge glow")
 ///   ui PNG --stats JSON   one of each widget, then again with a dialog open (PNG with -dialog)
 ///   worlds PNG --stats JSON   two worlds one after the other; the draw calls of each
 ///   rewrites PNG --stats JSON   a mesh changed every frame; what drawing it allocated
@@ -20,7 +22,7 @@ public static class Program
     {
         if (args.Length < 2 || args[0] is not ("check" or "ui" or "worlds" or "rewrites"))
         {
-            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--no-bloom] [--overview] [--world-lines N] [--glow-downsample N] [--glow-size S] [--glow-iterations I] [--stats JSON] [--small PNG] | ui PNG --stats JSON | worlds PNG --stats JSON | rewrites PNG --stats JSON");
+            Console.Error.WriteLine("usage: Orbway.Render.Check check PNG [--no-fog] [--no-bloom] [--overview] [--world-lines N] [--glow-downsample N] [--glow-size S] [--glow-iterations I] [--glow-at-edge] [--stats JSON] [--small PNG] | ui PNG --stats JSON | worlds PNG --stats JSON | rewrites PNG --stats JSON");
             return 2;
         }
         string? problem = DisplayCheck.Problem();
@@ -74,6 +76,22 @@ public static class Program
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
+    /// <summary>Moves the glowing sphere sideways until its centre lies on the picture's left edge; returns where.</summary>
+    private static Vector3 OntoLeftEdge(Camera camera, float aspect)
+    {
+        var sphere = GameObject.Find("Glow sphere") ?? throw new InvalidOperationException("the check scene has no glow sphere");
+        var view = CameraView.Of(camera, aspect);
+        float lo = -40f, hi = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            float mid = (lo + hi) / 2f;
+            if (view.ToViewport(CheckScene.glowSphere + new Vector3(mid, 0f, 0f)).X < 0f) lo = mid; else hi = mid;
+        }
+        var at = CheckScene.glowSphere + new Vector3(hi, 0f, 0f);
+        sphere.transform.position = at;
+        return at;
+    }
+
     private static int Check(string png, string[] args)
     {
         bool fog = !args.Contains("--no-fog");
@@ -98,6 +116,8 @@ public static class Program
             if (int.TryParse(Option(args, "--glow-downsample"), out int downsample)) Bloom.downsample = downsample;
             if (float.TryParse(Option(args, "--glow-size"), System.Globalization.CultureInfo.InvariantCulture, out float size)) Bloom.size = size;
             if (int.TryParse(Option(args, "--glow-iterations"), out int iterations)) Bloom.iterations = iterations;
+            var (sw, sh) = platform.ScreenSize;
+            Vector3? edgeGlow = args.Contains("--glow-at-edge") ? OntoLeftEdge(camera, sw / (float)sh) : null;
             for (int i = 0; i < frames; i++)
             {
                 if (i == frames - 1) platform.CaptureNextFrame(Path.GetFullPath(png));
@@ -112,6 +132,11 @@ public static class Program
             {
                 var v = view.ToViewport(point);
                 probes[name] = [v.X * w, (1f - v.Y) * h];
+            }
+            if (edgeGlow is { } at)
+            {
+                var v = view.ToViewport(at);
+                probes["edge glow"] = [v.X * w, (1f - v.Y) * h];
             }
         }
         finally

@@ -131,6 +131,32 @@ public class RenderCheckTests
         Assert.True(Math.Abs(spread8 - spread4) <= 0.2 * spread4, $"the glow spreads {spread8:F1} pixels at an eighth, {spread4:F1} at a quarter");
     }
 
+    // The eighth-size glow image lies inside a larger target with a border round it: at the picture's
+    // edge the stretch must read that border as the edge itself, not the black around it nor the far
+    // side of the picture. A sphere centred on the left edge glows there as strongly as the
+    // quarter-size filter (whose image fills its target) has it, and the right edge stays dark.
+    [SkippableFact]
+    public void A_glow_on_the_picture_edge_is_as_strong_at_an_eighth_as_at_a_quarter_and_does_not_wrap_round()
+    {
+        Skip.If(CheckRun.xvfbRun == null, "xvfb-run is not installed, so no window can be opened (apt-get install xvfb xauth)");
+        using var temp = new TempFolder();
+        CheckRun Run(string name, params string[] options) =>
+            CheckRun.Start(Directory.CreateDirectory(Path.Combine(temp.path, name)).FullName, options);
+        var plain = Run("plain", "--no-bloom", "--glow-at-edge");
+        var quarter = Run("quarter", "--glow-at-edge", "--glow-downsample", "4", "--glow-size", "2", "--glow-iterations", "2");
+        var eighth = Run("eighth", "--glow-at-edge", "--glow-downsample", "8", "--glow-size", "2", "--glow-iterations", "2");
+        var (ex, ey) = plain.Probe("edge glow");
+        Assert.True(Math.Abs(ex) <= 1, $"the sphere's centre is at x = {ex}, not on the edge");
+        int w = plain.picture.width;
+        var g4 = GlowAlong(quarter.picture, plain.picture, ey, 0, w);
+        var g8 = GlowAlong(eighth.picture, plain.picture, ey, 0, w);
+        // The two columns at the edge, where a stretch that read black past it loses a third or more.
+        double edge4 = g4[0] + g4[1], edge8 = g8[0] + g8[1];
+        Assert.True(edge4 > 20, $"hardly any glow at the edge at a quarter: {edge4}");
+        Assert.True(Math.Abs(edge8 - edge4) <= 0.2 * edge4, $"glow {edge8} on the edge columns at an eighth, {edge4} at a quarter");
+        Assert.True(g8[w - 1] + g8[w - 2] <= 4, $"the right edge glows ({g8[w - 1]}, {g8[w - 2]}): the glow wrapped round");
+    }
+
     /// <summary>What the glow adds to each pixel of a row (red, green and blue together).</summary>
     private static int[] GlowAlong(PngPixels glowing, PngPixels plain, int y, int x0, int x1)
     {

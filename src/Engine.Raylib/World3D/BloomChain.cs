@@ -10,28 +10,32 @@ namespace Orbway.Engine.Raylib;
 /// blurred across and down there when shrinking has not spread it far enough already, and
 /// added back over the surface in one pass. All the filtering happens on the small texture, so
 /// its cost hardly grows with the window; on software GL each pass that reads the one before
-/// waits for it, so the passes saved count more than the pixels.
+/// waits for it, so the passes saved count more than the pixels. With no blur after it, the shrunk
+/// image is placed so that software GL's tiles share its work (<see cref="GlowLayout"/>).
 /// </summary>
 internal sealed class BloomChain : IDisposable
 {
     private readonly ShrinkProgram prefilter, prefilterWide;
     private readonly Shader blurShader, compositeShader, mergeShader;
-    private readonly int stepLoc, intensityLoc, mergeIntensityLoc, mergeGlowLoc;
+    private readonly int stepLoc, intensityLoc, compositeRectLoc, mergeIntensityLoc, mergeGlowLoc, mergeRectLoc;
     private RenderTexture2D small, temp;
-    private int width, height;
+    private GlowLayout layout;
 
     public BloomChain()
     {
         prefilter = ShrinkProgram.Load(BloomShaderSources.prefilter);
         prefilterWide = ShrinkProgram.Load(BloomShaderSources.prefilterWide);
         blurShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.blur);
-        compositeShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.composite);
+        compositeShader = RL.LoadShaderFromMemory(BloomShaderSources.vertexGlow, BloomShaderSources.composite);
         stepLoc = RL.GetShaderLocation(blurShader, "stepUv");
         intensityLoc = RL.GetShaderLocation(compositeShader, "intensity");
-        mergeShader = RL.LoadShaderFromMemory(BloomShaderSources.vertex, BloomShaderSources.merge);
+        compositeRectLoc = RL.GetShaderLocation(compositeShader, "glowRect");
+        mergeShader = RL.LoadShaderFromMemory(BloomShaderSources.vertexGlow, BloomShaderSources.merge);
         mergeIntensityLoc = RL.GetShaderLocation(mergeShader, "intensity");
         mergeGlowLoc = RL.GetShaderLocation(mergeShader, "glow");
-        if (!prefilter.found || !prefilterWide.found || prefilterWide.block < 0 || stepLoc < 0 || intensityLoc < 0 || mergeIntensityLoc < 0 || mergeGlowLoc < 0)
+        mergeRectLoc = RL.GetShaderLocation(mergeShader, "glowRect");
+        if (!prefilter.found || !prefilterWide.found || prefilterWide.block < 0 || stepLoc < 0 || intensityLoc < 0 || compositeRectLoc < 0
+            || mergeIntensityLoc < 0 || mergeGlowLoc < 0 || mergeRectLoc < 0)
             Log.Error("The bloom shaders did not compile; bloom will look wrong");
     }
 
@@ -46,6 +50,7 @@ internal sealed class BloomChain : IDisposable
         RL.BeginBlendMode(BlendMode.Additive);
         RL.BeginShaderMode(compositeShader);
         RL.SetShaderValue(compositeShader, intensityLoc, Math.Max(settings.intensity, 0f), ShaderUniformDataType.Float);
+        RL.SetShaderValue(compositeShader, compositeRectLoc, layout.uvRect, ShaderUniformDataType.Vec4);
         Blit(small.Texture, surface.width, surface.height);
         RL.EndShaderMode();
         RL.EndBlendMode();
@@ -63,6 +68,7 @@ internal sealed class BloomChain : IDisposable
         RL.BeginTextureMode(into.target);
         RL.BeginShaderMode(mergeShader);
         RL.SetShaderValue(mergeShader, mergeIntensityLoc, Math.Max(settings.intensity, 0f), ShaderUniformDataType.Float);
+        RL.SetShaderValue(mergeShader, mergeRectLoc, layout.uvRect, ShaderUniformDataType.Vec4);
         RL.SetShaderValueTexture(mergeShader, mergeGlowLoc, small.Texture);
         Blit(surface.target.Texture, into.width, into.height);
         RL.EndShaderMode();
@@ -76,10 +82,13 @@ internal sealed class BloomChain : IDisposable
     {
         int factor = Factor(settings.downsample);
         int sw = Math.Max(surface.width / factor, 1), sh = Math.Max(surface.height / factor, 1);
-        if (sw != width || sh != height) Resize(sw, sh);
+        float step = BloomBlur.StepTexels(settings.size, settings.iterations, factor);
+        var wanted = step > 0f ? GlowLayout.Plain(sw, sh) : GlowLayout.Balanced(sw, sh);
+        if (wanted != layout) Resize(wanted);
 
-        // A tap a quarter of the block from the centre on each side averages the whole block through
-        // the bilinear filter; an eighth-size pixel takes four such 4 × 4 blocks, 2 pixels off its centre.
+        // Four taps a quarter of the block from its centre stand for the block: on a bilinear surface
+        // (a reduced world) each averages 2 × 2 pixels; the full-size surface is point-filtered, so
+        // there each picks one pixel. An eighth-size pixel takes four such 4 × 4 blocks, 2 pixels off its centre.
         float tap = Math.Min(factor, 4) / 4f;
         var tapUv = new Vector2(tap / surface.width, tap / surface.height);
         var shrink = factor == 8 ? prefilterWide : prefilter;
@@ -88,17 +97,32 @@ internal sealed class BloomChain : IDisposable
         RL.SetShaderValue(shrink.shader, shrink.threshold, settings.threshold, ShaderUniformDataType.Float);
         RL.SetShaderValue(shrink.shader, shrink.tap, tapUv, ShaderUniformDataType.Vec2);
         if (shrink.block >= 0) RL.SetShaderValue(shrink.shader, shrink.block, tapUv * 2f, ShaderUniformDataType.Vec2);
-        Blit(surface.target.Texture, sw, sh);
+        if (layout.bordered) ShrinkBordered(surface);
+        else Blit(surface.target.Texture, sw, sh);
         RL.EndShaderMode();
         FramePasses.End("glow shrink");
 
-        float step = BloomBlur.StepTexels(settings.size, settings.iterations, factor);
         if (step > 0f)
         {
             BlurInto(temp, small.Texture, new Vector2(step / sw, 0f), sw, sh);
             BlurInto(small, temp.Texture, new Vector2(0f, step / sh), sw, sh);
             FramePasses.End("glow blur");
         }
+    }
+
+    /// <summary>
+    /// The shrink over the image and one small texel past it on each side: the surface's texture is
+    /// clamped, so those texels take what lies at the picture's edge.
+    /// </summary>
+    private void ShrinkBordered(GameSurface surface)
+    {
+        var texture = surface.target.Texture;
+        // Set each frame: the surface may be a new texture (GL leaves an unchanged value alone).
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        int w = layout.width, h = layout.height;
+        float bx = texture.Width / (float)w, by = texture.Height / (float)h;
+        var src = new Rectangle(-bx, -by, texture.Width + 2f * bx, -(texture.Height + 2f * by));
+        RL.DrawTexturePro(texture, src, new Rectangle(layout.x - 1, layout.y - 1, w + 2, h + 2), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     private void BlurInto(RenderTexture2D target, Raylib_cs.Texture2D source, Vector2 step, int w, int h)
@@ -117,13 +141,12 @@ internal sealed class BloomChain : IDisposable
         RL.DrawTexturePro(source, src, new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
-    private void Resize(int w, int h)
+    private void Resize(GlowLayout wanted)
     {
         UnloadTargets();
-        width = w;
-        height = h;
-        small = Load(w, h);
-        temp = Load(w, h);
+        layout = wanted;
+        small = Load(wanted.targetWidth, wanted.targetHeight);
+        temp = Load(wanted.targetWidth, wanted.targetHeight);
     }
 
     private static RenderTexture2D Load(int w, int h)
@@ -137,10 +160,10 @@ internal sealed class BloomChain : IDisposable
 
     private void UnloadTargets()
     {
-        if (width == 0) return;
+        if (layout.targetWidth == 0) return;
         RL.UnloadRenderTexture(small);
         RL.UnloadRenderTexture(temp);
-        width = height = 0;
+        layout = default;
     }
 
     public void Dispose()

@@ -17,7 +17,29 @@ internal static class BloomShaderSources
         }
         """;
 
-    // Four bilinear taps around a point average the block of surface pixels they cover; only
+    /// <summary>
+    /// For the passes that read the glow over the picture: the glow's coordinates come from the
+    /// vertices, as the picture's do, since the glow image may lie inside a larger target.
+    /// </summary>
+    public const string vertexGlow = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 glowRect;
+        out vec2 fragTexCoord;
+        out vec2 glowCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            glowCoord = glowRect.xy + vertexTexCoord * glowRect.zw;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Four taps around a point stand for the block of surface pixels around it (each a 2 × 2
+    // average on a bilinear surface, one pixel on a point-filtered one); only
     // what lies above the threshold is kept, scaled so the glow starts from black.
     private const string brightBlock = """
         #version 330
@@ -86,13 +108,13 @@ internal static class BloomShaderSources
     /// <summary>The small glow scaled up by the bilinear filter; drawn with additive blending over the world.</summary>
     public const string composite = """
         #version 330
-        in vec2 fragTexCoord;
+        in vec2 glowCoord;
         uniform sampler2D texture0;
         uniform float intensity;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(texture(texture0, fragTexCoord).rgb * intensity, 1.0);
+            finalColor = vec4(texture(texture0, glowCoord).rgb * intensity, 1.0);
         }
         """;
 
@@ -103,13 +125,14 @@ internal static class BloomShaderSources
     public const string merge = """
         #version 330
         in vec2 fragTexCoord;
+        in vec2 glowCoord;
         uniform sampler2D texture0;
         uniform sampler2D glow;
         uniform float intensity;
         out vec4 finalColor;
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb + texture(glow, fragTexCoord).rgb * intensity;
+            vec3 c = texture(texture0, fragTexCoord).rgb + texture(glow, glowCoord).rgb * intensity;
             finalColor = vec4(c, 1.0);
         }
         """;
