@@ -149,6 +149,9 @@ internal sealed class GameHost
             prepared.OpenStore();
         }
         if (lockProblem != null) Log.Warning(lockProblem);
+        // The worker is done long before the window opens. A world's physics, built on it once, has
+        // its generic collections compiled here; the main thread's world then takes 2 ms instead of 10.
+        _ = new PhysicsWorld();
         return prepared;
     }
 
@@ -179,6 +182,8 @@ internal sealed class GameHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
+        // The compose table the window set-up reads comes from the game's cache from the second start on.
+        if (ComposeCache.Folder(environment, folders.CacheDirectory(), Directory.Exists) is { } composeCache) ComposeCache.Use(composeCache);
         // Hidden until the worker is done: a game that must stop (a second one on the same data) never shows it.
         RaylibPlatform platform;
         try
