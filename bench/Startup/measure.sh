@@ -33,13 +33,15 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 echo '{"tutorialFinished": true, "runs": 3, "lastScore": 40, "bestScore": 120}' > "$work/seed.json"
 
-declare -A first menu window
+declare -A first menu window setup fonts
 for k in "${!exes[@]}"; do
     # The first start of each build makes its save and sound cache; it is not counted.
     XDG_STATE_HOME="$work/state$k" "${exes[$k]}" --data-dir "$work/data$k" --seed-save "$work/seed.json" --quit-after 6 >/dev/null 2>&1 || true
     first[$k]=""
     menu[$k]=""
     window[$k]=""
+    setup[$k]=""
+    fonts[$k]=""
 done
 for ((i = 1; i <= runs; i++)); do
     for k in "${!exes[@]}"; do
@@ -49,9 +51,14 @@ for ((i = 1; i <= runs; i++)); do
         m="$(sed -n 's/.*Start-up: menu interactive \([0-9.]*\) s.*/\1/p' "$log" | head -n 1)"
         # Older builds do not tell when the window opened.
         w="$(sed -n 's/.*Start-up: window open \([0-9.]*\) s.*/\1/p' "$log" | head -n 1)"
+        # Parts of the way to the window, where the build tells them.
+        ws="$(sed -n 's/.*(window set-up \([0-9.]*\) s, fonts \([0-9.]*\) s).*/\1/p' "$log" | head -n 1)"
+        fs="$(sed -n 's/.*(window set-up \([0-9.]*\) s, fonts \([0-9.]*\) s).*/\2/p' "$log" | head -n 1)"
         [ -n "$f" ] && [ -n "$m" ] || { echo "run $i of ${exes[$k]}: the log has no start-up figures" >&2; cat "$log" >&2; exit 1; }
         printf 'run %d, build %d: window open %s s, first frame %s s, menu interactive %s s (load %s)\n' "$i" "$k" "${w:--}" "$f" "$m" "$(cut -d' ' -f1 /proc/loadavg)"
         window[$k]+="$w "
+        setup[$k]+="$ws "
+        fonts[$k]+="$fs "
         first[$k]+="$f "
         menu[$k]+="$m "
     done
@@ -61,6 +68,7 @@ range() { tr ' ' '\n' | grep . | sort -g | awk 'NR == 1 { lo = $1 } { hi = $1 } 
 for k in "${!exes[@]}"; do
     echo "build $k: ${exes[$k]}"
     if [ -n "${window[$k]// /}" ]; then echo "  window open: median $(median <<< "${window[$k]}") s (range $(range <<< "${window[$k]}"))"; fi
+    if [ -n "${setup[$k]// /}" ]; then echo "    of which window set-up: median $(median <<< "${setup[$k]}") s (range $(range <<< "${setup[$k]}")), fonts: median $(median <<< "${fonts[$k]}") s (range $(range <<< "${fonts[$k]}"))"; fi
     echo "  first frame: median $(median <<< "${first[$k]}") s (range $(range <<< "${first[$k]}")), goal 0.3 s"
     echo "  menu interactive: median $(median <<< "${menu[$k]}") s (range $(range <<< "${menu[$k]}")), goal 1.0 s"
 done

@@ -203,7 +203,8 @@ internal sealed class GameHost
         timeline.WindowOpened();
         // The 3D world is drawn under the user interface.
         platform.layers.Add(new World3DLayer());
-        Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}");
+        Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}"
+            + FormattableString.Invariant($" (window set-up {platform.windowSetupTime.TotalSeconds:0.000} s, fonts {platform.fontUploadTime.TotalSeconds:0.000} s)"));
         return RunWorld(platform, prepared.dataDir, prepared.TakeStore());
     }
 
