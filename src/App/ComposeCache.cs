@@ -32,7 +32,7 @@ internal static partial class ComposeCache
     /// </summary>
     public static void Use(string folder)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        if (!OperatingSystem.IsLinux()) return;
         try
         {
             Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
@@ -42,9 +42,10 @@ internal static partial class ComposeCache
             return;
         }
         // The X library reads the C environment, which Environment.SetEnvironmentVariable does not change.
-        setenv(variable, folder, 0);
+        try { setenv(variable, folder, 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
 }
