@@ -1,28 +1,32 @@
 #!/usr/bin/env bash
 # Start-up times of the built game: process start to the first frame shown and to the menu
 # taking input, over several starts of a returning player's data folder.
-# Usage: bench/Startup/measure.sh [RUNS] [--no-build] [--against OTHER_ORBWAY]
+# Usage: bench/Startup/measure.sh [RUNS] [--no-build] [--against OTHER_ORBWAY] [--user NAME]
 #   default 5 runs; needs Xvfb (started here when DISPLAY is unset). With --against, the
 #   other build (another checkout's src/App/bin/Release/net10.0/orbway) starts in turn with
-#   this one, so both see the same machine load.
+#   this one, so both see the same machine load. With --user (run as root), the game starts
+#   as that user, as a player would: the X library keeps no caches for root.
 # Each figure comes from the game's own log ("Start-up: ..." lines), counted from the process start.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 runs=5
 build=1
+user=""
 exes=("$root/src/App/bin/Release/net10.0/orbway")
 args=("$@")
 while [ $# -gt 0 ]; do
     case "$1" in
         --no-build) build=0 ;;
         --against) shift; exes+=("$(cd "$(dirname "$1")" && pwd)/$(basename "$1")") ;;
-        *[!0-9]*|"") echo "usage: $0 [RUNS] [--no-build] [--against OTHER_ORBWAY]" >&2; exit 2 ;;
+        --user) shift; user="$1" ;;
+        *[!0-9]*|"") echo "usage: $0 [RUNS] [--no-build] [--against OTHER_ORBWAY] [--user NAME]" >&2; exit 2 ;;
         *) runs="$1" ;;
     esac
     shift
 done
 if [ -z "${DISPLAY:-}" ]; then
-    exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "${args[@]}"
+    # Another user cannot read this user's X cookie: that server takes anyone on this machine.
+    exec xvfb-run -a -s "-screen 0 1280x1024x24${user:+ -ac}" "$0" "${args[@]}"
 fi
 if [ "$build" = 1 ]; then dotnet build "$root/src/App" -c Release -v quiet --nologo >/dev/null; fi
 for exe in "${exes[@]}"; do
@@ -32,11 +36,26 @@ done
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 echo '{"tutorialFinished": true, "runs": 3, "lastScore": 40, "bestScore": 120}' > "$work/seed.json"
+# Each build gets a home of its own (caches of the X library, Mesa and the game), owned by the user it runs as.
+start() {
+    local k="$1"
+    shift
+    if [ -n "$user" ]; then
+        runuser -u "$user" -- env HOME="$work/home$k" XDG_CACHE_HOME="$work/home$k/.cache" XDG_STATE_HOME="$work/state$k" "${exes[$k]}" --data-dir "$work/data$k" "$@"
+    else
+        XDG_STATE_HOME="$work/state$k" "${exes[$k]}" --data-dir "$work/data$k" "$@"
+    fi
+}
+if [ -n "$user" ]; then
+    chmod 755 "$work"
+    for k in "${!exes[@]}"; do mkdir -p "$work/home$k" "$work/state$k" "$work/data$k"; done
+    chown -R "$user" "$work"
+fi
 
 declare -A first menu window setup fonts
 for k in "${!exes[@]}"; do
     # The first start of each build makes its save and sound cache; it is not counted.
-    XDG_STATE_HOME="$work/state$k" "${exes[$k]}" --data-dir "$work/data$k" --seed-save "$work/seed.json" --quit-after 6 >/dev/null 2>&1 || true
+    start "$k" --seed-save "$work/seed.json" --quit-after 6 >/dev/null 2>&1 || true
     first[$k]=""
     menu[$k]=""
     window[$k]=""
@@ -46,7 +65,7 @@ done
 for ((i = 1; i <= runs; i++)); do
     for k in "${!exes[@]}"; do
         log="$work/state$k/orbway/orbway.log"
-        XDG_STATE_HOME="$work/state$k" "${exes[$k]}" --data-dir "$work/data$k" --quit-after 6 >/dev/null 2>&1 || true
+        start "$k" --quit-after 6 >/dev/null 2>&1 || true
         f="$(sed -n 's/.*Start-up: first frame shown \([0-9.]*\) s.*/\1/p' "$log" | head -n 1)"
         m="$(sed -n 's/.*Start-up: menu interactive \([0-9.]*\) s.*/\1/p' "$log" | head -n 1)"
         # Older builds do not tell when the window opened.
