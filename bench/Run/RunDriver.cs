@@ -42,7 +42,7 @@ internal sealed class RunDriver : IDisposable
     public int chunksCreated { get; private set; }
     /// <summary>True for the step that ended a run or began a new one, and for the steps of a death (those may allocate).</summary>
     public bool runChanged { get; private set; }
-    /// <summary>True for a step in which a chunk was started, attached to the road's end or the oldest one let go.</summary>
+    /// <summary>True for a step in which a chunk was taken for the road's end, started, attached to it, or the oldest one let go.</summary>
     public bool chunkChanged { get; private set; }
 
     public RunDriver(IPlatform platform, float errors, int seed)
@@ -62,12 +62,20 @@ internal sealed class RunDriver : IDisposable
         if (!capped) world!.state.application.targetFrameRate = 0;
         if (bloom is { } on) Bloom.enabled = on;
         world!.Step();
-        chunkChanged = RoadGenerator.maxID != lastChunk || pieces != RoadHandler.roadPieces.Count || attached != Attached();
+        chunkChanged = RoadGenerator.maxID != lastChunk || pieces != RoadHandler.roadPieces.Count || attached != Attached() || Taken();
         if (RoadGenerator.maxID > lastChunk) chunksCreated += RoadGenerator.maxID - lastChunk;
         lastChunk = RoadGenerator.maxID;
         bestScore = Math.Max(bestScore, PlayerController.score);
         // An obstacle is met a frame before the death begins: that frame is the death's too.
         if (PlayerController.bEndRun || player is { bPrepareToDie: true } || shake is { enabled: true }) runChanged = true;
+    }
+
+    // A chunk taken for the road's end waits there, not laid, until the next step: the step that took it.
+    private static bool Taken()
+    {
+        var pieces = RoadHandler.roadPieces;
+        var end = pieces.Count > 0 ? pieces[^1] : null;
+        return end != null && end.child != null && end.child.GetComponent<RoadGenerator>() is { bUsed: false };
     }
 
     private static int Attached()

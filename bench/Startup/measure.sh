@@ -4,8 +4,12 @@
 # Usage: bench/Startup/measure.sh [RUNS] [--no-build] [--against OTHER_ORBWAY] [--user NAME]
 #   default 5 runs; needs Xvfb (started here when DISPLAY is unset). With --against, the
 #   other build (another checkout's src/App/bin/Release/net10.0/orbway) starts in turn with
-#   this one, so both see the same machine load. With --user (run as root), the game starts
-#   as that user, as a player would: the X library keeps no caches for root.
+#   this one, so both see the same machine load; each round a different build goes first, and
+#   each other build's menu time is also given as its difference from build 0's in the same round.
+#   With --user (run as root), the game starts as that user, as a player would: the X library
+#   keeps no caches for root.
+# A build whose game assemblies are not precompiled is timed but flagged: one compiled on first
+# use starts the menu about 0.1-0.2 s later, which is no change of the code.
 # Each figure comes from the game's own log ("Start-up: ..." lines), counted from the process start.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
@@ -29,8 +33,18 @@ if [ -z "${DISPLAY:-}" ]; then
     exec xvfb-run -a -s "-screen 0 1280x1024x24${user:+ -ac}" "$0" "${args[@]}"
 fi
 if [ "$build" = 1 ]; then dotnet build "$root/src/App" -c Release -v quiet --nologo >/dev/null; fi
-for exe in "${exes[@]}"; do
+declare -A note
+for k in "${!exes[@]}"; do
+    exe="${exes[$k]}"
     [ -x "$exe" ] || { echo "no built game at $exe (build it with: dotnet build src/App -c Release)" >&2; exit 1; }
+    # A precompiled assembly carries the ReadyToRun header's signature ("RTR" and a zero byte).
+    note[$k]=""
+    for dll in "$exe.dll" "$(dirname "$exe")/Orbway.Game.dll"; do
+        if [ -f "$dll" ] && ! LC_ALL=C grep -qaP 'RTR\x00' "$dll"; then note[$k]=" (NOT PRECOMPILED)"; fi
+    done
+    if [ -n "${note[$k]}" ]; then
+        echo "warning: $exe is not precompiled; its start-up is not the release build's (rebuild it with: dotnet build src/App -c Release)" >&2
+    fi
 done
 
 work="$(mktemp -d)"
@@ -62,8 +76,11 @@ for k in "${!exes[@]}"; do
     setup[$k]=""
     fonts[$k]=""
 done
+count=${#exes[@]}
+declare -A menuAt
 for ((i = 1; i <= runs; i++)); do
-    for k in "${!exes[@]}"; do
+    for ((j = 0; j < count; j++)); do
+        k=$(( (i - 1 + j) % count ))
         log="$work/state$k/orbway/orbway.log"
         start "$k" --quit-after 6 >/dev/null 2>&1 || true
         f="$(sed -n 's/.*Start-up: first frame shown \([0-9.]*\) s.*/\1/p' "$log" | head -n 1)"
@@ -80,15 +97,21 @@ for ((i = 1; i <= runs; i++)); do
         fonts[$k]+="$fs "
         first[$k]+="$f "
         menu[$k]+="$m "
+        menuAt[$i,$k]=$m
     done
 done
 median() { tr ' ' '\n' | grep . | sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-range() { tr ' ' '\n' | grep . | sort -g | awk 'NR == 1 { lo = $1 } { hi = $1 } END { print lo "-" hi }'; }
+range() { tr ' ' '\n' | grep . | sort -g | awk -v to="${1:--}" 'NR == 1 { lo = $1 } { hi = $1 } END { print lo to hi }'; }
 for k in "${!exes[@]}"; do
-    echo "build $k: ${exes[$k]}"
+    echo "build $k: ${exes[$k]}${note[$k]}"
     if [ -n "${window[$k]// /}" ]; then echo "  window open: median $(median <<< "${window[$k]}") s (range $(range <<< "${window[$k]}"))"; fi
     if [ -n "${setup[$k]// /}" ]; then echo "    of which window set-up: median $(median <<< "${setup[$k]}") s (range $(range <<< "${setup[$k]}")), fonts: median $(median <<< "${fonts[$k]}") s (range $(range <<< "${fonts[$k]}"))"; fi
     echo "  first frame: median $(median <<< "${first[$k]}") s (range $(range <<< "${first[$k]}")), goal 0.3 s"
     echo "  menu interactive: median $(median <<< "${menu[$k]}") s (range $(range <<< "${menu[$k]}")), goal 1.0 s"
+    if [ "$k" != 0 ]; then
+        diffs=""
+        for ((i = 1; i <= runs; i++)); do diffs+="$(awk -v a="${menuAt[$i,$k]}" -v b="${menuAt[$i,0]}" 'BEGIN { printf "%.3f", a - b }') "; done
+        echo "  menu interactive minus build 0's in the same round: median $(median <<< "$diffs") s (range $(range ' to ' <<< "$diffs"))"
+    fi
 done
 echo "$runs starts each on $(nproc) cores"

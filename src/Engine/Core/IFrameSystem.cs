@@ -6,6 +6,8 @@ public enum FramePhase
     Events,
     /// <summary>Physics contacts, before Update.</summary>
     Physics,
+    /// <summary>After LateUpdate, before destruction: work that may wait until the frame's updates have said what it holds.</summary>
+    AfterLateUpdate,
 }
 
 /// <summary>An engine service that runs at a fixed point of every frame.</summary>

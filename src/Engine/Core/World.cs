@@ -100,6 +100,7 @@ public sealed class World : IDisposable
         lifecycle.RunUpdate();
         coroutines.RunFrameWaits();
         lifecycle.RunLateUpdate();
+        RunSystems(FramePhase.AfterLateUpdate);
         destroyer.Run();
         FrameAllocations.Note("destruction");
         platform.Render(this);

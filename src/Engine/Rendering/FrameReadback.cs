@@ -15,6 +15,9 @@ public sealed class FrameReadback
         this.width = Math.Max(1, width);
         this.height = Math.Max(1, height);
         pixels = new byte[this.width * this.height * 4];
+        // Written once now: a large new array's pages come from the system on first touch, and
+        // the recorder's first round of pictures would otherwise pay for them in the middle of a run.
+        Array.Fill(pixels, (byte)0);
     }
 
     private static int nextFill;

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Orbway.Engine;
 
 /// <summary>
@@ -38,24 +41,23 @@ public sealed class HeadlessFrameGrabber : FrameGrabber
     /// <summary>Red rises from top to bottom, green across, blue with the frame number.</summary>
     public static void Paint(byte[] rgba, int width, int height, int frame)
     {
-        // The first row is made pixel by pixel and copied down, each row then given its red:
-        // the run's recorder asks for a picture every few frames, and this stands in for a copy.
-        int rowBytes = width * 4;
-        var first = rgba.AsSpan(0, rowBytes);
-        byte blue = (byte)(frame * 37 % 256);
+        // The first row is made pixel by pixel, then every row is that row with its red, a whole
+        // pixel at a time and several pixels a step: the run's recorder asks for a picture every
+        // few frames, and this stands in for a copy on the graphics card, so it must cost next to nothing.
+        // A pixel read as one number holds red in its low byte (the machines the game runs on are little-endian).
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba.AsSpan(0, width * height * 4));
+        var first = pixels[..width];
+        uint blue = (uint)(frame * 37 % 256);
         for (int x = 0; x < width; x++)
+            first[x] = (uint)(x * 255 / Math.Max(1, width - 1)) << 8 | blue << 16 | 255u << 24;
+        for (int y = height - 1; y >= 0; y--)
         {
-            int i = x * 4;
-            first[i + 1] = (byte)(x * 255 / Math.Max(1, width - 1));
-            first[i + 2] = blue;
-            first[i + 3] = 255;
-        }
-        for (int y = 0; y < height; y++)
-        {
-            var row = rgba.AsSpan(y * rowBytes, rowBytes);
-            if (y > 0) first.CopyTo(row);
-            byte red = (byte)(y * 255 / Math.Max(1, height - 1));
-            for (int i = 0; i < rowBytes; i += 4) row[i] = red;
+            var row = pixels.Slice(y * width, width);
+            var red = new Vector<uint>((uint)(y * 255 / Math.Max(1, height - 1)));
+            int x = 0;
+            for (; x <= width - Vector<uint>.Count; x += Vector<uint>.Count)
+                (new Vector<uint>(first[x..]) | red).CopyTo(row[x..]);
+            for (; x < width; x++) row[x] = first[x] | red[0];
         }
     }
 }

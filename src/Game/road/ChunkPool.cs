@@ -82,6 +82,7 @@ public static class ChunkPool
             var road = Copy(template, active: false);
             road.transform.SetParent(parent, false);
             road.Warm();
+            road.SwitchOffHandPlaced();
             free.Push(template, road);
         }
         // Every copy may wait here at once (a passed chunk is parked after the next is taken).
@@ -174,8 +175,10 @@ public static class ChunkPool
         t.SetParent(null, false);
         t.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         var own = template.transform;
+        FrameTimings.Note("road: rewind pose");
         for (int i = 0; i < own.childCount && i < t.childCount; i++)
             RoadItemPool.Restore(t.GetChild(i).gameObject, own.GetChild(i).gameObject);
+        FrameTimings.Note("road: rewind items");
         road.Rewind(template.GetComponent<RoadGenerator>()!);
         road.GetComponent<MeshBuilder>()?.Rewind();
         road.gameObject.SetActive(true);

@@ -23,6 +23,8 @@ public sealed partial class MeshBuilder
     public List<Transform> obstacles = new();
 
     private ChunkRandom random;
+    // The number on the road of the chunk being filled.
+    private int fillingId;
     private static readonly List<ObstacleID> handMadeScratch = new(16);
 
     /// <summary>True when the chunk holds hand-placed obstacles.</summary>
@@ -31,7 +33,8 @@ public sealed partial class MeshBuilder
     public void FillContents()
     {
         var road = GetComponent<RoadGenerator>();
-        random = ChunkRandom.ForChunk(road != null ? road.id : 0);
+        fillingId = road != null ? road.id : 0;
+        random = ChunkRandom.ForChunk(fillingId);
         var outside = RoadDraws.Enter();
         if (isHandMade) FillHandMade();
         else FillGenerated();
@@ -209,7 +212,7 @@ public sealed partial class MeshBuilder
         item.transform.SetParent(t, true);
         FrameTimings.Note("road: item parent");
         // A pooled item comes on in one of the next frames; a new copy is on already.
-        if (!item.activeSelf) RoadSlices.ActivateLater(item, t);
+        if (!item.activeSelf) RoadSlices.ActivateLater(item, t, fillingId);
         t.SetPositionAndRotation(savedPosition, savedRotation);
         return item;
     }

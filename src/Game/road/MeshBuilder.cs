@@ -38,13 +38,35 @@ public sealed partial class MeshBuilder : Behaviour
     // With its owner, as a copy starts with its template's reference (the same check as the path cache's).
     private (MeshBuilder? owner, PathData? data) contentsPath;
 
-    protected override void Start() => Lay();
+    // Laid in the frame the chunk was taken; its start or its laying as a reused chunk leaves it be.
+    private bool laidAhead;
+
+    protected override void Start() => LayOnce();
 
     /// <summary>Back to the template's start values, for a chunk taken from the pool; its contents went back to the item pool.</summary>
     internal void Rewind()
     {
         obstacles.Clear();
         obstaclePosition = null;
+        laidAhead = false;
+    }
+
+    /// <summary>
+    /// Lanes and items now, in the frame the chunk is taken and numbered, instead of in the frame
+    /// it is laid: nothing of the road draws in between, so the items are the same, and the two
+    /// frames share the chunk's work.
+    /// </summary>
+    internal void LayAhead()
+    {
+        Lay();
+        laidAhead = true;
+    }
+
+    /// <summary>Lays the chunk unless that was done ahead.</summary>
+    internal void LayOnce()
+    {
+        if (!laidAhead) Lay();
+        laidAhead = false;
     }
 
     /// <summary>The scratch a chunk made before a run needs when it is first filled and walked, made now.</summary>

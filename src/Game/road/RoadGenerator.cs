@@ -85,8 +85,38 @@ public sealed class RoadGenerator : Behaviour
     /// <summary>A chunk reused from the pool is laid as a fresh copy starts, then updates as one.</summary>
     internal void LayAgain()
     {
-        GetComponent<MeshBuilder>()?.Lay();
+        GetComponent<MeshBuilder>()?.LayOnce();
         if (Lay()) enabled = true;
+    }
+
+    /// <summary>
+    /// Switches off the items the template holds itself (obstacle groups, gems), for a copy made
+    /// ahead: they come on after its laying, in slices, instead of all with the chunk as it is taken.
+    /// </summary>
+    internal void SwitchOffHandPlaced()
+    {
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var item = t.GetChild(i).gameObject;
+            if (item.activeSelf && RoadSlices.IsHandPlacedItem(item)) item.SetActive(false);
+        }
+    }
+
+    // The items the template holds itself are off in a copy made ahead or a chunk passed before;
+    // they come on as placed ones do: in one of the next frames, or at once on the chunks a run starts on.
+    private void SwitchOnHandPlaced()
+    {
+        if (template == null) return;
+        var own = template.transform;
+        var t = transform;
+        for (int i = 0; i < own.childCount && i < t.childCount; i++)
+        {
+            var item = t.GetChild(i).gameObject;
+            if (item.activeSelf || !own.GetChild(i).gameObject.activeSelf || !RoadSlices.IsHandPlacedItem(item)) continue;
+            if (id <= RoadSlices.nearChunks) item.SetActive(true);
+            else RoadSlices.ActivateLater(item, t, id);
+        }
     }
 
     /// <summary>
@@ -211,6 +241,7 @@ public sealed class RoadGenerator : Behaviour
             counter = DowngradeGraphics.current.roadPieces;
         }
 
+        RoadSlices.NoteLaying();
         leftLane = LaneRenderer("LeftLane");
         rightLane = LaneRenderer("RightLane");
         RoadHandler.roadPieces.Add(this);
@@ -242,6 +273,7 @@ public sealed class RoadGenerator : Behaviour
         if (tutorialState is 0 or 1 || lastLessonChunk) name = "tutorial";
         else if (!bUsed && name.EndsWith("(Clone)", StringComparison.Ordinal)) name = PlainName(name);
         bUsed = true;
+        SwitchOnHandPlaced();
         return true;
     }
 
@@ -332,11 +364,7 @@ public sealed class RoadGenerator : Behaviour
                 if (ids[i].deltaPosition < ids[smallest].deltaPosition) smallest = i;
             k++;
             var text = ids[smallest].GetComponentInChildren<TextController>(true);
-            if (text != null)
-            {
-                text.score = maxScore + k;
-                text.init();
-            }
+            text?.Number(maxScore + k);
             ids.RemoveAt(smallest);
         }
         ids.Clear();
@@ -394,6 +422,7 @@ public sealed class RoadGenerator : Behaviour
         }
         FrameTimings.Note("road: choose next");
         var created = ChunkPool.Take(template);
+        RoadSlices.NoteLaying();
         FrameTimings.Note("road: pool take");
         var next = created.GetComponent<RoadGenerator>();
         if (next != null)
@@ -403,6 +432,9 @@ public sealed class RoadGenerator : Behaviour
             float percent = builder != null ? builder.percentOfLength : 0f;
             next.textOffset = percent - MathF.Floor(percent) + textOffset;
             next.offset = s + offset;
+            // Its lanes and items now, its numbering and attaching in the frame it is laid; the
+            // chunks a run starts on are filled in their laying frame, their items coming on at once.
+            if (next.id > RoadSlices.nearChunks) next.GetComponent<MeshBuilder>()?.LayAhead();
         }
         child = created;
         bHasSpawned = true;
@@ -605,11 +637,12 @@ public sealed class RoadGenerator : Behaviour
         if (leftPath - oldest.pathLength > keptBehind)
         {
             FrameTimings.Note("road: before clearing");
+            // One of no template (the start piece) has no pool to go to: it goes the same way, a
+            // few items a frame, and is destroyed once they are back.
             if (oldest != null && !ChunkPool.Return(oldest))
             {
-                RoadItemPool.ReturnAllUnder(oldest.gameObject);
                 oldest.parent = null;
-                Destroy(oldest.gameObject);
+                RoadSlices.SendBack(oldest);
             }
             pieces.RemoveAt(0);
             FrameTimings.Note("road: passed road sent back");

@@ -13,12 +13,33 @@ public sealed class TextController : Behaviour
     // The gate's own number mesh, rewritten when the pooled gate gets a new number; a copy makes its own.
     private (TextController? owner, Mesh? mesh) number;
 
+    // The number set has not been painted yet: the gate was off when it was numbered.
+    private bool unpainted;
+
     /// <summary>The number as it is painted.</summary>
     public string text => score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Gives the gate its number on the road. A gate that is off (a pooled group placed on a
+    /// chunk far ahead, switched on in a later frame) is painted as it comes on, so the frame that
+    /// lays the chunk carries the numbering but not the meshes.
+    /// </summary>
+    public void Number(int value)
+    {
+        score = value;
+        if (gameObject.activeInHierarchy) init();
+        else unpainted = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (unpainted) init();
+    }
 
     /// <summary>Shows the number at its size; on a mirrored group it mirrors back so it reads right.</summary>
     public void init()
     {
+        unpainted = false;
         var parent = transform.parent;
         if (parent != null && parent.localScale.X < 0) transform.localScale = new System.Numerics.Vector3(-1, 1, 1);
         fontSize = GameSettings.FontSizeFor(score);

@@ -9,8 +9,13 @@ public class ReleaseBuildTests
         VirtualScreen.SkipUnlessAvailable();
         using var dir = new TempFolder();
         string release = dir["release"];
+        // The benches time the precompiled game here; the script's self-contained build once replaced it.
+        string benched = Path.Combine(BuiltFiles.repositoryRoot, "src", "App", "bin", "Release", "net10.0");
+        string[] benchedFiles = ["orbway.dll", "Orbway.Game.dll", "orbway.runtimeconfig.json"];
+        var before = benchedFiles.Select(f => Stamp(Path.Combine(benched, f))).ToArray();
         var built = ChildProcess.Run("bash", [Path.Combine(BuiltFiles.repositoryRoot, "packaging", "build-release.sh"), release], timeout: TimeSpan.FromMinutes(5));
         Assert.True(built.exitCode == 0, built.ToString());
+        Assert.Equal(before, benchedFiles.Select(f => Stamp(Path.Combine(benched, f))).ToArray());
         foreach (string f in new[] { "orbway", "content/ranks.json", "licenses/OFL-1.1.txt", "licenses/THIRD-PARTY-NOTICES.md", "README.txt" })
             Assert.True(File.Exists(Path.Combine(release, f)), $"{f} is missing from the release");
 
@@ -24,6 +29,9 @@ public class ReleaseBuildTests
         Assert.True(run.exitCode == 0, run.ToString());
         Assert.True(PngImage.Load(shot).DistinctColours() > 8, "the release drew a flat picture");
     }
+
+    private static string Stamp(string path) =>
+        File.Exists(path) ? $"{path} {new FileInfo(path).Length} bytes, written {File.GetLastWriteTimeUtc(path):O}" : $"{path} absent";
 
     [Fact]
     public void EveryShippedPackageIsNamedInTheNotices()

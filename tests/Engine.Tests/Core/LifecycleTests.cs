@@ -228,6 +228,19 @@ public class LifecycleTests : IDisposable
         }, calls);
     }
 
+    [Fact]
+    public void A_system_after_late_update_runs_after_every_late_update_and_before_destruction()
+    {
+        h.world.AddSystem(new PhaseSystem(FramePhase.AfterLateUpdate));
+        h.world.AddSystem(new PhaseSystem(FramePhase.Events));
+        var p = new GameObject("p").AddComponent<Phases>();
+        p.victim = Add<Recorder>("v");
+        h.Step(); // frame 1: Start
+        calls.Clear();
+        h.Step(); // frame 2: the victim is destroyed at the frame's end
+        Assert.Equal(new[] { "Events", "Update", "v.Update", "LateUpdate", "v.LateUpdate", "AfterLateUpdate", "v.OnDisable", "v.OnDestroy", "endOfFrame" }, calls);
+    }
+
     private sealed class UntilWaiter : Behaviour
     {
         public bool flag;

@@ -104,4 +104,32 @@ public class GateNumberTests : GameTest
             Assert.NotEqual(version, mesh.version); // the backend uploads the new digits
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_gate_numbered_while_off_is_painted_as_it_comes_on_and_one_that_is_on_at_once(bool onWhenNumbered)
+    {
+        var templates = new RoadTemplates(RoadContent.shared!);
+        var copy = EngineObject.Instantiate(templates.obstacleRight);
+        copy.SetActive(true);
+        var number = copy.GetComponentInChildren<TextController>()!;
+        number.Number(3);
+        var filter = number.GetComponent<MeshFilter>()!;
+        var painted = new Mesh();
+        DigitMeshes.Write(painted, 47, GameSettings.FontSizeFor(47));
+
+        copy.SetActive(onWhenNumbered);
+        number.Number(47);
+        Assert.Equal(47, number.score);
+        // Off, the mesh still holds the number before; it is the new one from the moment the gate is on.
+        Assert.Equal(onWhenNumbered, filter.sharedMesh!.vertices.SequenceEqual(painted.vertices));
+        copy.SetActive(true);
+        Assert.Equal(painted.vertices, filter.sharedMesh!.vertices);
+        // Switched off and on again, a painted number is not painted twice.
+        int version = filter.sharedMesh.version;
+        copy.SetActive(false);
+        copy.SetActive(true);
+        Assert.Equal(version, filter.sharedMesh.version);
+    }
 }
