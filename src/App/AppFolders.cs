@@ -31,6 +31,9 @@ internal sealed class AppFolders(Func<string, string?> environment, string home,
         ? Under(Base("XDG_STATE_HOME", Path.Combine(".local", "state")))
         : Under(LocalAppData()) is { } d ? Path.Combine(d, "logs") : null;
 
+    /// <summary>The cache folder (things the game can make again), or null off XDG desktops or when neither XDG_CACHE_HOME nor a home folder is known.</summary>
+    public string? CacheDirectory() => xdg ? Under(Base("XDG_CACHE_HOME", ".cache")) : null;
+
     private string? Base(string variable, string fallbackUnderHome)
     {
         string? value = environment(variable);

@@ -149,6 +149,12 @@ internal sealed class GameHost
             prepared.OpenStore();
         }
         if (lockProblem != null) Log.Warning(lockProblem);
+        // The worker is done long before the window opens, so what the main thread would build
+        // between showing the window and its first frame is built or compiled here: the 3D layer
+        // itself, and a world's physics once (its generic collections, which ReadyToRun cannot
+        // precompile); the main thread's world then takes 2 ms instead of 10.
+        prepared.worldLayer = new World3DLayer();
+        _ = new PhysicsWorld();
         return prepared;
     }
 
@@ -179,6 +185,8 @@ internal sealed class GameHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
+        // The compose table the window set-up reads comes from the game's cache from the second start on.
+        if (ComposeCache.Folder(environment, folders.CacheDirectory(), Directory.Exists) is { } composeCache) ComposeCache.Use(composeCache);
         // Hidden until the worker is done: a game that must stop (a second one on the same data) never shows it.
         RaylibPlatform platform;
         try
@@ -197,8 +205,9 @@ internal sealed class GameHost
         platform.Show();
         timeline.WindowOpened();
         // The 3D world is drawn under the user interface.
-        platform.layers.Add(new World3DLayer());
-        Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}");
+        platform.layers.Add(prepared.worldLayer ?? new World3DLayer());
+        Log.Info($"Window {platform.ScreenSize.width}x{platform.ScreenSize.height}, font {(platform.isTrueTypeFont ? "Inter" : "built-in")}, audio {(platform.isAudioDeviceReady ? "on" : "off")}"
+            + FormattableString.Invariant($" (window set-up {platform.windowSetupTime.TotalSeconds:0.000} s, fonts {platform.fontUploadTime.TotalSeconds:0.000} s)"));
         return RunWorld(platform, prepared.dataDir, prepared.TakeStore());
     }
 

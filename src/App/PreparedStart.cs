@@ -11,6 +11,8 @@ internal sealed class PreparedStart : IDisposable
     private Task<SaveStore>? store;
 
     public string dataDir { get; }
+    /// <summary>The layer that draws the 3D world, made on the worker (it touches no GL until it first draws).</summary>
+    public Orbway.Engine.Raylib.World3DLayer? worldLayer { get; set; }
     /// <summary>Set when the game must stop; the reason is logged already.</summary>
     public int? exitCode { get; private set; }
 

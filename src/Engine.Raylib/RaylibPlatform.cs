@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -43,6 +44,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public (int width, int height) ScreenSize => (box.width, box.height);
 
+    /// <summary>How long opening the window (X11, GL context, raylib's own set-up) took.</summary>
+    public TimeSpan windowSetupTime { get; }
+    /// <summary>How long the fonts took once the window was open: waiting for their rasterising, then the atlas upload.</summary>
+    public TimeSpan fontUploadTime { get; }
+
     public FrameGrabber frameGrabber => grabber;
 
     /// <summary>Puts text on the system clipboard.</summary>
@@ -57,13 +63,16 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         // Rasterising the fonts needs no window either.
         var fontsPreparing = FontSet.Prepare();
         RL.SetConfigFlags(options.hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
+        long setupStart = Stopwatch.GetTimestamp();
         RL.InitWindow(options.width, options.height, options.title);
+        windowSetupTime = Stopwatch.GetElapsedTime(setupStart);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
         RL.SetWindowMinSize(180, 320);
         // Escape is the game's back key, not a way out of the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
         box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        long fontsStart = Stopwatch.GetTimestamp();
         try { fonts = FontSet.Load(fontsPreparing); }
         catch (FontMissingException)
         {
@@ -72,6 +81,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             RL.CloseWindow();
             throw;
         }
+        fontUploadTime = Stopwatch.GetElapsedTime(fontsStart);
         ui = new UiRenderer(fonts);
         RenderTargets.Reserve(16);
         audioOpening?.GetAwaiter().GetResult();

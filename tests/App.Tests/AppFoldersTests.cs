@@ -46,4 +46,12 @@ public class AppFoldersTests
         Assert.Null(f.StateDirectory());
         Assert.Equal("/x/orbway", Linux(home, ("XDG_DATA_HOME", "/x")).DataDirectory());
     }
+
+    [Fact]
+    public void CacheFolderFollowsTheXdgRulesAndIsNoneElsewhere()
+    {
+        Assert.Equal("/srv/cache/orbway", Linux("/home/ann", ("XDG_CACHE_HOME", "/srv/cache")).CacheDirectory());
+        Assert.Equal("/home/ann/.cache/orbway", Linux("/home/ann", ("XDG_CACHE_HOME", "relative")).CacheDirectory());
+        Assert.Null(new AppFolders(_ => null, "/home/ann", xdg: false).CacheDirectory());
+    }
 }
