@@ -26,8 +26,8 @@ internal static partial class ComposeCache
     }
 
     /// <summary>
-    /// Points this process's X library at the folder, made if missing. Before the window opens,
-    /// on the main thread; the variable is the process's own (programs the game starts get the
+    /// Points this process's X library at the folder, made if missing. At the start of Main, before
+    /// any other thread of the game runs; the variable is the process's own (programs the game starts get the
     /// environment it was started with). Best effort: a folder that cannot be made is left alone.
     /// </summary>
     public static void Use(string folder)

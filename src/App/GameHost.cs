@@ -185,8 +185,6 @@ internal sealed class GameHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
-        // The compose table the window set-up reads comes from the game's cache from the second start on.
-        if (ComposeCache.Folder(environment, folders.CacheDirectory(), Directory.Exists) is { } composeCache) ComposeCache.Use(composeCache);
         // Hidden until the worker is done: a game that must stop (a second one on the same data) never shows it.
         RaylibPlatform platform;
         try

@@ -36,6 +36,11 @@ public static class Program
         }
         if (options.installDesktop || options.uninstallDesktop)
             return Desktop.DesktopCommand.Run(options.installDesktop, AppFolders.ForThisMachine(), Console.Out, Console.Error);
+        // The compose table the window set-up reads comes from the game's cache from the second start
+        // on. Set before any thread of the game starts: setenv is not safe beside threads reading the
+        // environment (the GL libraries' loading does).
+        if (ComposeCache.Folder(Environment.GetEnvironmentVariable, AppFolders.ForThisMachine().CacheDirectory(), Directory.Exists) is { } composeCache)
+            ComposeCache.Use(composeCache);
         // The window is the longest step before the first frame; part of it can start now.
         Orbway.Engine.Raylib.GraphicsLibraryPreload.Begin();
         // Lambdas, not method groups: the game's assembly is then loaded by the worker that first
