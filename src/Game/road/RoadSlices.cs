@@ -18,8 +18,6 @@ public static class RoadSlices
     public const int stepsPerFrame = 3;
     /// <summary>Steps done in a frame that takes or lays a chunk: none, that frame has work enough of its own.</summary>
     public const int stepsInLayingFrame = 0;
-    // The frame the last chunk was taken or laid in (-1: none in this scene yet).
-    private static int layingFrame = -1;
 
     // Passed chunks, oldest first; the one in front gives back one item a step, then is parked.
     private static readonly Queue<RoadGenerator> leaving = new(16);
@@ -40,15 +38,13 @@ public static class RoadSlices
     public static int pending => leaving.Count + placed.Count + paths.Count;
 
     /// <summary>This frame's steps: fewer when a chunk is taken or laid in it.</summary>
-    public static int budget => layingFrame == Time.frameCount ? stepsInLayingFrame : stepsPerFrame;
+    public static int budget => HeavyFrame.now ? stepsInLayingFrame : stepsPerFrame;
 
-    /// <summary>A chunk was taken or laid in this frame (before its slice runs): the slice keeps to the smaller budget.</summary>
-    internal static void NoteLaying()
-    {
-        layingFrame = Time.frameCount;
-        // The run's recorder, among others, moves what can wait off this frame.
-        HeavyFrame.Mark();
-    }
+    /// <summary>
+    /// A chunk was taken or laid in this frame (before its slice runs): the frame is marked heavy,
+    /// so the slice keeps to the smaller budget and the run's recorder, among others, waits.
+    /// </summary>
+    internal static void NoteLaying() => HeavyFrame.Mark();
 
     /// <summary>Sends a passed chunk back over the next frames: its items first, the chunk once they are gone.</summary>
     internal static void SendBack(RoadGenerator chunk)
@@ -155,7 +151,6 @@ public static class RoadSlices
         placed.Clear();
         paths.Clear();
         lastSteps = 0;
-        layingFrame = -1;
     }
 
     internal static void Reset()
